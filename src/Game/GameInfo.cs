@@ -1,0 +1,7 @@
+namespace Stormwing.Game;
+
+/// <summary>Marker for the game assembly.</summary>
+public static class GameInfo
+{
+    public const string Name = "Stormwing";
+}

@@ -1,0 +1,2 @@
+Console.WriteLine("Stormwing: the game window is not built yet.");
+return 0;

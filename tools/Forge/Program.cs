@@ -1,0 +1,2 @@
+Console.WriteLine("Forge: no generators yet.");
+return 0;

@@ -1,0 +1,2 @@
+Console.WriteLine("HostDemo: no demos yet.");
+return 0;
