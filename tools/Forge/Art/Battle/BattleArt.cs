@@ -1,0 +1,7 @@
+namespace Stormwing.Forge.Art.Battle;
+
+/// <summary>Planes, enemies, bosses, bullets, pick-ups, effects, scenery and the battle HUD.</summary>
+public static class BattleArt
+{
+    public static IEnumerable<ArtFrame> Frames() => [];
+}
