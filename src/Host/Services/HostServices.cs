@@ -1,0 +1,33 @@
+namespace Stormwing.Host;
+
+/// <summary>
+/// What the host services need from the running host: the main-thread queue their completions go to,
+/// the log, and the unscaled clock that time-outs count in. The host attaches itself at start; tests may
+/// attach a bare queue and clock without a whole host.
+/// </summary>
+public static class HostServices
+{
+    private static Func<MainThreadQueue?> queue = () => null;
+    private static Action<string> warn = line => Console.Error.WriteLine(line);
+    private static Func<double> realTime = () => Environment.TickCount64 / 1000.0;
+
+    /// <summary>The queue drained in the frame loop's queued-work step; null before a host runs.</summary>
+    public static MainThreadQueue? Queue => queue();
+
+    /// <summary>Unscaled seconds since an arbitrary start, as the host's real-time clock counts them.</summary>
+    public static double RealTime => realTime();
+
+    public static void Attach(Func<MainThreadQueue?> mainThread, Action<string> log, Func<double> unscaledTime)
+    {
+        queue = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+        warn = log ?? throw new ArgumentNullException(nameof(log));
+        realTime = unscaledTime ?? throw new ArgumentNullException(nameof(unscaledTime));
+    }
+
+    /// <summary>Writes one warning line; a failing sink never reaches the caller.</summary>
+    public static void Log(string line)
+    {
+        try { warn(line); }
+        catch (Exception) { /* the log must never break the service that reports */ }
+    }
+}

@@ -1,0 +1,129 @@
+namespace Stormwing.Host.Tests.Services;
+
+[Collection(ServiceCollection.Name)]
+public sealed class HostPrefsTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    private string PrefsFile => Path.Combine(scope.Persistent, HostPrefs.FileName);
+
+    [Fact]
+    public void WritesStayInMemoryUntilFlushAndReloadInAFreshStore()
+    {
+        var prefs = new HostPrefs(scope.Persistent);
+        prefs.SetString("ZEPH_CONFIG", "{\"a\":\"中文\"}");
+        prefs.SetInt("ZEPH_HB_INTERVAL", -30);
+        prefs.SetFloat("Vol", 0.35f);
+        prefs.SetFloat("odd", float.NaN);
+
+        Assert.Equal(0.35f, prefs.GetFloat("Vol"));
+        Assert.False(File.Exists(PrefsFile));
+
+        Assert.True(prefs.Flush());
+        var reloaded = new HostPrefs(scope.Persistent);
+        Assert.Equal("{\"a\":\"中文\"}", reloaded.GetString("ZEPH_CONFIG"));
+        Assert.Equal(-30, reloaded.GetInt("ZEPH_HB_INTERVAL"));
+        Assert.Equal(0.35f, reloaded.GetFloat("Vol"));
+        Assert.True(float.IsNaN(reloaded.GetFloat("odd", 1)));
+
+        reloaded.DeleteKey("Vol");
+        Assert.False(reloaded.HasKey("Vol"));
+        reloaded.DeleteAll();
+        Assert.False(reloaded.HasKey("ZEPH_CONFIG"));
+        reloaded.Flush();
+        Assert.False(new HostPrefs(scope.Persistent).HasKey("ZEPH_HB_INTERVAL"));
+    }
+
+    [Theory]
+    [InlineData("string", "int")]
+    [InlineData("string", "float")]
+    [InlineData("int", "string")]
+    [InlineData("int", "float")]
+    [InlineData("float", "int")]
+    [InlineData("float", "string")]
+    public void AGetOfAnotherTypeAnswersTheDefault(string stored, string asked)
+    {
+        var prefs = new HostPrefs(scope.Persistent);
+        switch (stored)
+        {
+            case "string": prefs.SetString("k", "7"); break;
+            case "int": prefs.SetInt("k", 7); break;
+            case "float": prefs.SetFloat("k", 7f); break;
+        }
+        prefs.Flush();
+        // Both the live store and one read back from disk keep the type.
+        foreach (var p in new[] { prefs, new HostPrefs(scope.Persistent) })
+        {
+            Assert.True(p.HasKey("k"));
+            switch (asked)
+            {
+                case "string": Assert.Equal("dflt", p.GetString("k", "dflt")); break;
+                case "int": Assert.Equal(-1, p.GetInt("k", -1)); break;
+                case "float": Assert.Equal(-1f, p.GetFloat("k", -1f)); break;
+            }
+        }
+    }
+
+    [Fact]
+    public void ACrashMidWriteLeavesTheOldFileWhole()
+    {
+        var prefs = new HostPrefs(scope.Persistent);
+        prefs.SetString("DataJson", "old");
+        prefs.Flush();
+        // What a crash between writing and renaming leaves: a half-written temporary beside the intact store.
+        string leftover = Path.Combine(scope.Persistent, ".prefs.json.0badf00d.tmp");
+        File.WriteAllText(leftover, "{\"DataJson\":{\"string\":\"ne");
+
+        var afterCrash = new HostPrefs(scope.Persistent);
+        Assert.Equal("old", afterCrash.GetString("DataJson"));
+        Assert.False(File.Exists(leftover));
+
+        afterCrash.SetString("DataJson", "new");
+        afterCrash.Flush();
+        Assert.Equal("new", new HostPrefs(scope.Persistent).GetString("DataJson"));
+        Assert.Equal([PrefsFile], Directory.GetFiles(scope.Persistent));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"DataJson\":{\"string\":\"cut off")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"k\":{\"int\":\"seven\"}}")]
+    [InlineData("{\"k\":{\"colour\":1}}")]
+    [InlineData("{\"k\":5}")]
+    public void AnUnreadableFileIsMovedAsideAndTheStoreStartsEmpty(string contents)
+    {
+        File.WriteAllText(PrefsFile, contents);
+        var clock = new DateTime(2026, 12, 27, 13, 5, 9, DateTimeKind.Utc);
+
+        var prefs = new HostPrefs(scope.Persistent, () => clock);
+
+        Assert.False(prefs.HasKey("k"));
+        Assert.False(prefs.HasKey("DataJson"));
+        string aside = Path.Combine(scope.Persistent, "prefs.json.unreadable-20261227T130509Z");
+        Assert.Equal(aside, prefs.MovedAsidePath);
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.True(scope.Logged("moved aside to " + aside));
+
+        prefs.SetInt("k", 1);
+        Assert.True(prefs.Flush());
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal(1, new HostPrefs(scope.Persistent).GetInt("k"));
+    }
+
+    [Fact]
+    public void AFailedFlushIsReportedAndKeepsTheValues()
+    {
+        // The store's folder is taken by a plain file, so nothing can be written there.
+        string blocked = Path.Combine(scope.Root, "blocked");
+        File.WriteAllText(blocked, "x");
+        var prefs = new HostPrefs(blocked);
+        prefs.SetString("a", "b");
+
+        Assert.False(prefs.Flush());
+        Assert.True(scope.Logged("prefs: cannot write"));
+        Assert.Equal("b", prefs.GetString("a"));
+    }
+}
