@@ -1,0 +1,75 @@
+namespace Stormwing.Host.Tests.Services;
+
+[Collection(ServiceCollection.Name)]
+public sealed class UrlFetchTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Theory]
+    [InlineData("file://{streaming}/Config.json", "config")]
+    [InlineData("file:///{streaming}/Config.json", "config")]
+    [InlineData("file:////{streaming}/Config.json", "config")]
+    [InlineData("file://{persistent}/ADImages/123", "picture")]
+    [InlineData("file://{root}/outside.txt", null)]
+    [InlineData("file://{streaming}/../outside.txt", null)]
+    [InlineData("file://{streaming}-evil/x.txt", null)]
+    [InlineData("file:///etc/hostname", null)]
+    [InlineData("file://{streaming}/missing.json", null)]
+    public void FileUrlsReadOnlyInsideTheGamesFolders(string template, string? expected)
+    {
+        File.WriteAllText(Path.Combine(scope.Streaming, "Config.json"), "config");
+        Directory.CreateDirectory(Path.Combine(scope.Persistent, "ADImages"));
+        File.WriteAllText(Path.Combine(scope.Persistent, "ADImages", "123"), "picture");
+        File.WriteAllText(Path.Combine(scope.Root, "outside.txt"), "secret");
+        Directory.CreateDirectory(scope.Streaming + "-evil");
+        File.WriteAllText(Path.Combine(scope.Streaming + "-evil", "x.txt"), "secret");
+        string url = template.Replace("{streaming}", scope.Streaming.TrimStart('/'))
+            .Replace("{persistent}", scope.Persistent.TrimStart('/')).Replace("{root}", scope.Root.TrimStart('/'));
+
+        var f = UrlFetch.Start(url).Wait();
+
+        Assert.True(f.IsDone);
+        if (expected != null)
+        {
+            Assert.Equal("", f.Error);
+            Assert.Equal(expected, f.Text);
+        }
+        else
+        {
+            Assert.NotEqual("", f.Error);
+            Assert.DoesNotContain("secret", f.Text);
+        }
+    }
+
+    [Fact]
+    public void ABlockingWaitNeedsNoFrameAndCompletedStillFollowsOnTheMainThread()
+    {
+        using var server = new TestHttpServer((_, s) => TestHttpServer.Respond(s, 200, "OK", "served"));
+        int main = Environment.CurrentManagedThreadId;
+        var threads = new List<int>();
+
+        var web = UrlFetch.Start(server.Url("/pic"));
+        web.Completed += _ => threads.Add(Environment.CurrentManagedThreadId);
+        web.Wait();
+
+        Assert.Equal(0, scope.Frame);
+        Assert.True(web.IsDone);
+        Assert.Equal("served", web.Text);
+        Assert.Equal(1f, web.Progress);
+        Assert.Empty(threads);
+        scope.Step(2);
+        Assert.Equal([main], threads);
+    }
+
+    [Theory]
+    [InlineData("gopher://x/y")]
+    [InlineData("relative/path.txt")]
+    [InlineData("")]
+    public void UnknownSchemesEndWithAnErrorText(string url)
+    {
+        var f = UrlFetch.Start(url).Wait();
+        Assert.StartsWith("unsupported URL", f.Error);
+    }
+}
