@@ -1,0 +1,255 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+
+namespace Stormwing.Host;
+
+/// <summary>
+/// The device around the game: browser, language, identity, battery, safe area, frame rate, sleep and quit.
+/// Headless every reading is settable and nothing leaves the process; the desktop host installs the system's
+/// URL opener, the screen and the quit handler. Main thread only.
+/// </summary>
+public static class Device
+{
+    private static readonly List<string> opened = [];
+    private static Func<string, bool>? urlOpener;
+    private static CultureInfo? culture;
+    private static float? battery;
+    private static RectF? safeArea;
+    private static bool? networkReachable;
+    private static (string Folder, string Id)? deviceId;
+    private static bool neverSleep;
+    private static bool sleepWarned;
+
+    public const string DeviceIdFileName = "device-id";
+
+    /// <summary>Every address handed to <see cref="OpenUrl"/> and accepted, in order.</summary>
+    public static IReadOnlyList<string> OpenedUrls => opened;
+
+    /// <summary>The screen size in pixels, supplied by the running host; (1080, 1920) headless.</summary>
+    public static Func<(int Width, int Height)> ScreenSize { get; set; } = () => (1080, 1920);
+
+    /// <summary>Asked by <see cref="Quit"/>; the host closes as when the window is closed (OnAppQuit hooks, then the store's flush).</summary>
+    public static Action? QuitHandler { get; set; }
+
+    /// <summary>The backend's screen-sleep switch; null where it cannot control sleep.</summary>
+    public static Action<bool>? SleepControl { get; set; }
+
+    public static bool IsAndroid => false;
+
+    /// <summary>
+    /// Opens an http or https address in the system's browser: one argument to the system's opener, no shell.
+    /// Any other scheme or a malformed address is refused and logged. Headless the address is only recorded.
+    /// </summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
+        {
+            HostServices.Log($"OpenUrl refused \"{url}\": only http and https addresses open");
+            return false;
+        }
+        string address = uri.AbsoluteUri;
+        opened.Add(address);
+        return urlOpener?.Invoke(address) ?? true;
+    }
+
+    /// <summary>Makes <see cref="OpenUrl"/> start the platform's opener (xdg-open, open, or explorer) with the address as its only argument.</summary>
+    public static void UseSystemBrowser() => urlOpener = StartOpener;
+
+    private static bool StartOpener(string address)
+    {
+        string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        try
+        {
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            HostServices.Log($"OpenUrl: cannot start {program}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The system's culture; setting it (tests, a forced language) also sets the process culture.</summary>
+    public static CultureInfo SystemCulture
+    {
+        get => culture ??= CultureInfo.CurrentUICulture;
+        set
+        {
+            culture = value ?? throw new ArgumentNullException(nameof(value));
+            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = value;
+            CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = value;
+        }
+    }
+
+    /// <summary>The system's language, read from <see cref="SystemCulture"/>; setting it picks that language's main culture.</summary>
+    public static SystemLanguage SystemLanguage
+    {
+        get => LanguageOf(SystemCulture);
+        set => SystemCulture = CultureInfo.GetCultureInfo(value switch
+        {
+            SystemLanguage.English => "en-US",
+            SystemLanguage.ChineseSimplified => "zh-CN",
+            SystemLanguage.ChineseTraditional => "zh-TW",
+            SystemLanguage.Japanese => "ja-JP",
+            SystemLanguage.Korean => "ko-KR",
+            SystemLanguage.French => "fr-FR",
+            SystemLanguage.German => "de-DE",
+            SystemLanguage.Spanish => "es-ES",
+            SystemLanguage.Portuguese => "pt-BR",
+            SystemLanguage.Russian => "ru-RU",
+            SystemLanguage.Italian => "it-IT",
+            _ => "",
+        });
+    }
+
+    public static SystemLanguage LanguageOf(CultureInfo c)
+    {
+        if (c.Name.Length == 0) return SystemLanguage.Unknown;
+        string name = c.Name;
+        return c.TwoLetterISOLanguageName switch
+        {
+            "en" => SystemLanguage.English,
+            "zh" when name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("-TW", StringComparison.OrdinalIgnoreCase)
+                || name.EndsWith("-HK", StringComparison.OrdinalIgnoreCase) || name.EndsWith("-MO", StringComparison.OrdinalIgnoreCase) => SystemLanguage.ChineseTraditional,
+            "zh" => SystemLanguage.ChineseSimplified,
+            "ja" => SystemLanguage.Japanese,
+            "ko" => SystemLanguage.Korean,
+            "fr" => SystemLanguage.French,
+            "de" => SystemLanguage.German,
+            "es" => SystemLanguage.Spanish,
+            "pt" => SystemLanguage.Portuguese,
+            "ru" => SystemLanguage.Russian,
+            "it" => SystemLanguage.Italian,
+            _ => SystemLanguage.Other,
+        };
+    }
+
+    /// <summary>
+    /// A random identifier made once and kept in the per-user data folder; never a hardware identifier.
+    /// A damaged file is replaced by a new identifier (logged).
+    /// </summary>
+    public static string DeviceId
+    {
+        get
+        {
+            string folder = Paths.PersistentData;
+            if (deviceId is { } known && known.Folder == folder) return known.Id;
+            string file = Path.Combine(folder, DeviceIdFileName);
+            string? id = null;
+            if (HostFiles.TryReadAllBytes(file, out byte[] bytes))
+            {
+                string text = System.Text.Encoding.UTF8.GetString(bytes).Trim();
+                if (Guid.TryParseExact(text, "D", out Guid g) && g != Guid.Empty) id = text;
+                else HostServices.Log($"device id file {file} is damaged; making a new id");
+            }
+            if (id == null)
+            {
+                id = Guid.NewGuid().ToString("D");
+                try { HostFiles.WriteAllBytes(file, System.Text.Encoding.UTF8.GetBytes(id)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    HostServices.Log($"cannot keep the device id in {file}: {e.Message}");
+                }
+            }
+            deviceId = (folder, id);
+            return id;
+        }
+    }
+
+    /// <summary>Charge from 0 to 1: the system's battery where one reports, else 1. Settable headless.</summary>
+    public static float BatteryLevel
+    {
+        get => battery ?? ReadBattery() ?? 1f;
+        set => battery = Math.Clamp(value, 0f, 1f);
+    }
+
+    private static float? ReadBattery()
+    {
+        const string root = "/sys/class/power_supply";
+        if (!OperatingSystem.IsLinux() || !Directory.Exists(root)) return null;
+        try
+        {
+            foreach (string supply in Directory.GetDirectories(root))
+            {
+                string type = Path.Combine(supply, "type"), capacity = Path.Combine(supply, "capacity");
+                if (!File.Exists(type) || !File.Exists(capacity) || File.ReadAllText(type).Trim() != "Battery") continue;
+                if (int.TryParse(File.ReadAllText(capacity).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int percent))
+                    return Math.Clamp(percent / 100f, 0f, 1f);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
+    /// <summary>The part of the screen free of notches, in pixels from the bottom-left; the whole screen unless set.</summary>
+    public static RectF SafeArea
+    {
+        get
+        {
+            if (safeArea is { } set) return set;
+            var (w, h) = ScreenSize();
+            return new RectF(0, 0, w, h);
+        }
+        set => safeArea = value;
+    }
+
+    /// <summary>Frames a second the host aims for; -1 leaves it to the backend.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Keeps the screen awake; a logged no-op where the backend cannot control sleep.</summary>
+    public static bool NeverSleep
+    {
+        get => neverSleep;
+        set
+        {
+            neverSleep = value;
+            if (SleepControl != null) SleepControl(value);
+            else if (!sleepWarned)
+            {
+                sleepWarned = true;
+                HostServices.Log("NeverSleep: this backend cannot control screen sleep; ignored");
+            }
+        }
+    }
+
+    /// <summary>Whether a network connection is up; settable headless.</summary>
+    public static bool NetworkReachable
+    {
+        get
+        {
+            if (networkReachable is { } set) return set;
+            try { return NetworkInterface.GetIsNetworkAvailable(); }
+            catch (NetworkInformationException) { return false; }
+        }
+        set => networkReachable = value;
+    }
+
+    /// <summary>Ends the game in order, like closing the window.</summary>
+    public static void Quit()
+    {
+        if (QuitHandler != null) QuitHandler();
+        else HostServices.Log("Quit: no running host to close");
+    }
+
+    /// <summary>Back to the headless defaults: nothing recorded or overridden, the recording opener, the process's own culture kept.</summary>
+    public static void Reset()
+    {
+        opened.Clear();
+        urlOpener = null;
+        culture = null;
+        battery = null;
+        safeArea = null;
+        networkReachable = null;
+        deviceId = null;
+        neverSleep = false;
+        sleepWarned = false;
+        SleepControl = null;
+        QuitHandler = null;
+        TargetFrameRate = -1;
+        ScreenSize = () => (1080, 1920);
+    }
+}
