@@ -20,6 +20,7 @@ public sealed class AssetBundle
         RegisterLoader<string>([".txt", ".json", ".xml", ".csv", ".bytes"], (_, data) => Encoding.UTF8.GetString(data));
         RegisterLoader<byte[]>([], (_, data) => data);
         RegisterLoader<Texture>([".png", ".jpg", ".jpeg"], (name, data) => Textures.FromBytes(name, data));
+        RegisterLoader<AudioClip>([".wav"], (name, data) => AudioClip.FromWav(name, data));
     }
 
     private AssetBundle(string name, ZipArchive archive)
