@@ -1,0 +1,96 @@
+using System.IO.Compression;
+using System.Text;
+using Stormwing.Framework.Resources;
+using Stormwing.Framework.Tests.Support;
+using Stormwing.Host;
+
+namespace Stormwing.Framework.Tests.Resources;
+
+/// <summary>Shipped resources held in memory; counts the loads that reach them.</summary>
+public sealed class MemoryResources : IBuiltInResources
+{
+    public Dictionary<string, object> Assets { get; } = new();
+    public HashSet<string> Scenes { get; } = new();
+    public int Loads { get; private set; }
+
+    public object? Load(string path, Type type)
+    {
+        Loads++;
+        return Assets.TryGetValue(path, out var a) && type.IsInstanceOfType(a) ? a : null;
+    }
+
+    public void LoadAsync(string path, Type type, Action<object?> done)
+    {
+        var asset = Load(path, type);
+        HostServices.Queue!.Post(() => done(asset));
+    }
+
+    public bool HasScene(string name) => Scenes.Contains(name);
+}
+
+/// <summary>
+/// A persistent folder with a download folder, a streaming folder with "language.txt" and "Config.json",
+/// a main-thread queue stepped as frames, and a fresh loader over in-memory shipped resources.
+/// </summary>
+public abstract class LoaderFixture : IDisposable
+{
+    protected LoaderFixture()
+    {
+        Root = Directory.CreateTempSubdirectory("loader-").FullName;
+        Paths.PersistentData = Path.Combine(Root, "persistent");
+        Paths.StreamingAssets = Path.Combine(Root, "streaming");
+        Directory.CreateDirectory(Paths.PersistentData);
+        Directory.CreateDirectory(Paths.StreamingAssets);
+        File.WriteAllText(Path.Combine(Paths.StreamingAssets, "language.txt"), "en");
+        File.WriteAllText(Path.Combine(Paths.StreamingAssets, "Config.json"), "shipped config");
+        HostServices.Attach(() => Queue, line => Log.Lines.Add((Core.FwLogLevel.Warning, line)), () => 0);
+        Loader = NewLoader();
+    }
+
+    protected string Root { get; }
+    protected MainThreadQueue Queue { get; } = new();
+    protected MemoryResources Shipped { get; } = new();
+    protected LogCapture Log { get; } = new();
+    protected ResManager Loader { get; private set; }
+    protected string DownloadDir => Path.Combine(Paths.PersistentData, "Update");
+
+    protected ResManager NewLoader()
+    {
+        Loader = new ResManager(Shipped);
+        ResManager.Use(Loader);
+        return Loader;
+    }
+
+    /// <summary>Runs the queued main-thread work once, as one frame does.</summary>
+    protected void Frame() => Queue.Drain(e => throw e);
+
+    protected static byte[] Zip(params (string Entry, string Text)[] entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (entry, text) in entries)
+            {
+                using var w = new StreamWriter(zip.CreateEntry(entry).Open(), new UTF8Encoding(false));
+                w.Write(text);
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Puts a file in the download folder and rescans, as the hot update does.</summary>
+    protected void Download(string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(DownloadDir);
+        File.WriteAllBytes(Path.Combine(DownloadDir, name), bytes);
+        Loader.ReadDownloadDir();
+    }
+
+    public virtual void Dispose()
+    {
+        ResManager.Use(null);
+        Log.Dispose();
+        Paths.ResetToDefaults();
+        Directory.Delete(Root, true);
+    }
+}

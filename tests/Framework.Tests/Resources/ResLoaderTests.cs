@@ -1,0 +1,227 @@
+using Stormwing.Framework.Prefs;
+using Stormwing.Framework.Resources;
+
+namespace Stormwing.Framework.Tests.Resources;
+
+public class ResLoaderTests : LoaderFixture
+{
+    [Theory]
+    [InlineData("Audio/GameBgm", "Audio_!_GameBgm", "GameBgm.txt")]
+    [InlineData("UI/CommonTip", "UI_!_CommonTip", "CommonTip.json")]
+    [InlineData("Config", "Config", "Config.json")]
+    [InlineData("A/B/Deep", "A_!_B_!_Deep", "Deep.xml")]
+    public void ADownloadedBundleReplacesTheShippedResource(string path, string file, string entry)
+    {
+        Shipped.Assets[path] = "shipped";
+        Assert.Equal("shipped", ResLoader.Load<string>(path));
+        Download(file, Zip((entry, "patched")));
+        Assert.Equal("patched", ResLoader.Load<string>(path));
+        Assert.Equal("patched", Loader.CachedObjects[path]);
+        Assert.Equal(1, Shipped.Loads);
+    }
+
+    [Fact]
+    public void ADownloadedFileHidesTheShippedResourceEvenWithoutTheAsset()
+    {
+        Shipped.Assets["UI/CommonTip"] = "shipped";
+        Download("UI_!_CommonTip", Zip(("Other.json", "x")));
+        Assert.Null(ResLoader.Load<string>("UI/CommonTip"));
+        Assert.Contains("UI_!_CommonTip lacks the asset CommonTip", Log.All);
+        Assert.Empty(Loader.CachedObjects);
+    }
+
+    [Fact]
+    public void BrokenDownloadsGiveNoneAndNameTheFile()
+    {
+        Download("NotZip", "plain text"u8.ToArray());
+        Assert.Null(ResLoader.Load<string>("NotZip"));
+        Assert.Contains("NotZip is not a bundle", Log.All);
+
+        Download("Gone", Zip(("Gone.txt", "x")));
+        File.Delete(Path.Combine(DownloadDir, "Gone"));
+        Assert.Null(ResLoader.Load<string>("Gone"));
+        Assert.Contains("Gone has vanished", Log.All);
+        Assert.Null(ResLoader.Load<string>("Missing/Entirely"));
+    }
+
+    [Fact]
+    public void AMissingDownloadFolderIsCreatedByTheFirstScan()
+    {
+        Assert.True(Directory.Exists(DownloadDir));
+        Directory.Delete(DownloadDir);
+        Shipped.Assets["Config"] = "shipped";
+        NewLoader();
+        Assert.True(Directory.Exists(DownloadDir));
+        Assert.Empty(Loader.DownloadedFiles);
+        Assert.Equal("shipped", ResLoader.Load<string>("Config"));
+    }
+
+    [Fact]
+    public void AsyncRequestsForOnePathShareOneLoadAndAnswerInOrder()
+    {
+        Download("UI_!_Tip", Zip(("Tip.json", "patched")));
+        var answers = new List<string>();
+        ResLoader.LoadAsync<string>("UI/Tip", a => answers.Add("first:" + a));
+        ResLoader.LoadAsync<string>("UI/Tip", null);
+        ResLoader.LoadAsync<string>("UI/Tip", a => answers.Add("second:" + a));
+        Assert.Empty(answers); // never inside the starting call
+        Frame();
+        Assert.Equal(new[] { "first:patched", "second:patched" }, answers);
+        Assert.Empty(Loader.AsyncLoadingQueue);
+
+        // Cached now: answered within the call.
+        ResLoader.LoadAsync<string>("UI/Tip", a => answers.Add("cached:" + a));
+        Assert.Equal("cached:patched", answers[^1]);
+
+        // Shipped resources are loaded once for both requests and are not cached.
+        Shipped.Assets["Sound/Hit"] = "shipped";
+        ResLoader.LoadAsync<string>("Sound/Hit", a => answers.Add("a:" + a));
+        ResLoader.LoadAsync<string>("Sound/Hit", a => answers.Add("b:" + a));
+        Frame();
+        Assert.Equal(new[] { "a:shipped", "b:shipped" }, answers[^2..]);
+        Assert.Equal(1, Shipped.Loads);
+        Assert.False(Loader.CachedObjects.ContainsKey("Sound/Hit"));
+    }
+
+    [Fact]
+    public void ACallbackAskingForItsPathAgainStartsANewLoad()
+    {
+        Shipped.Assets["P"] = "v";
+        var answers = new List<string?>();
+        ResLoader.LoadAsync<string>("P", a =>
+        {
+            answers.Add(a);
+            ResLoader.LoadAsync<string>("P", b => answers.Add("again:" + b));
+        });
+        Frame();
+        Assert.Single(answers);
+        Frame();
+        Assert.Equal("again:v", answers[^1]);
+    }
+
+    [Fact]
+    public void ARescanDuringALoadStillAnswersItsCallbacksUncached()
+    {
+        Download("UI_!_Tip", Zip(("Tip.json", "patched")));
+        string? answer = null;
+        ResLoader.LoadAsync<string>("UI/Tip", a => answer = a);
+        Loader.ReadDownloadDir();
+        Frame();
+        Assert.Equal("patched", answer);
+        Assert.Empty(Loader.CachedObjects);
+    }
+
+    [Fact]
+    public void ABundleIsReopenedAfterASceneChange()
+    {
+        Download("Cfg", Zip(("Cfg.json", "v1")));
+        Assert.Equal("v1", ResLoader.Load<string>("Cfg"));
+        File.WriteAllBytes(Path.Combine(DownloadDir, "Cfg"), Zip(("Cfg.json", "v2")));
+        Assert.Equal("v1", ResLoader.Load<string>("Cfg")); // same scene: the cached asset
+        Loader.OnSceneLoaded();
+        Assert.Equal("v1", ResLoader.Load<string>("Cfg")); // cleared only once a frame has passed
+        Frame();
+        Assert.Equal("v2", ResLoader.Load<string>("Cfg"));
+    }
+
+    [Fact]
+    public void StreamingReplacementsKeepTheirExtensionSoNamesNeverCollide()
+    {
+        var shippedUrl = "file://" + Path.Combine(Stormwing.Host.Paths.StreamingAssets, "Config.json");
+        Shipped.Assets["Config"] = "shipped balance";
+
+        // A patched resource "Config" does not replace the streaming "Config.json".
+        Download("Config", Zip(("Config.json", "patched balance")));
+        Assert.Equal(shippedUrl, Loader.GetUpdatedStreamingAssetPath("Config.json"));
+        Assert.Equal("shipped config", ResLoader.LoadStreamingAsset("Config.json").Text);
+        Assert.Equal("patched balance", ResLoader.Load<string>("Config"));
+
+        // A downloaded "Config.json" replaces the streaming file and is not opened as the resource "Config".
+        File.Delete(Path.Combine(DownloadDir, "Config"));
+        Download("Config.json", "downloaded config"u8.ToArray());
+        Assert.Equal("file://" + Path.Combine(DownloadDir, "Config.json"), Loader.GetUpdatedStreamingAssetPath("Config.json"));
+        var read = ResLoader.LoadStreamingAsset("Config.json");
+        Assert.True(read.Ok, read.Error);
+        Assert.Equal("downloaded config", read.Text);
+        Assert.Equal("shipped balance", ResLoader.Load<string>("Config"));
+    }
+
+    [Fact]
+    public void StreamingReadsEndWithAnErrorTextWhenTheFileIsMissing()
+    {
+        var missing = ResLoader.LoadStreamingAsset("nothing.txt");
+        Assert.True(missing.IsDone);
+        Assert.NotEmpty(missing.Error);
+
+        FetchedFile? later = null;
+        ResLoader.LoadStreamingAssetAsync("language.txt", f => later = f);
+        Assert.Null(later);
+        for (var i = 0; i < 500 && later is null; i++)
+        {
+            Thread.Sleep(2);
+            Frame();
+        }
+        Assert.Equal("en", later!.Text);
+    }
+
+    [Theory]
+    [InlineData("Config.json", true)]
+    [InlineData("UI_!_CommonTip", true)]
+    [InlineData(".patchIndex", true)]
+    [InlineData("", false)]
+    [InlineData("..", false)]
+    [InlineData("../prefs.json", false)]
+    [InlineData("a/b", false)]
+    [InlineData("a\\b", false)]
+    [InlineData("/etc/passwd", false)]
+    public void DownloadFileNamesMustBePlainNames(string name, bool accepted)
+    {
+        var path = Loader.DownloadPath(name);
+        Assert.Equal(accepted, path is not null);
+        if (accepted) Assert.Equal(Path.Combine(DownloadDir, name), path!.Replace("//", "/"));
+        else Assert.Contains("refused download file name", Log.All);
+    }
+
+    [Fact]
+    public void OnlyRegularFilesAreScanned()
+    {
+        var outside = Path.Combine(Root, "secret.txt");
+        File.WriteAllText(outside, "x");
+        Directory.CreateDirectory(DownloadDir);
+        File.CreateSymbolicLink(Path.Combine(DownloadDir, "Config.json"), outside);
+        Directory.CreateDirectory(Path.Combine(DownloadDir, "sub"));
+        Loader.ReadDownloadDir();
+        Assert.Empty(Loader.DownloadedFiles);
+        Assert.Null(ResLoader.ReqFile("Config.json"));
+    }
+
+    [Fact]
+    public void APatchedKeyAssetIsIgnored()
+    {
+        KeyAssets.Reset();
+        try
+        {
+            var shippedKey = AESKey.DefaultKey;
+            KeyAssets.Reset();
+            Download("AESKey", Zip(("AESKey.json", "{\"key\":\"PATCHEDPATCHED16\",\"iv\":\"PATCHEDPATCHED16\"}")));
+            Assert.Contains("PATCHED", ResLoader.Load<string>("AESKey"));
+            Assert.Equal(shippedKey, AESKey.DefaultKey);
+        }
+        finally
+        {
+            KeyAssets.Reset();
+        }
+    }
+
+    [Fact]
+    public void ScenesAreCodeAndNeverDownloaded()
+    {
+        Shipped.Scenes.Add("Main");
+        Download("Play", Zip(("Play.unity", "scene")));
+        Assert.True(ResLoader.ReqScene("Main"));
+        Assert.False(ResLoader.ReqScene("Play"));
+        bool? answer = null;
+        ResLoader.ReqSceneAsync("Main", b => answer = b);
+        Assert.True(answer);
+    }
+}
