@@ -8,5 +8,13 @@ public static class UiArt
         .. UiKitPanels.Frames(),
         .. UiKitRound.Frames(),
         .. UiKitBits.Frames(),
+        .. UiIconsGear.Frames(),
+        .. UiIconsItems.Frames(),
+        .. UiQuality.Frames(),
+        .. UiMaps.Frames(),
+        .. UiBackdrops.Frames(),
+        .. UiBossCards.Frames(),
+        .. UiShopArt.Frames(),
+        .. UiMenuArt.Frames(),
     ];
 }

@@ -1,0 +1,391 @@
+using SkiaSharp;
+using static Stormwing.Forge.Art.Ui.UiPaint;
+
+namespace Stormwing.Forge.Art.Ui;
+
+/// <summary>Equipment icons of "Atlas/Sprites": planes, armours, second weapons and wingmen, 150 px art in 180 px frames.</summary>
+internal static class UiIconsGear
+{
+    public const string Atlas = "Atlas/Sprites";
+    public const int Frame = 180;
+    private const float C = Frame / 2f;
+
+    /// <summary>Accent per plane: the player side's cool colours with gold on the top planes.</summary>
+    private static readonly SKColor[] PlaneAccent =
+    [
+        Palette.SkyBlue, Palette.Cyan, UiColours.Teal, Palette.SkyBlue, Palette.Cyan, SKColor.Parse("#7D6BFF"), Palette.Gold,
+    ];
+
+    public static ArtFrame Icon(string name, Action<SKCanvas, Random> draw) => new(Atlas, name, Frame, Frame, draw);
+
+    public static IEnumerable<ArtFrame> Frames()
+    {
+        for (var i = 0; i < 7; i++)
+        {
+            var k = i;
+            yield return Icon((1001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => Plane(c, k, C, C, 1f));
+        }
+
+        for (var i = 0; i < 7; i++)
+        {
+            var k = i;
+            yield return Icon((2001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => Armour(c, k));
+        }
+
+        for (var i = 0; i < 7; i++)
+        {
+            var k = i;
+            yield return Icon((4001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => SecondWeapon(c, k));
+        }
+
+        for (var i = 0; i < 7; i++)
+        {
+            var k = i;
+            yield return Icon((5001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => Wingman(c, k));
+        }
+    }
+
+    /// <summary>A player plane seen from above: silver hull, accent stripes and wing tips, glass cockpit, engine glow.</summary>
+    public static void Plane(SKCanvas c, int kind, float cx, float cy, float s)
+    {
+        var accent = PlaneAccent[kind];
+        using var hull = IconShapes.Mirrored(IconShapes.Planes[kind], cx, cy, s);
+        var b = hull.Bounds;
+
+        // Engines first, so the glow sits under the tail.
+        Glow(c, cx - (9 * s), b.Bottom - (2 * s), 16 * s, Palette.Cyan, 0.9f);
+        Glow(c, cx + (9 * s), b.Bottom - (2 * s), 16 * s, Palette.Cyan, 0.9f);
+        Shadow(c, hull, 7 * s, 80, 4 * s);
+        Solid(c, hull, SKColors.White, SKColor.Parse("#9AA8BC"), Palette.OutlineWidth * s);
+
+        c.Save();
+        c.ClipPath(hull, SKClipOperation.Intersect, true);
+
+        // Wing tips and a spine stripe in the accent colour.
+        using (var tips = Gradient(new SKPoint(cx, 0), new SKPoint(cx + (75 * s), 0),
+                   [accent.WithAlpha(0), accent.WithAlpha(0), accent, Light(accent, 0.2f)], [0, 0.55f, 0.62f, 1]))
+        {
+            c.DrawRect(new SKRect(cx, b.Top, b.Right, b.Bottom), tips);
+        }
+
+        using (var tipsL = Gradient(new SKPoint(cx, 0), new SKPoint(cx - (75 * s), 0),
+                   [accent.WithAlpha(0), accent.WithAlpha(0), accent, Light(accent, 0.2f)], [0, 0.55f, 0.62f, 1]))
+        {
+            c.DrawRect(new SKRect(b.Left, b.Top, cx, b.Bottom), tipsL);
+        }
+
+        using (var spine = Vertical(b, Light(accent, 0.3f), Dark(accent, 0.2f)))
+        {
+            c.DrawRect(new SKRect(cx - (5 * s), b.Top + (20 * s), cx + (5 * s), b.Bottom), spine);
+        }
+
+        // Shade the right half a touch: light comes from the top left.
+        using (var shade = Fill(new SKColor(0x20, 0x30, 0x50, 50)))
+        {
+            c.DrawRect(new SKRect(cx, b.Top, b.Right, b.Bottom), shade);
+        }
+
+        c.Restore();
+
+        // Panel lines along the wing roots.
+        using (var line = Stroke(SKColor.Parse("#6D7B92").WithAlpha(160), 2.5f * s))
+        {
+            c.DrawLine(cx - (14 * s), cy - (10 * s), cx - (14 * s), cy + (30 * s), line);
+            c.DrawLine(cx + (14 * s), cy - (10 * s), cx + (14 * s), cy + (30 * s), line);
+        }
+
+        Sheen(c, hull, 0.35f);
+
+        var cockpit = new SKRect(cx - (8 * s), cy - (50 * s), cx + (8 * s), cy - (20 * s));
+        using (var o = Fill(Palette.Outline))
+        {
+            c.DrawOval(UiPaint.Inset(cockpit, -3 * s), o);
+        }
+
+        using (var glass = Vertical(cockpit, Light(Palette.Cyan, 0.5f), SKColor.Parse("#0E5C9E")))
+        {
+            c.DrawOval(cockpit, glass);
+        }
+
+        using var glint = Fill(SKColors.White.WithAlpha(220));
+        c.DrawOval(new SKRect(cx - (5 * s), cy - (46 * s), cx - (1 * s), cy - (36 * s)), glint);
+    }
+
+    private static readonly SKColor[] ArmourCore =
+    [
+        UiColours.Steel, Palette.SkyBlue, UiColours.Teal, Palette.Cyan, Palette.ButtonPurple, Palette.Gold, Palette.Crimson,
+    ];
+
+    /// <summary>An armour shell shown as an emblem: silver rim, coloured plate, a gem at the heart.</summary>
+    private static void Armour(SKCanvas c, int kind)
+    {
+        using var shape = ArmourShape(kind);
+        Shadow(c, shape, 7, 80, 4);
+        Solid(c, shape, SKColors.White, SKColor.Parse("#8E9BB0"));
+        using var inner = ArmourShape(kind, 0.76f);
+        var core = ArmourCore[kind];
+        Solid(c, inner, Light(core, 0.35f), Dark(core, 0.35f), 3);
+
+        // A chevron of light across the plate, then the gem.
+        c.Save();
+        c.ClipPath(inner, SKClipOperation.Intersect, true);
+        using (var band = Fill(SKColors.White.WithAlpha(45)))
+        {
+            using var chevron = Polygon(new SKPoint(C - 80, C - 20), new SKPoint(C, C + 20), new SKPoint(C + 80, C - 20), new SKPoint(C + 80, C - 4), new SKPoint(C, C + 36), new SKPoint(C - 80, C - 4));
+            c.DrawPath(chevron, band);
+        }
+
+        c.Restore();
+        Gem(c, C, C - 6, 18 + (kind * 1.5f), kind >= 5 ? Palette.Gold : Palette.Cyan);
+        Sheen(c, shape, 0.4f);
+
+        if (kind >= 3)
+        {
+            // Top tiers get studs on the rim.
+            foreach (var (x, y) in new[] { (C - 46f, C - 40f), (C + 46f, C - 40f) })
+            {
+                Ball(c, x, y, 9, Palette.Gold);
+            }
+        }
+    }
+
+    private static SKPath ArmourShape(int kind, float k = 1f)
+    {
+        var s = 72 * k;
+        var path = new SKPath();
+        switch (kind)
+        {
+            case 0:
+                path.AddCircle(C, C, s * 0.92f);
+                break;
+            case 1:
+                path.MoveTo(C - s * 0.85f, C - s * 0.8f);
+                path.LineTo(C + s * 0.85f, C - s * 0.8f);
+                path.CubicTo(C + s * 0.9f, C + s * 0.1f, C + s * 0.5f, C + s * 0.7f, C, C + s);
+                path.CubicTo(C - s * 0.5f, C + s * 0.7f, C - s * 0.9f, C + s * 0.1f, C - s * 0.85f, C - s * 0.8f);
+                path.Close();
+                break;
+            case 2:
+                return UiPaint.Regular(C, C, s, 6, 30);
+            case 3:
+                path.AddPoly([new(C, C - s), new(C + s * 0.95f, C - s * 0.6f), new(C + s * 0.72f, C + s * 0.35f), new(C, C + s), new(C - s * 0.72f, C + s * 0.35f), new(C - s * 0.95f, C - s * 0.6f)], true);
+                break;
+            case 4:
+                path.AddPoly([new(C, C - s), new(C + s * 0.35f, C - s * 0.72f), new(C + s, C - s * 0.85f), new(C + s * 0.8f, C + s * 0.15f), new(C, C + s), new(C - s * 0.8f, C + s * 0.15f), new(C - s, C - s * 0.85f), new(C - s * 0.35f, C - s * 0.72f)], true);
+                break;
+            case 5:
+                path.AddPoly([new(C - s * 0.8f, C - s * 0.65f), new(C - s * 0.45f, C - s), new(C, C - s * 0.72f), new(C + s * 0.45f, C - s), new(C + s * 0.8f, C - s * 0.65f), new(C + s * 0.78f, C + s * 0.2f), new(C, C + s), new(C - s * 0.78f, C + s * 0.2f)], true);
+                break;
+            default:
+                return UiPaint.Star(C, C + 4 * k, s * 1.02f, s * 0.62f, 6, 8 * k);
+        }
+
+        return path;
+    }
+
+    /// <summary>The cut gem: a crown of facets over a pavilion, with a glint.</summary>
+    public static void Gem(SKCanvas c, float cx, float cy, float r, SKColor colour)
+    {
+        SKPoint[] outline =
+        [
+            new(cx - r, cy - (r * 0.3f)), new(cx - (r * 0.55f), cy - (r * 0.8f)), new(cx + (r * 0.55f), cy - (r * 0.8f)),
+            new(cx + r, cy - (r * 0.3f)), new(cx, cy + r),
+        ];
+        using var path = Polygon(outline);
+        Glow(c, cx, cy, r * 1.8f, colour, 0.5f);
+        Solid(c, path, Light(colour, 0.5f), Dark(colour, 0.3f), Math.Max(3, r * 0.12f));
+        using (var facet = Polygon(new SKPoint(cx - (r * 0.55f), cy - (r * 0.8f)), new SKPoint(cx - (r * 0.2f), cy - (r * 0.3f)), new SKPoint(cx - r, cy - (r * 0.3f))))
+        using (var fp = Fill(SKColors.White.WithAlpha(150)))
+        {
+            c.DrawPath(facet, fp);
+        }
+
+        using (var table = Polygon(new SKPoint(cx - (r * 0.2f), cy - (r * 0.3f)), new SKPoint(cx + (r * 0.2f), cy - (r * 0.3f)), new SKPoint(cx, cy + r)))
+        using (var tp = Fill(Light(colour, 0.6f).WithAlpha(170)))
+        {
+            c.DrawPath(table, tp);
+        }
+
+        using (var lines = Stroke(Dark(colour, 0.3f).WithAlpha(140), Math.Max(1.5f, r * 0.05f)))
+        {
+            c.DrawLine(cx - r, cy - (r * 0.3f), cx + r, cy - (r * 0.3f), lines);
+            c.DrawLine(cx + (r * 0.2f), cy - (r * 0.3f), cx + (r * 0.55f), cy - (r * 0.8f), lines);
+        }
+
+        Twinkle(c, cx - (r * 0.45f), cy - (r * 0.55f), r * 0.5f, SKColors.White);
+    }
+
+    /// <summary>Second weapons: missiles, pods and launchers, pointing to the top right.</summary>
+    private static void SecondWeapon(SKCanvas c, int kind)
+    {
+        c.Save();
+        c.RotateDegrees(45, C, C);
+        switch (kind)
+        {
+            case 0:
+                Missile(c, C, C, 1.1f, Palette.SkyBlue);
+                break;
+            case 1:
+                Missile(c, C - 22, C + 8, 0.85f, Palette.Cyan);
+                Missile(c, C + 22, C + 8, 0.85f, Palette.Cyan);
+                break;
+            case 2:
+                Pod(c, Palette.SkyBlue, 3);
+                break;
+            case 3:
+                Dart(c, Palette.Cyan);
+                break;
+            case 4:
+                Missile(c, C, C, 1.3f, UiColours.Teal, true);
+                break;
+            case 5:
+                Missile(c, C - 30, C + 14, 0.7f, Palette.Gold);
+                Missile(c, C + 30, C + 14, 0.7f, Palette.Gold);
+                Missile(c, C, C - 6, 0.8f, Palette.Gold);
+                break;
+            default:
+                Cannon(c);
+                break;
+        }
+
+        c.Restore();
+    }
+
+    private static void Missile(SKCanvas c, float cx, float cy, float s, SKColor accent, bool heavy = false)
+    {
+        var w = (heavy ? 17 : 13) * s;
+        var top = cy - (56 * s);
+        var bottom = cy + (44 * s);
+        Glow(c, cx, bottom + (8 * s), 22 * s, Palette.Cyan, 0.9f);
+        using var fins = new SKPath();
+        fins.AddPoly([new(cx - w, bottom - (24 * s)), new(cx - (w * 2.3f), bottom + (6 * s)), new(cx - w, bottom)], true);
+        fins.AddPoly([new(cx + w, bottom - (24 * s)), new(cx + (w * 2.3f), bottom + (6 * s)), new(cx + w, bottom)], true);
+        Solid(c, fins, Light(accent, 0.3f), Dark(accent, 0.3f), 3);
+        using var body = new SKPath();
+        body.MoveTo(cx, top);
+        body.CubicTo(cx + w, top + (14 * s), cx + w, top + (24 * s), cx + w, top + (34 * s));
+        body.LineTo(cx + w, bottom);
+        body.LineTo(cx - w, bottom);
+        body.LineTo(cx - w, top + (34 * s));
+        body.CubicTo(cx - w, top + (24 * s), cx - w, top + (14 * s), cx, top);
+        body.Close();
+        Solid(c, body, SKColors.White, SKColor.Parse("#9AA8BC"), 3.5f);
+        c.Save();
+        c.ClipPath(body, SKClipOperation.Intersect, true);
+        using (var nose = Vertical(new SKRect(cx - w, top, cx + w, top + (26 * s)), Light(accent, 0.4f), accent))
+        {
+            c.DrawRect(new SKRect(cx - w, top, cx + w, top + (26 * s)), nose);
+        }
+
+        using (var band = Fill(accent))
+        {
+            c.DrawRect(new SKRect(cx - w, bottom - (22 * s), cx + w, bottom - (14 * s)), band);
+        }
+
+        using (var shade = Fill(new SKColor(0x20, 0x30, 0x50, 60)))
+        {
+            c.DrawRect(new SKRect(cx + (w * 0.2f), top, cx + w, bottom), shade);
+        }
+
+        c.Restore();
+        using var glint = Stroke(SKColors.White.WithAlpha(200), 3 * s);
+        c.DrawLine(cx - (w * 0.5f), top + (30 * s), cx - (w * 0.5f), bottom - (28 * s), glint);
+    }
+
+    private static void Pod(SKCanvas c, SKColor accent, int rows)
+    {
+        var body = new SKRect(C - 40, C - 52, C + 40, C + 56);
+        Slab(c, body, 18, SKColor.Parse("#E8EEF4"), SKColor.Parse("#8A98AE"), SKColors.White, 0.3f);
+        for (var y = 0; y < rows; y++)
+        {
+            for (var x = 0; x < 2; x++)
+            {
+                var px = C - 16 + (x * 32);
+                var py = C - 26 + (y * 30);
+                using var o = Fill(Palette.Outline);
+                c.DrawCircle(px, py, 12, o);
+                using var hole = Radial(new SKPoint(px, py), 10, [Light(accent, 0.5f), Dark(accent, 0.4f)]);
+                c.DrawCircle(px, py, 9, hole);
+                using var tip = Fill(SKColors.White.WithAlpha(200));
+                c.DrawCircle(px - 3, py - 3, 3, tip);
+            }
+        }
+    }
+
+    private static void Dart(SKCanvas c, SKColor accent)
+    {
+        using var trail = Gradient(new SKPoint(C, C + 10), new SKPoint(C, C + 80), [accent.WithAlpha(200), accent.WithAlpha(0)]);
+        c.DrawRoundRect(new SKRect(C - 7, C + 10, C + 7, C + 82), 7, 7, trail);
+        using var dart = Polygon(new SKPoint(C, C - 70), new SKPoint(C + 26, C + 20), new SKPoint(C + 9, C + 10), new SKPoint(C, C + 30), new SKPoint(C - 9, C + 10), new SKPoint(C - 26, C + 20));
+        Solid(c, dart, SKColors.White, SKColor.Parse("#8E9BB0"));
+        c.Save();
+        c.ClipPath(dart, SKClipOperation.Intersect, true);
+        using (var edge = Fill(accent))
+        {
+            c.DrawRect(new SKRect(C - 30, C - 6, C + 30, C + 4), edge);
+        }
+
+        c.Restore();
+        Glow(c, C, C - 40, 14, Palette.Cyan, 1f);
+        Sheen(c, dart, 0.4f);
+    }
+
+    private static void Cannon(SKCanvas c)
+    {
+        var barrel = new SKRect(C - 16, C - 60, C + 16, C + 20);
+        Slab(c, barrel, 10, SKColor.Parse("#E8EEF4"), SKColor.Parse("#7D8AA0"), SKColors.White, 0.3f, 3, false);
+        var housing = new SKRect(C - 38, C + 4, C + 38, C + 62);
+        Slab(c, housing, 18, Light(Palette.Gold, 0.3f), SKColor.Parse("#D98A1E"), SKColor.Parse("#FFF0B0"), 0.35f);
+        using (var ring = Stroke(Palette.Cyan, 6))
+        {
+            c.DrawLine(C - 14, C - 30, C + 14, C - 30, ring);
+            c.DrawLine(C - 14, C - 14, C + 14, C - 14, ring);
+        }
+
+        Glow(c, C, C - 62, 26, Palette.Cyan, 1f);
+        Ball(c, C, C - 62, 14, Palette.Cyan, false);
+    }
+
+    private static readonly SKColor[] DroneAccent =
+    [
+        Palette.SkyBlue, Palette.Cyan, UiColours.Teal, Palette.SkyBlue, UiColours.Lime, Palette.Cyan, Palette.Gold,
+    ];
+
+    /// <summary>Wingmen: small escorts with a glowing core, smaller and rounder than the planes.</summary>
+    private static void Wingman(SKCanvas c, int kind)
+    {
+        var accent = DroneAccent[kind];
+        var scale = kind == 5 ? 1.15f : 1.1f;
+        using var hull = IconShapes.Mirrored(IconShapes.Drones[kind], C, C, scale);
+        var b = hull.Bounds;
+        Glow(c, C, b.Bottom, 22, Palette.Cyan, 0.9f);
+        Shadow(c, hull, 7, 80, 4);
+        Solid(c, hull, SKColors.White, SKColor.Parse("#9AA8BC"));
+        c.Save();
+        c.ClipPath(hull, SKClipOperation.Intersect, true);
+        using (var tips = Gradient(new SKPoint(b.Left, 0), new SKPoint(b.Right, 0),
+                   [accent, accent.WithAlpha(0), accent.WithAlpha(0), accent], [0, 0.28f, 0.72f, 1]))
+        {
+            c.DrawRect(b, tips);
+        }
+
+        using (var shade = Fill(new SKColor(0x20, 0x30, 0x50, 50)))
+        {
+            c.DrawRect(new SKRect(C, b.Top, b.Right, b.Bottom), shade);
+        }
+
+        c.Restore();
+        Sheen(c, hull, 0.35f);
+
+        // The drone's eye: a glowing core instead of a cockpit.
+        Glow(c, C, C - 4, 22, accent, 0.9f);
+        Ball(c, C, C - 4, 13, accent);
+        if (kind == 2)
+        {
+            using var ring = Stroke(Palette.Outline, 10);
+            c.DrawOval(new SKRect(C - 62, C - 16, C + 62, C + 16), ring);
+            using var rp = Stroke(accent, 5);
+            c.DrawOval(new SKRect(C - 62, C - 16, C + 62, C + 16), rp);
+        }
+    }
+}

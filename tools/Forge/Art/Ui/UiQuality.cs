@@ -1,0 +1,119 @@
+using SkiaSharp;
+using static Stormwing.Forge.Art.Ui.UiPaint;
+
+namespace Stormwing.Forge.Art.Ui;
+
+/// <summary>"Atlas/Quality": the item frames "f_quality_0" to "f_quality_6" that sit behind every icon.</summary>
+internal static class UiQuality
+{
+    public const string Atlas = "Atlas/Quality";
+    public const int Size = 180;
+
+    public static IEnumerable<ArtFrame> Frames()
+    {
+        for (var q = 0; q < Palette.Quality.Length; q++)
+        {
+            var k = q;
+            yield return new ArtFrame(Atlas, "f_quality_" + q.ToString(System.Globalization.CultureInfo.InvariantCulture), Size, Size, (c, _) => Draw(c, k));
+        }
+    }
+
+    private static void Draw(SKCanvas c, int q)
+    {
+        var colour = Palette.Quality[q];
+        var r = new SKRect(4, 4, Size - 4, Size - 6);
+        using var outer = RoundRect(r, 30);
+        Shadow(c, outer, 4, 90, 3);
+        using (var o = Fill(Palette.Outline))
+        {
+            c.DrawPath(outer, o);
+        }
+
+        // Rim in the quality colour, bevelled: bright top, deeper bottom.
+        var rim = UiPaint.Inset(r, Line);
+        using (var rp = Vertical(rim, Light(colour, 0.45f), Dark(colour, 0.3f)))
+        using (var rimPath = RoundRect(rim, 26))
+        {
+            c.DrawPath(rimPath, rp);
+        }
+
+        // The well the icon sits in: a dark tint of the colour, lighter in the middle.
+        var well = UiPaint.Inset(rim, 8);
+        using var wellPath = RoundRect(well, 20);
+        using (var o = Fill(Palette.Outline.WithAlpha(200)))
+        {
+            c.DrawPath(wellPath, o);
+        }
+
+        var inner = UiPaint.Inset(well, 2.5f);
+        using var innerPath = RoundRect(inner, 18);
+        using (var wp = Radial(new SKPoint(inner.MidX, inner.MidY - 10), inner.Width * 0.75f,
+                   [Mix(Dark(colour, 0.3f), Palette.PanelLight, 0.35f), Mix(Dark(colour, 0.62f), Palette.PanelDark, 0.3f)]))
+        {
+            c.DrawPath(innerPath, wp);
+        }
+
+        if (q > 3)
+        {
+            Shimmer(c, innerPath, inner, colour);
+        }
+
+        // Gloss on the upper rim.
+        var g = new SKRect(rim.Left + 6, rim.Top + 3, rim.Right - 6, rim.Top + 30);
+        using (var gp = Vertical(g, SKColors.White.WithAlpha(130), SKColors.White.WithAlpha(0)))
+        {
+            c.DrawRoundRect(g, 14, 14, gp);
+        }
+
+        if (q > 3)
+        {
+            Ornaments(c, r, colour, q);
+        }
+    }
+
+    /// <summary>A diagonal strip of light across the well: the sheen of rare items.</summary>
+    private static void Shimmer(SKCanvas c, SKPath clip, SKRect inner, SKColor colour)
+    {
+        c.Save();
+        c.ClipPath(clip, SKClipOperation.Intersect, true);
+        c.RotateDegrees(-35, inner.MidX, inner.MidY);
+        var strip = new SKRect(inner.MidX - 100, inner.MidY - 58, inner.MidX + 100, inner.MidY - 30);
+        using var p = Vertical(strip, Light(colour, 0.6f).WithAlpha(0), Light(colour, 0.7f).WithAlpha(110));
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, strip.Top), new SKPoint(0, strip.Bottom),
+            [SKColors.White.WithAlpha(0), Light(colour, 0.7f).WithAlpha(120), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+        c.DrawRect(strip, p);
+        var thin = new SKRect(strip.Left, strip.Bottom + 8, strip.Right, strip.Bottom + 16);
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, thin.Top), new SKPoint(0, thin.Bottom),
+            [SKColors.White.WithAlpha(0), Light(colour, 0.7f).WithAlpha(80), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+        c.DrawRect(thin, p);
+        c.Restore();
+    }
+
+    /// <summary>Gold corner pieces with a gem of the quality colour; the top quality adds a crest on top.</summary>
+    private static void Ornaments(SKCanvas c, SKRect r, SKColor colour, int q)
+    {
+        var gold = Palette.Gold;
+        foreach (var (x, y, sx, sy) in new[] { (r.Left, r.Top, 1f, 1f), (r.Right, r.Top, -1f, 1f), (r.Left, r.Bottom, 1f, -1f), (r.Right, r.Bottom, -1f, -1f) })
+        {
+            using var piece = new SKPath();
+            piece.MoveTo(x - (sx * 2), y - (sy * 2));
+            piece.LineTo(x + (sx * 46), y - (sy * 2));
+            piece.QuadTo(x + (sx * 22), y + (sy * 8), x + (sx * 14), y + (sy * 14));
+            piece.QuadTo(x + (sx * 8), y + (sy * 22), x - (sx * 2), y + (sy * 46));
+            piece.Close();
+            Solid(c, piece, Light(gold, 0.45f), SKColor.Parse("#D7861C"), 3);
+            using var stud = Fill(Light(colour, 0.3f));
+            c.DrawCircle(x + (sx * 12), y + (sy * 12), 5.5f, stud);
+            using var glint = Fill(SKColors.White.WithAlpha(200));
+            c.DrawCircle(x + (sx * 11), y + (sy * 11), 2, glint);
+        }
+
+        if (q == 6)
+        {
+            using var crest = Polygon(new SKPoint(r.MidX - 24, r.Top + 2), new SKPoint(r.MidX - 14, r.Top - 0), new SKPoint(r.MidX, r.Top - 2),
+                new SKPoint(r.MidX + 14, r.Top), new SKPoint(r.MidX + 24, r.Top + 2), new SKPoint(r.MidX, r.Top + 14));
+            Solid(c, crest, Light(gold, 0.5f), SKColor.Parse("#D7861C"), 3);
+            UiIconsGear.Gem(c, r.MidX, r.Top + 9, 8, colour);
+        }
+    }
+}
