@@ -1,2 +1,15 @@
-Console.WriteLine("HostDemo: no demos yet.");
-return 0;
+using Stormwing.Host.Desktop;
+using Stormwing.HostDemo;
+
+string verb = args.Length > 0 ? args[0] : "";
+string[] rest = args.Skip(1).ToArray();
+switch (verb)
+{
+    case "basic":
+        return BasicDemo.Run(rest);
+    case "bench":
+        return Bench.Run(rest);
+    default:
+        Console.Error.WriteLine("usage: HostDemo basic [--screenshot <file> --frames <n>] | HostDemo bench");
+        return 2;
+}

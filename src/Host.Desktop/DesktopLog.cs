@@ -1,0 +1,31 @@
+using System.Collections.Concurrent;
+
+namespace Stormwing.Host.Desktop;
+
+/// <summary>
+/// Where the desktop backend reports what it could not do (no font, no sound device, a bad picture).
+/// The default writes to standard error; the host wires its own log in.
+/// </summary>
+public static class DesktopLog
+{
+    private static readonly ConcurrentDictionary<string, byte> said = new();
+
+    /// <summary>Receives (is warning, message).</summary>
+    public static Action<bool, string> Sink { get; set; } = DefaultSink;
+
+    public static void Info(string message) => Sink(false, message);
+
+    public static void Warn(string message) => Sink(true, message);
+
+    /// <summary>Warns the first time a key is seen, so a fault repeated every frame is told once.</summary>
+    public static void WarnOnce(string key, string message)
+    {
+        if (said.TryAdd(key, 0)) Warn(message);
+    }
+
+    /// <summary>Forgets what was already told, for a new host or a test.</summary>
+    public static void Reset() => said.Clear();
+
+    private static void DefaultSink(bool warning, string message) =>
+        Console.Error.WriteLine((warning ? "[desktop] warning: " : "[desktop] ") + message);
+}

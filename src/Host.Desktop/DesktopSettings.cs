@@ -1,0 +1,33 @@
+namespace Stormwing.Host.Desktop;
+
+/// <summary>How the desktop window starts and behaves. Every value has a working default.</summary>
+public sealed class DesktopSettings
+{
+    public string Title { get; set; } = "Stormwing";
+
+    /// <summary>Initial client size of the window (portrait).</summary>
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+
+    /// <summary>Narrowest game screen allowed, as width / height; a taller window gets bars above and below.</summary>
+    public float MinAspect { get; set; } = 1080f / 2340f;
+
+    /// <summary>Widest game screen allowed, as width / height; a wider window gets bars left and right.</summary>
+    public float MaxAspect { get; set; } = 1440f / 1920f;
+
+    /// <summary>Frames per second the loop is paced at.</summary>
+    public int FrameRate { get; set; } = 60;
+
+    /// <summary>Keep running frames while the window is unfocused or minimised.</summary>
+    public bool RunInBackground { get; set; }
+
+    /// <summary>Extra folder searched for fonts before the system folders; null for none.</summary>
+    public string? FontFolder { get; set; }
+
+    /// <summary>Folder holding resources by path (fonts named by resource path are looked up here too).</summary>
+    public string? ResourcesFolder { get; set; }
+
+    /// <summary>When set, run this many frames, save the window's picture here as PNG and exit.</summary>
+    public string? ScreenshotPath { get; set; }
+    public int ScreenshotFrames { get; set; } = 1;
+}

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Stormwing.Host.Desktop.Drawing;
+using Stormwing.Host.Desktop.Input;
+using Stormwing.Host.Desktop.Text;
+
+namespace Stormwing.Host.Desktop;
+
+/// <summary>
+/// The MonoGame game that owns the window. Per frame, in Update: read the mouse, run the app's frame;
+/// in Draw: draw the app's draw list letterboxed into the back buffer (and save it when a screenshot
+/// is due). Focus changes and closing are told to the app between frames.
+/// </summary>
+internal sealed class DesktopWindow : Game
+{
+    private readonly IDesktopApp app;
+    private readonly DesktopSettings settings;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInput input;
+    private readonly FontLibrary fonts;
+    private readonly Stopwatch clock = new();
+    private FrameRenderer? renderer;
+    private Letterbox box;
+    private double lastTime;
+    private bool paused;
+    private bool quitSent;
+    private int framesRun;
+
+    public DesktopWindow(IDesktopApp app, DesktopSettings settings)
+    {
+        this.app = app;
+        this.settings = settings;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Math.Max(1, settings.WindowWidth),
+            PreferredBackBufferHeight = Math.Max(1, settings.WindowHeight),
+            SynchronizeWithVerticalRetrace = settings.ScreenshotPath is null,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = settings.Title;
+        // A screenshot run steps as fast as it can; the frames still advance a fixed 1/60 s each.
+        IsFixedTimeStep = settings.ScreenshotPath is null;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(settings.FrameRate, 1, 1000));
+        InactiveSleepTime = TimeSpan.FromMilliseconds(20);
+        input = new DesktopInput(app.InputFeed);
+        fonts = new FontLibrary(FontLocator.ForSystem(settings.FontFolder), settings.ResourcesFolder);
+    }
+
+    /// <summary>True when the run ended by saving the screenshot it was asked for.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>Set when saving the screenshot failed.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    internal FontLibrary Fonts => fonts;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        renderer = new FrameRenderer(GraphicsDevice, fonts);
+        input.Attach(Window);
+        Window.ClientSizeChanged += (_, _) => OnResize();
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        AudioProbe.Run();
+        app.SetTextEngine(fonts);
+        UpdateLetterbox(force: true);
+        clock.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (paused && !KeepsRunning) return;
+        UpdateLetterbox(force: false);
+        input.Poll(Mouse.GetState(Window), box, IsActive || KeepsRunning);
+        double now = clock.Elapsed.TotalSeconds;
+        double delta = settings.ScreenshotPath is null ? now - lastTime : 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
+        lastTime = now;
+        app.RunFrame(delta);
+        framesRun++;
+    }
+
+    protected override bool BeginDraw() => renderer is not null && base.BeginDraw();
+
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer!.Draw(app.DrawList, box);
+        if (settings.ScreenshotPath is { } path && framesRun >= Math.Max(1, settings.ScreenshotFrames) && !ScreenshotSaved && ScreenshotError is null)
+        {
+            SaveScreenshot(path);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        SendQuit();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            SendQuit();
+            renderer?.Dispose();
+            renderer = null;
+            fonts.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private bool KeepsRunning => settings.RunInBackground || settings.ScreenshotPath is not null;
+
+    private void SendQuit()
+    {
+        if (quitSent) return;
+        quitSent = true;
+        app.AppQuit();
+    }
+
+    private void SetPaused(bool value)
+    {
+        if (paused == value || quitSent) return;
+        paused = value;
+        if (value) input.Release();
+        app.AppPause(value);
+        // Real time spent away is not a frame's delta; the frame after resuming starts fresh.
+        lastTime = clock.Elapsed.TotalSeconds;
+    }
+
+    private void OnResize()
+    {
+        var size = Window.ClientBounds;
+        if (size.Width <= 0 || size.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != size.Width || pp.BackBufferHeight != size.Height)
+        {
+            graphics.PreferredBackBufferWidth = size.Width;
+            graphics.PreferredBackBufferHeight = size.Height;
+            graphics.ApplyChanges();
+        }
+        UpdateLetterbox(force: false);
+    }
+
+    private void UpdateLetterbox(bool force)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var next = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, settings.MinAspect, settings.MaxAspect);
+        if (!force && next == box) return;
+        bool sizeChanged = force || next.Width != box.Width || next.Height != box.Height;
+        box = next;
+        if (sizeChanged) app.SetScreenSize(box.Width, box.Height);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var pixels = new Microsoft.Xna.Framework.Color[w * h];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            rgba[i * 4] = pixels[i].R;
+            rgba[i * 4 + 1] = pixels[i].G;
+            rgba[i * 4 + 2] = pixels[i].B;
+            rgba[i * 4 + 3] = 255;
+        }
+        try
+        {
+            PngWriter.Save(path, w, h, rgba);
+            ScreenshotSaved = true;
+            DesktopLog.Info($"screenshot saved to {Path.GetFullPath(path)} ({w} x {h}, after {framesRun} frames)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotError = e.Message;
+            DesktopLog.Warn($"screenshot could not be saved to {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Microsoft.Xna.Framework.Graphics;
+using Stormwing.Host.Desktop.Text;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Stormwing.Host.Desktop.Drawing;
+
+/// <summary>
+/// Draws one frame's draw list into the window: bars outside the letterbox, the list's background
+/// inside it, then quads and text lines in list order, each cut to its clip and to the game screen.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly QuadBatcher batcher;
+    private readonly TextRenderer text;
+    private readonly FontLibrary fonts;
+
+    public FrameRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        batcher = new QuadBatcher(device);
+        text = new TextRenderer(batcher);
+        Textures = new TextureCache(device);
+    }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>Colour of the bars beside or above and below the game screen.</summary>
+    public XnaColor BarColor { get; set; } = XnaColor.Black;
+
+    public int LastDrawCalls => batcher.DrawCalls;
+
+    public void Draw(DrawList list, Letterbox box)
+    {
+        device.Clear(BarColor);
+        batcher.Begin(box.WindowWidth, box.WindowHeight);
+        var screen = new XnaRect(box.X, box.Y, box.Width, box.Height);
+        batcher.SetClip(screen);
+        AddSolid(box, new RectF(0, 0, box.Width, box.Height), list.Background);
+
+        var quads = list.Quads;
+        var texts = list.Texts;
+        var clips = list.Clips;
+        foreach (var (kind, index) in list.Order)
+        {
+            int clipIndex = kind == DrawKind.Quad ? quads[index].ClipIndex : texts[index].ClipIndex;
+            batcher.SetClip(clipIndex > 0 && clipIndex <= clips.Length ? ToXna(box.ScreenRectToWindow(clips[clipIndex - 1])) : screen);
+            if (kind == DrawKind.Quad) AddQuad(box, quads[index]);
+            else AddText(box, texts[index]);
+        }
+        batcher.Flush();
+    }
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        Textures.Dispose();
+    }
+
+    private void AddQuad(Letterbox box, in DrawQuad q)
+    {
+        var tex = q.Texture is null ? Textures.White : Textures.Get(q.Texture, q.Material == DrawMaterial.Grey);
+        var blend = q.Material == DrawMaterial.Additive ? batcher.Additive : BlendState.AlphaBlend;
+        var topColor = Premultiplied(q.Color);
+        var bottomColor = q.HasCornerColors ? Premultiplied(q.ColorBottom) : topColor;
+        float u0 = q.Uv0.X, v0 = q.Uv0.Y, u1 = q.Uv1.X, v1 = q.Uv1.Y;
+        if (q.Texture is null) (u0, v0, u1, v1) = (0, 0, 1, 1);
+        batcher.Add(tex, blend,
+            Vertex(box, q.P3, topColor, u0, v0),
+            Vertex(box, q.P2, topColor, u1, v0),
+            Vertex(box, q.P1, bottomColor, u1, v1),
+            Vertex(box, q.P0, bottomColor, u0, v1));
+    }
+
+    private void AddSolid(Letterbox box, RectF r, Color color)
+    {
+        var c = Premultiplied(color);
+        batcher.Add(Textures.White, BlendState.AlphaBlend,
+            Vertex(box, new(r.X, r.YMax), c, 0, 0), Vertex(box, new(r.XMax, r.YMax), c, 1, 0),
+            Vertex(box, new(r.XMax, r.Y), c, 1, 1), Vertex(box, new(r.X, r.Y), c, 0, 1));
+    }
+
+    private void AddText(Letterbox box, in DrawText t)
+    {
+        if (string.IsNullOrEmpty(t.Text) || !(t.SizePixels > 0)) return;
+        if (fonts.GetFont(t.Font, t.SizePixels) is not { } font) return;
+        var anchor = box.ScreenToWindow(t.Position);
+        // Counter-clockwise on screen is clockwise-negative once y points down.
+        float radians = -t.Rotation * MathF.PI / 180f;
+        var topColor = Premultiplied(t.Color);
+        text.Prepare(anchor, radians, font.LineHeight, topColor, t.HasGradient ? Premultiplied(t.ColorBottom) : topColor, t.HasGradient);
+        font.DrawText(text, t.Text, new XnaVector2(anchor.X, anchor.Y), topColor, radians);
+    }
+
+    private static VertexPositionColorTexture Vertex(Letterbox box, System.Numerics.Vector2 screen, XnaColor color, float u, float v)
+    {
+        var w = box.ScreenToWindow(screen);
+        return new VertexPositionColorTexture(new XnaVector3(w.X, w.Y, 0), color, new XnaVector2(u, v));
+    }
+
+    private static XnaColor Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    private static XnaRect ToXna((int X, int Y, int Width, int Height) r) => new(r.X, r.Y, r.Width, r.Height);
+}

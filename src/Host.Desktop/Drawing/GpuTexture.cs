@@ -1,0 +1,20 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Stormwing.Host.Desktop.Drawing;
+
+/// <summary>What the desktop keeps in <see cref="Texture.BackendHandle"/>: the uploaded picture and its grey copy.</summary>
+internal sealed class GpuTexture(Texture2D texture, int version) : IDisposable
+{
+    public Texture2D Texture { get; set; } = texture;
+    public int Version { get; set; } = version;
+
+    /// <summary>Made from the uploaded pixels only when a grey quad asks for it.</summary>
+    public Texture2D? Grey { get; set; }
+
+    public void Dispose()
+    {
+        Texture.Dispose();
+        Grey?.Dispose();
+        Grey = null;
+    }
+}

@@ -1,0 +1,149 @@
+using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
+
+namespace Stormwing.Host.Desktop.Drawing;
+
+/// <summary>
+/// Turns host textures into GPU textures on first draw: PNG bytes are decoded here at run time (no
+/// content pipeline), raw pixels are uploaded again whenever the texture's version changes. Pixels are
+/// premultiplied on upload so tinting and blending work the same for every picture.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> uploaded = [];
+    private int pruneAt = 256;
+
+    public TextureCache(GraphicsDevice device)
+    {
+        this.device = device;
+        White = new Texture2D(device, 1, 1);
+        White.SetData([Microsoft.Xna.Framework.Color.White]);
+    }
+
+    /// <summary>A 1 x 1 white texture for solid quads.</summary>
+    public Texture2D White { get; }
+
+    public Texture2D Get(Texture texture, bool grey)
+    {
+        if (texture.BackendHandle is not GpuTexture gpu || !Owned(gpu)) gpu = Upload(texture);
+        else if (texture.Rgba is not null && gpu.Version != texture.Version) Refresh(texture, gpu);
+        if (!grey) return gpu.Texture;
+        return gpu.Grey ??= MakeGrey(gpu);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (owner, gpu) in uploaded)
+        {
+            gpu.Dispose();
+            if (owner.TryGetTarget(out var t) && ReferenceEquals(t.BackendHandle, gpu)) t.BackendHandle = null;
+        }
+        uploaded.Clear();
+        White.Dispose();
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
+    private void Prune()
+    {
+        uploaded.RemoveAll(e =>
+        {
+            if (e.Owner.TryGetTarget(out _)) return false;
+            e.Gpu.Dispose();
+            return true;
+        });
+        pruneAt = Math.Max(256, uploaded.Count * 2);
+    }
+
+    /// <summary>A handle left by an earlier window (a disposed device) is not ours: upload again.</summary>
+    private bool Owned(GpuTexture gpu) => !gpu.Texture.IsDisposed && ReferenceEquals(gpu.Texture.GraphicsDevice, device);
+
+    private GpuTexture Upload(Texture texture)
+    {
+        var (w, h, pixels) = Decode(texture);
+        var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        tex.SetData(pixels);
+        var gpu = new GpuTexture(tex, texture.Version);
+        texture.BackendHandle = gpu;
+        if (uploaded.Count >= pruneAt) Prune();
+        uploaded.Add((new WeakReference<Texture>(texture), gpu));
+        return gpu;
+    }
+
+    private void Refresh(Texture texture, GpuTexture gpu)
+    {
+        var (w, h, pixels) = Decode(texture);
+        if (w != gpu.Texture.Width || h != gpu.Texture.Height)
+        {
+            gpu.Texture.Dispose();
+            gpu.Texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        }
+        gpu.Texture.SetData(pixels);
+        gpu.Version = texture.Version;
+        gpu.Grey?.Dispose();
+        gpu.Grey = null;
+    }
+
+    /// <summary>Premultiplied RGBA of a texture; a picture that cannot be read shows magenta and is told once.</summary>
+    private static (int W, int H, byte[] Pixels) Decode(Texture texture)
+    {
+        if (texture.Rgba is { } rgba && rgba.Length == texture.Width * texture.Height * 4 && rgba.Length > 0)
+            return (texture.Width, texture.Height, Premultiply((byte[])rgba.Clone()));
+        if (texture.EncodedPng is { } png)
+        {
+            try
+            {
+                var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+                return (image.Width, image.Height, Premultiply(image.Data));
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException or NullReferenceException)
+            {
+                DesktopLog.Warn($"picture {texture.Name} could not be decoded ({e.Message}); showing a placeholder");
+            }
+        }
+        else DesktopLog.Warn($"texture {texture.Name} has no pixels; showing a placeholder");
+        return Placeholder(Math.Clamp(texture.Width, 1, 64), Math.Clamp(texture.Height, 1, 64));
+    }
+
+    private static (int, int, byte[]) Placeholder(int w, int h)
+    {
+        var pixels = new byte[w * h * 4];
+        for (int i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)255, (byte)0, (byte)255, (byte)255);
+        return (w, h, pixels);
+    }
+
+    internal static byte[] Premultiply(byte[] rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+        return rgba;
+    }
+
+    /// <summary>Luminance copy of premultiplied pixels (grey stays premultiplied since it scales like colour).</summary>
+    internal static byte[] GreyPixels(ReadOnlySpan<byte> premultiplied)
+    {
+        var grey = new byte[premultiplied.Length];
+        for (int i = 0; i < grey.Length; i += 4)
+        {
+            byte l = (byte)((premultiplied[i] * 299 + premultiplied[i + 1] * 587 + premultiplied[i + 2] * 114 + 500) / 1000);
+            grey[i] = grey[i + 1] = grey[i + 2] = l;
+            grey[i + 3] = premultiplied[i + 3];
+        }
+        return grey;
+    }
+
+    private Texture2D MakeGrey(GpuTexture gpu)
+    {
+        var tex = new Texture2D(device, gpu.Texture.Width, gpu.Texture.Height, false, SurfaceFormat.Color);
+        var pixels = new byte[tex.Width * tex.Height * 4];
+        gpu.Texture.GetData(pixels);
+        tex.SetData(GreyPixels(pixels));
+        return tex;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Stormwing.Host.Desktop;
+
+/// <summary>
+/// What the window drives, once per frame: the window writes input into <see cref="InputFeed"/>,
+/// calls <see cref="RunFrame"/>, then draws <see cref="DrawList"/>.
+/// </summary>
+public interface IDesktopApp : IDisposable
+{
+    InputFeed InputFeed { get; }
+    DrawList DrawList { get; }
+
+    /// <summary>Called once before the first frame with the window's font metrics.</summary>
+    void SetTextEngine(ITextEngine engine);
+
+    /// <summary>Called before the first frame and whenever the letterboxed game screen changes size.</summary>
+    void SetScreenSize(int width, int height);
+
+    void RunFrame(double realDeltaSeconds);
+
+    /// <summary>Called between frames when the window loses (true) or regains (false) focus.</summary>
+    void AppPause(bool paused);
+
+    /// <summary>Called once when the window closes, before <see cref="IDisposable.Dispose"/>.</summary>
+    void AppQuit();
+}

@@ -1,0 +1,77 @@
+using Stormwing.Host.Desktop;
+using Stormwing.Host.Desktop.Drawing;
+using StbImageSharp;
+
+namespace Stormwing.Host.Tests;
+
+public class DesktopPngTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(300, 17)]
+    public void WrittenPngsDecodeToTheSamePixels(int w, int h)
+    {
+        var rgba = new byte[w * h * 4];
+        new Random(7).NextBytes(rgba);
+        byte[] png = PngWriter.Encode(w, h, rgba);
+        Assert.True(Texture.TryReadPngSize(png, out int rw, out int rh));
+        Assert.Equal((w, h), (rw, rh));
+        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(rgba, image.Data);
+    }
+
+    [Fact]
+    public void SavingCreatesTheFolderAndLeavesNoTemporaryFile()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "sw-png-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string path = Path.Combine(dir, "shots", "a.png");
+            PngWriter.Save(path, 2, 2, new byte[16]);
+            Assert.True(File.Exists(path));
+            Assert.Equal(["a.png"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 255, 0, 0, 128 }, new byte[] { 128, 0, 0, 128 }, new byte[] { 38, 38, 38, 128 })]
+    [InlineData(new byte[] { 10, 200, 30, 255 }, new byte[] { 10, 200, 30, 255 }, new byte[] { 124, 124, 124, 255 })]
+    [InlineData(new byte[] { 90, 90, 90, 0 }, new byte[] { 0, 0, 0, 0 }, new byte[] { 0, 0, 0, 0 })]
+    public void PixelsArePremultipliedAndGreyKeepsAlpha(byte[] straight, byte[] premultiplied, byte[] grey)
+    {
+        var p = TextureCache.Premultiply((byte[])straight.Clone());
+        Assert.Equal(premultiplied, p);
+        Assert.Equal(grey, TextureCache.GreyPixels(p));
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, 1, "")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "30" }, "a.png", 30, "")]
+    [InlineData(new[] { "--play", "--frames", "5", "x" }, null, 5, "--play x")]
+    [InlineData(new[] { "--window", "960x720", "--screenshot", "b.png" }, "b.png", 1, "", 960, 720)]
+    public void ScreenshotSwitchesAreRead(string[] args, string? path, int frames, string rest, int width = 540, int height = 960)
+    {
+        var settings = new DesktopSettings();
+        var others = DesktopArgs.Apply(args, settings, out string? error);
+        Assert.Null(error);
+        Assert.Equal((path, frames, rest), (settings.ScreenshotPath, settings.ScreenshotFrames, string.Join(' ', others)));
+        Assert.Equal((width, height), (settings.WindowWidth, settings.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--window", "-5x960")]
+    public void BadScreenshotSwitchesAreRefused(params string[] args)
+    {
+        DesktopArgs.Apply(args, new DesktopSettings(), out string? error);
+        Assert.NotNull(error);
+    }
+}
