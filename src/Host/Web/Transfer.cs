@@ -83,17 +83,20 @@ public abstract class Transfer
         return true;
     }
 
-    /// <summary>Shows the recorded end; main thread only.</summary>
+    /// <summary>Shows the recorded end. Meant for the main thread; locked because a caller may wait on a worker.</summary>
     private protected void Apply()
     {
-        if (applied) return;
-        var o = Volatile.Read(ref outcome);
-        if (o == null) return;
-        bytes = o.Bytes;
-        text = null;
-        Error = o.Error;
-        Code = o.Code;
-        applied = true;
+        lock (ended)
+        {
+            if (applied) return;
+            var o = Volatile.Read(ref outcome);
+            if (o == null) return;
+            bytes = o.Bytes;
+            text = null;
+            Error = o.Error;
+            Code = o.Code;
+            applied = true;
+        }
     }
 
     private protected abstract void RaiseCompleted();
