@@ -4,7 +4,7 @@ namespace Stormwing.Host.Desktop;
 
 /// <summary>
 /// Where the desktop backend reports what it could not do (no font, no sound device, a bad picture).
-/// The default writes to standard error; the host wires its own log in.
+/// By default warnings go to the host's service log and other news to standard output.
 /// </summary>
 public static class DesktopLog
 {
@@ -26,6 +26,9 @@ public static class DesktopLog
     /// <summary>Forgets what was already told, for a new host or a test.</summary>
     public static void Reset() => said.Clear();
 
-    private static void DefaultSink(bool warning, string message) =>
-        Console.Error.WriteLine((warning ? "[desktop] warning: " : "[desktop] ") + message);
+    private static void DefaultSink(bool warning, string message)
+    {
+        if (warning) HostServices.Log("[desktop] warning: " + message);
+        else Console.WriteLine("[desktop] " + message);
+    }
 }

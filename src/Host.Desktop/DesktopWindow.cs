@@ -21,11 +21,9 @@ internal sealed class DesktopWindow : Game
     private readonly DesktopInput input;
     private readonly FontLibrary fonts;
     private readonly Stopwatch clock = new();
+    private readonly WindowLifecycle lifecycle;
     private FrameRenderer? renderer;
     private Letterbox box;
-    private double lastTime;
-    private bool paused;
-    private bool quitSent;
     private int framesRun;
 
     public DesktopWindow(IDesktopApp app, DesktopSettings settings)
@@ -47,6 +45,7 @@ internal sealed class DesktopWindow : Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(settings.FrameRate, 1, 1000));
         InactiveSleepTime = TimeSpan.FromMilliseconds(20);
         input = new DesktopInput(app.InputFeed);
+        lifecycle = new WindowLifecycle(app, settings.RunInBackground || settings.ScreenshotPath is not null);
         fonts = new FontLibrary(FontLocator.ForSystem(settings.FontFolder), settings.ResourcesFolder);
     }
 
@@ -64,8 +63,12 @@ internal sealed class DesktopWindow : Game
         renderer = new FrameRenderer(GraphicsDevice, fonts);
         input.Attach(Window);
         Window.ClientSizeChanged += (_, _) => OnResize();
-        Activated += (_, _) => SetPaused(false);
-        Deactivated += (_, _) => SetPaused(true);
+        Activated += (_, _) => lifecycle.FocusChanged(true, clock.Elapsed.TotalSeconds);
+        Deactivated += (_, _) =>
+        {
+            input.Release();
+            lifecycle.FocusChanged(false, clock.Elapsed.TotalSeconds);
+        };
         AudioProbe.Run();
         app.SetTextEngine(fonts);
         UpdateLetterbox(force: true);
@@ -74,12 +77,11 @@ internal sealed class DesktopWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (paused && !KeepsRunning) return;
+        if (!lifecycle.RunsFrames) return;
         UpdateLetterbox(force: false);
-        input.Poll(Mouse.GetState(Window), box, IsActive || KeepsRunning);
-        double now = clock.Elapsed.TotalSeconds;
-        double delta = settings.ScreenshotPath is null ? now - lastTime : 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
-        lastTime = now;
+        input.Poll(Mouse.GetState(Window), box, focused: !lifecycle.Paused);
+        double delta = lifecycle.FrameDelta(clock.Elapsed.TotalSeconds);
+        if (settings.ScreenshotPath is not null) delta = 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
         app.RunFrame(delta);
         framesRun++;
     }
@@ -99,7 +101,7 @@ internal sealed class DesktopWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        SendQuit();
+        lifecycle.Close();
         base.OnExiting(sender, args);
     }
 
@@ -107,31 +109,12 @@ internal sealed class DesktopWindow : Game
     {
         if (disposing)
         {
-            SendQuit();
+            lifecycle.Close();
             renderer?.Dispose();
             renderer = null;
             fonts.Dispose();
         }
         base.Dispose(disposing);
-    }
-
-    private bool KeepsRunning => settings.RunInBackground || settings.ScreenshotPath is not null;
-
-    private void SendQuit()
-    {
-        if (quitSent) return;
-        quitSent = true;
-        app.AppQuit();
-    }
-
-    private void SetPaused(bool value)
-    {
-        if (paused == value || quitSent) return;
-        paused = value;
-        if (value) input.Release();
-        app.AppPause(value);
-        // Real time spent away is not a frame's delta; the frame after resuming starts fresh.
-        lastTime = clock.Elapsed.TotalSeconds;
     }
 
     private void OnResize()
