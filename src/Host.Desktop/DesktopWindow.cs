@@ -75,7 +75,7 @@ internal sealed class DesktopWindow : Game
         clock.Start();
     }
 
-    protected override void Update(GameTime gameTime)
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (!lifecycle.RunsFrames) return;
         UpdateLetterbox(force: false);
@@ -88,7 +88,7 @@ internal sealed class DesktopWindow : Game
 
     protected override bool BeginDraw() => renderer is not null && base.BeginDraw();
 
-    protected override void Draw(GameTime gameTime)
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
         renderer!.Draw(app.DrawList, box);
         if (settings.ScreenshotPath is { } path && framesRun >= Math.Max(1, settings.ScreenshotFrames) && !ScreenshotSaved && ScreenshotError is null)
