@@ -43,7 +43,7 @@ public abstract class LoaderFixture : IDisposable
         Directory.CreateDirectory(Paths.StreamingAssets);
         File.WriteAllText(Path.Combine(Paths.StreamingAssets, "language.txt"), "en");
         File.WriteAllText(Path.Combine(Paths.StreamingAssets, "Config.json"), "shipped config");
-        HostServices.Attach(() => Queue, line => Log.Lines.Add((Core.FwLogLevel.Warning, line)), () => 0);
+        HostServices.Attach(() => Queue, line => Log.Lines.Add((Stormwing.Framework.Core.FwLogLevel.Warning, line)), () => 0);
         Loader = NewLoader();
     }
 
