@@ -49,6 +49,8 @@ public class GameHost : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         TextEngine = FixedTextEngine.Instance;
+        // Services read whichever host runs on the calling thread.
+        HostServices.Attach(static () => current?.MainThread, static line => Log.Warn(line), static () => current?.Time.RealTime ?? 0);
     }
 
     /// <summary>The host running on this thread, or null.</summary>
@@ -227,9 +229,9 @@ public class GameHost : IDisposable
             {
                 switch (hook)
                 {
-                    case Hook.Tick: c.Tick(); break;
-                    case Hook.LateTick: c.LateTick(); break;
-                    default: c.PhysicsTick(); break;
+                    case Hook.Tick: c.CallTick(); break;
+                    case Hook.LateTick: c.CallLateTick(); break;
+                    default: c.CallPhysicsTick(); break;
                 }
             }
             catch (Exception e) { HookFailed(c, hook.ToString(), e); }
@@ -260,8 +262,8 @@ public class GameHost : IDisposable
         IsPaused = paused;
         Broadcast(c =>
         {
-            try { c.OnAppPause(paused); }
-            catch (Exception e) { HookFailed(c, nameof(Component.OnAppPause), e); }
+            try { c.CallOnAppPause(paused); }
+            catch (Exception e) { HookFailed(c, "OnAppPause", e); }
         });
     }
 
@@ -304,17 +306,17 @@ public class GameHost : IDisposable
         {
             switch (hook)
             {
-                case Hook.OnCreate: c.OnCreate(); break;
-                case Hook.OnActivate: c.OnActivate(); break;
-                case Hook.OnDeactivate: c.OnDeactivate(); break;
-                case Hook.OnFirstFrame: c.OnFirstFrame(); break;
-                case Hook.Tick: c.Tick(); break;
-                case Hook.LateTick: c.LateTick(); break;
-                case Hook.PhysicsTick: c.PhysicsTick(); break;
-                case Hook.OnEnterView: c.OnEnterView(); break;
-                case Hook.OnLeaveView: c.OnLeaveView(); break;
-                case Hook.OnDispose: c.OnDispose(); break;
-                case Hook.OnAppQuit: c.OnAppQuit(); break;
+                case Hook.OnCreate: c.CallOnCreate(); break;
+                case Hook.OnActivate: c.CallOnActivate(); break;
+                case Hook.OnDeactivate: c.CallOnDeactivate(); break;
+                case Hook.OnFirstFrame: c.CallOnFirstFrame(); break;
+                case Hook.Tick: c.CallTick(); break;
+                case Hook.LateTick: c.CallLateTick(); break;
+                case Hook.PhysicsTick: c.CallPhysicsTick(); break;
+                case Hook.OnEnterView: c.CallOnEnterView(); break;
+                case Hook.OnLeaveView: c.CallOnLeaveView(); break;
+                case Hook.OnDispose: c.CallOnDispose(); break;
+                case Hook.OnAppQuit: c.CallOnAppQuit(); break;
             }
         }
         catch (Exception e) { HookFailed(c, hook.ToString(), e); }

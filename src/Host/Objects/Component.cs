@@ -90,46 +90,60 @@ public abstract class Component : HostObject
     // ---- hooks ----
 
     /// <summary>Runs once inside AddComponent or Instantiate, after fields were set, before OnActivate.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Runs whenever the component becomes enabled on an object active in the hierarchy (parents first).</summary>
-    protected internal virtual void OnActivate() { }
+    protected virtual void OnActivate() { }
 
     /// <summary>Runs whenever it stops being so, and before OnDispose at destruction (parents first).</summary>
-    protected internal virtual void OnDeactivate() { }
+    protected virtual void OnDeactivate() { }
 
     /// <summary>Runs once, at the start of the first frame after the component became active (frame step 4).</summary>
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
 
     /// <summary>Every frame (step 7), after UI events and before the due routines and calls.</summary>
-    protected internal virtual void Tick() { }
+    protected virtual void Tick() { }
 
     /// <summary>Every frame (step 10), after tweens and host services, before layout and drawing.</summary>
-    protected internal virtual void LateTick() { }
+    protected virtual void LateTick() { }
 
     /// <summary>Once per physics step (step 5; DeltaTime is the fixed step), before the contacts of that step.</summary>
-    protected internal virtual void PhysicsTick() { }
+    protected virtual void PhysicsTick() { }
 
     /// <summary>A trigger contact with <paramref name="other"/> began in this physics step.</summary>
-    protected internal virtual void OnContactEnter(Collider other) { }
+    protected virtual void OnContactEnter(Collider other) { }
 
     /// <summary>A trigger contact with <paramref name="other"/> ended in this physics step.</summary>
-    protected internal virtual void OnContactExit(Collider other) { }
+    protected virtual void OnContactExit(Collider other) { }
 
     /// <summary>A renderer on this object started overlapping the main camera's view (frame step 11).</summary>
-    protected internal virtual void OnEnterView() { }
+    protected virtual void OnEnterView() { }
 
     /// <summary>A renderer on this object stopped overlapping the main camera's view (frame step 11).</summary>
-    protected internal virtual void OnLeaveView() { }
+    protected virtual void OnLeaveView() { }
 
     /// <summary>Runs once when the component or its object is destroyed, after OnDeactivate.</summary>
-    protected internal virtual void OnDispose() { }
+    protected virtual void OnDispose() { }
 
     /// <summary>The application was paused (true) or resumed (false); runs between frames.</summary>
-    protected internal virtual void OnAppPause(bool paused) { }
+    protected virtual void OnAppPause(bool paused) { }
 
     /// <summary>The application is quitting; runs between frames, before the host is disposed.</summary>
-    protected internal virtual void OnAppQuit() { }
+    protected virtual void OnAppQuit() { }
+
+    // The host calls the hooks through these, so subclasses in any assembly override them the same way.
+    internal void CallOnCreate() => OnCreate();
+    internal void CallOnActivate() => OnActivate();
+    internal void CallOnDeactivate() => OnDeactivate();
+    internal void CallOnFirstFrame() => OnFirstFrame();
+    internal void CallTick() => Tick();
+    internal void CallLateTick() => LateTick();
+    internal void CallPhysicsTick() => PhysicsTick();
+    internal void CallOnEnterView() => OnEnterView();
+    internal void CallOnLeaveView() => OnLeaveView();
+    internal void CallOnDispose() => OnDispose();
+    internal void CallOnAppPause(bool paused) => OnAppPause(paused);
+    internal void CallOnAppQuit() => OnAppQuit();
 
     /// <summary>
     /// Delivers a contact from the contact world: skipped when this component is not active and enabled

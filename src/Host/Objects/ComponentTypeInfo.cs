@@ -17,11 +17,11 @@ internal sealed class ComponentTypeInfo
     {
         Type = type;
         Order = type.GetCustomAttribute<HookOrderAttribute>(inherit: true)?.Order ?? 0;
-        HasTick = Overrides(type, nameof(Component.Tick));
-        HasLateTick = Overrides(type, nameof(Component.LateTick));
-        HasPhysicsTick = Overrides(type, nameof(Component.PhysicsTick));
-        HasFirstFrame = Overrides(type, nameof(Component.OnFirstFrame));
-        HasViewHooks = Overrides(type, nameof(Component.OnEnterView)) || Overrides(type, nameof(Component.OnLeaveView));
+        HasTick = Overrides(type, "Tick");
+        HasLateTick = Overrides(type, "LateTick");
+        HasPhysicsTick = Overrides(type, "PhysicsTick");
+        HasFirstFrame = Overrides(type, "OnFirstFrame");
+        HasViewHooks = Overrides(type, "OnEnterView") || Overrides(type, "OnLeaveView");
     }
 
     public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
