@@ -83,7 +83,7 @@ public static class BattleTheme
             {
                 string hats = climax ? "xgXgxgXgxgXgxgXg" : "..X...X...X...X.";
                 foreach ((int step, double vel) in Notation.Hits(hats))
-                    song.Add(hatT, song.Time(bar, step), kit.Hat(vel, open: !climax && step % 4 == 2, pan: step % 4 == 2 ? 0.25 : -0.2));
+                    song.Add(hatT, song.Time(bar, step), kit.Hat(vel * rnd.Range(0.85, 1.0), open: !climax && step % 4 == 2, pan: step % 4 == 2 ? 0.25 : -0.2));
             }
             else
             {

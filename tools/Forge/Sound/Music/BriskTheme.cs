@@ -68,7 +68,7 @@ public static class BriskTheme
             if (second)
                 Parts.Beat(song, clapT, bar, "....X.......X...", v => kit.Clap(v));
             foreach ((int step, double vel) in Notation.Hits("xgXgxgXgxgXgxgXg"))
-                song.Add(hatT, song.Time(bar, step), kit.Hat(vel, open: step % 8 == 6 && second, pan: step % 4 == 2 ? 0.25 : -0.2));
+                song.Add(hatT, song.Time(bar, step), kit.Hat(vel * rnd.Range(0.85, 1.0), open: step % 8 == 6 && second, pan: step % 4 == 2 ? 0.25 : -0.2));
             if (bar % 8 == 0)
                 song.Add(crashT, song.Time(bar, 0), kit.Crash(0.85));
 

@@ -25,13 +25,13 @@ public static class MenuTheme
 
         var brass = new Subtractive(new Patch
         {
-            Saw = 1, Unison = 3, Detune = 7, Width = 0.3, Sub = 0.15, Cutoff = 500, EnvCutoff = 2400, FilterAttack = 0.05,
+            Saw = 1, Unison = 3, Detune = 7, Width = 0.3, Sub = 0.15, Cutoff = 800, EnvCutoff = 3200, FilterAttack = 0.05,
             FilterDecay = 0.5, KeyTrack = 0.5, Q = 0.8, Amp = new Adsr(0.035, 0.35, 0.82, 0.18),
             VibratoRate = 5.0, VibratoDepth = 0.14, VibratoDelay = 0.3,
         }, rnd);
         var strings = new Subtractive(new Patch
         {
-            Saw = 1, Unison = 5, Detune = 12, Width = 0.85, Cutoff = 2000, Q = 0.6, KeyTrack = 0.2,
+            Saw = 1, Unison = 5, Detune = 12, Width = 0.85, Cutoff = 2800, Q = 0.6, KeyTrack = 0.2,
             Amp = new Adsr(0.3, 0.6, 0.85, 0.6), VibratoRate = 4.6, VibratoDepth = 0.06, VibratoDelay = 0.1,
         }, rnd);
         var pluck = new Subtractive(new Patch
@@ -53,7 +53,7 @@ public static class MenuTheme
         var bellT = new Track("bell", 0.3, Pan: 0.3, Delay: 0.3, Reverb: 0.45);
         var kickT = new Track("kick", 0.45);
         var snareT = new Track("snare", 0.6, Reverb: 0.3);
-        var shakerT = new Track("shaker", 0.45);
+        var shakerT = new Track("shaker", 0.6);
         var timpT = new Track("timpani", 0.45, Reverb: 0.35);
         var crashT = new Track("crash", 0.25, Reverb: 0.3);
 
@@ -74,7 +74,7 @@ public static class MenuTheme
             Parts.Beat(song, snareT, bar, snare, v => kit.Snare(v, 200, 0.14));
             string shake = "x.X.x.X.x.X.x.X.";
             foreach ((int step, double vel) in Notation.Hits(shake))
-                song.Add(shakerT, song.Time(bar, step), kit.Shaker(vel, step % 4 == 2 ? 0.35 : -0.25));
+                song.Add(shakerT, song.Time(bar, step), kit.Shaker(vel * rnd.Range(0.85, 1.0), step % 4 == 2 ? 0.35 : -0.25));
             if (bar % 4 == 0)
                 song.Add(timpT, song.Time(bar, 0), kit.Tom(1.0, Instrument.Hz(c.RootAbove(38)), 0.7, kettle: 1.0));
             if (turn)

@@ -24,7 +24,8 @@ public static class Parts
             double t = song.Time(bar, step);
             if (duck)
                 song.Duck(t, vel);
-            song.Add(track, t, hit(vel), pan);
+            // A drummer never hits twice alike: a few percent of touch either way.
+            song.Add(track, t, hit(vel * song.Random.Range(0.92, 1.0)), pan);
         }
     }
 
