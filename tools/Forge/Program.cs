@@ -1,2 +1,30 @@
-Console.WriteLine("Forge: no generators yet.");
-return 0;
+using Stormwing.Forge.Core;
+
+// Forge: regenerates the art and sound under content/ and checks what is committed.
+//   all | art | sound   generate and write (only Forge's own files; stale ones it made earlier are removed)
+//   sheet               contact sheets and composed screenshots under docs/art/ (review only)
+//   check               regenerate in memory, compare with content/, measure contrast, seams, budgets and clips
+var verbs = new Dictionary<string, Func<string, int>>(StringComparer.Ordinal)
+{
+    ["all"] = root => ForgeRun.Write(root, ["art", "sound"]),
+    ["art"] = root => ForgeRun.Write(root, ["art"]),
+    ["sound"] = root => ForgeRun.Write(root, ["sound"]),
+    ["sheet"] = root => SheetMaker.Run(root),
+    ["check"] = root => ForgeCheck.Run(root),
+};
+
+string verb = args.Length > 0 ? args[0] : "";
+if (!verbs.TryGetValue(verb, out var run))
+{
+    Console.Error.WriteLine($"usage: Forge <{string.Join(" | ", verbs.Keys)}>");
+    return 2;
+}
+try
+{
+    return run(ForgeRun.RepoRoot());
+}
+catch (ForgeException e)
+{
+    Console.Error.WriteLine($"Forge {verb}: {e.Message}");
+    return 1;
+}

@@ -23,4 +23,16 @@ public sealed record ArtFrame(string? Atlas, string Name, int Width, int Height,
 
     /// <summary>Pixels per world unit stored with the frame.</summary>
     public float PixelsPerUnit { get; init; } = Palette.PixelsPerUnit;
+
+    /// <summary>What the frame is for (checks and review sheets group by it).</summary>
+    public ArtRole Role { get; init; } = ArtRole.Other;
+
+    /// <summary>Crop the frame to its drawn pixels when packing; the pivot moves with it so it still lands in place.</summary>
+    public bool Trim { get; init; }
+
+    /// <summary>The image tiles horizontally (its left and right columns meet).</summary>
+    public bool WrapX { get; init; }
+
+    /// <summary>The image tiles vertically (its top and bottom rows meet).</summary>
+    public bool WrapY { get; init; }
 }

@@ -3,5 +3,10 @@ namespace Stormwing.Forge.Art.Battle;
 /// <summary>Planes, enemies, bosses, bullets, pick-ups, effects, scenery and the battle HUD.</summary>
 public static class BattleArt
 {
-    public static IEnumerable<ArtFrame> Frames() => [];
+    public static IEnumerable<ArtFrame> Frames() =>
+    [
+        .. Planes.Frames(),
+        .. Bullets.Frames(),
+        .. Scenery.Frames(),
+    ];
 }
