@@ -18,9 +18,9 @@ public sealed class ArtOutput
 /// <summary>Draws every recipe, packs atlases and encodes pages. Nothing is written here.</summary>
 public static class ArtBuild
 {
-    public static ArtOutput Build(IReadOnlyList<ArtFrame> recipes)
+    public static ArtOutput Build(IReadOnlyList<ArtFrame> all)
     {
-        CheckNames(recipes);
+        var recipes = CheckNames(all);
         var rasters = new Raster[recipes.Count];
         Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
@@ -72,20 +72,34 @@ public static class ArtBuild
 
     public static string Label(ArtFrame r) => r.Atlas == null ? r.Name : $"{r.Atlas}:{r.Name}";
 
-    static void CheckNames(IReadOnlyList<ArtFrame> recipes)
+    /// <summary>
+    /// Refuses unusable and clashing names. Two frames of one name in one atlas happen where ids of two kinds meet
+    /// (wingman 5006 and skill 5006 in "Atlas/Sprites"); the game's atlas keeps the first of equal names, so Forge
+    /// keeps the first too and says so, and the page never holds a name twice.
+    /// </summary>
+    static List<ArtFrame> CheckNames(IReadOnlyList<ArtFrame> all)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var paths = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var r in recipes)
+        // Paths that differ only in case are distinct resources ("UI/AlphaBG", "UI/AlphaBg"); content is checked out on case-true disks.
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        var recipes = new List<ArtFrame>();
+        foreach (var r in all)
         {
             if (string.IsNullOrEmpty(r.Name) || r.Name.Contains('\\') || r.Name.Contains("..") || r.Name.StartsWith('/'))
                 throw new ForgeException($"recipe '{Label(r)}' has an unusable name");
-            if (!seen.Add(Label(r))) throw new ForgeException($"duplicate frame name '{Label(r)}'");
-            // A stand-alone image and an atlas must not share a file, even on a case-blind disk.
+            if (!seen.Add(Label(r)))
+            {
+                if (r.Atlas == null) throw new ForgeException($"duplicate image '{r.Name}'");
+                Console.WriteLine($"Forge: frame '{Label(r)}' is drawn twice; the first wins, as in the game's atlas");
+                continue;
+            }
+            recipes.Add(r);
+            // A stand-alone image and an atlas must not share a file.
             if (r.Atlas == null && !paths.Add(r.Name)) throw new ForgeException($"image '{r.Name}' clashes with another file of the same name");
         }
         foreach (var atlas in recipes.Where(r => r.Atlas != null).Select(r => r.Atlas!).Distinct(StringComparer.Ordinal))
             if (!paths.Add(atlas)) throw new ForgeException($"atlas '{atlas}' clashes with another file of the same name");
+        return recipes;
     }
 
     static (Raster Pixels, (float X, float Y) Pivot) Trimmed(ArtFrame r, Raster px)

@@ -37,7 +37,7 @@ public static class ForgeRun
             }
             files.AddRange(clips);
         }
-        var dup = files.GroupBy(f => f.RelativePath, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
+        var dup = files.GroupBy(f => f.RelativePath, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (dup != null) throw new ForgeException($"two generated files share the path '{dup.Key}'");
         return new Result(files, lines, art);
     }

@@ -31,7 +31,8 @@ public static class Scenery
     /// <summary>A soft blob repeated above and below so the tile wraps.</summary>
     static void Blob(SKCanvas c, float x, float y, float rx, float ry, SKColor color, float sigma)
     {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
+        // Flat forms with soft edges: calm to look at and small on disk (wide blurs cost megabytes of gradient).
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Min(sigma, 4f));
         using var f = new SKPaint { Color = color, IsAntialias = true, MaskFilter = blur };
         Wrapped(c, TileH, dy => c.DrawOval(new SKRect(x - rx, y + dy - ry, x + rx, y + dy + ry), f));
     }
@@ -102,16 +103,16 @@ public static class Scenery
 
     static void Coast(SKCanvas c, Random r)
     {
-        c.Clear(SKColor.Parse("#4C7E96"));
-        for (int i = 0; i < 10; i++) Blob(c, r.Range(700, TileW), r.Range(0, TileH), r.Range(160, 320), r.Range(120, 260), A(SKColor.Parse("#436F88"), 0.7f), 50);
+        c.Clear(SKColor.Parse("#5084A0"));
+        for (int i = 0; i < 10; i++) Blob(c, r.Range(700, TileW), r.Range(0, TileH), r.Range(160, 320), r.Range(120, 260), A(SKColor.Parse("#4A7A95"), 0.7f), 50);
         Func<float, float> shore = y => 470 + 90 * Wave(y, 0.1f, 2) + 40 * Wave(y, 0.6f, 5);
-        using (var shallow = new SKPaint { Color = SKColor.Parse("#5E93A2"), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30) })
+        using (var shallow = new SKPaint { Color = SKColor.Parse("#5E93A2"), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
             c.DrawPath(Band(_ => -60, y => shore(y) + 150), shallow);
         using (var sand = new SKPaint { Color = SKColor.Parse("#9E9273"), IsAntialias = true })
             c.DrawPath(Band(_ => -60, y => shore(y) + 40), sand);
-        using (var land = new SKPaint { Color = SKColor.Parse("#5F7F55"), IsAntialias = true })
+        using (var land = new SKPaint { Color = SKColor.Parse("#67895D"), IsAntialias = true })
             c.DrawPath(Band(_ => -60, y => shore(y) - 20), land);
-        for (int i = 0; i < 26; i++) Blob(c, r.Range(0, 380), r.Range(0, TileH), r.Range(40, 110), r.Range(40, 100), A(SKColor.Parse(i % 2 == 0 ? "#536F4B" : "#6C8C5E"), 0.85f), 14);
+        for (int i = 0; i < 26; i++) Blob(c, r.Range(0, 380), r.Range(0, TileH), r.Range(40, 110), r.Range(40, 100), A(SKColor.Parse(i % 2 == 0 ? "#5E7C56" : "#729262"), 0.85f), 14);
         using var foam = new SKPaint { Color = A(SKColor.Parse("#8FB4BF"), 0.6f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
         var line = new SKPath();
         line.MoveTo(shore(-200) + 52, -200);
@@ -131,7 +132,7 @@ public static class Scenery
             crest.LineTo(TileW + 40, y0 + 120);
             for (int x = TileW + 40; x >= -40; x -= 20) crest.LineTo(x, y0 + 120 + 40 * MathF.Sin(x / 300f + k));
             crest.Close();
-            using var shade = new SKPaint { Color = A(SKColor.Parse("#86704F"), 0.85f), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 18) };
+            using var shade = new SKPaint { Color = A(SKColor.Parse("#86704F"), 0.85f), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
             PathWrapped(c, crest, shade);
             using var lit = new SKPaint { Color = A(SKColor.Parse("#AD9572"), 0.9f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
             var top = new SKPath();
@@ -160,7 +161,7 @@ public static class Scenery
             c.DrawPath(Band(y => mid(y) - 70, y => mid(y) + 70), bank);
         using (var river = new SKPaint { Color = SKColor.Parse("#4E7F8A"), IsAntialias = true })
             c.DrawPath(Band(y => mid(y) - 52, y => mid(y) + 52), river);
-        using (var glint = new SKPaint { Color = A(SKColor.Parse("#6E9CA4"), 0.8f), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8) })
+        using (var glint = new SKPaint { Color = A(SKColor.Parse("#6E9CA4"), 0.8f), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
             c.DrawPath(Band(y => mid(y) - 30, y => mid(y) - 8), glint);
         for (int i = 0; i < 40; i++) Blob(c, r.Range(0, TileW), r.Range(0, TileH), r.Range(30, 60), r.Range(30, 60), A(SKColor.Parse("#72985F"), 0.8f), 8);
     }
