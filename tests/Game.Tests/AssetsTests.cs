@@ -35,7 +35,9 @@ public class AssetsTests(AssetsContent content) : IClassFixture<AssetsContent>
             {
                 var size = AssetsContent.DecodePng(content.Read(file));
                 if (size is not { } s) bad.Add($"{file}: does not decode as 8-bit RGBA PNG");
-                else if (s.W < 2 || s.H < 2 || s.W > 2048 || s.H > 2048) bad.Add($"{file}: {s.W} x {s.H}");
+                // Atlas pages stay within 2048 px; full-screen images may reach the tallest screen shape (2340).
+                int limit = content.Files.Contains(file[..^4] + ".json") ? 2048 : 2560;
+                if (s.W < 2 || s.H < 2 || s.W > limit || s.H > limit) bad.Add($"{file}: {s.W} x {s.H}");
             }
             else if (file.EndsWith(".wav", StringComparison.Ordinal))
             {
