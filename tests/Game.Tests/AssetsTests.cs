@@ -34,10 +34,10 @@ public class AssetsTests(AssetsContent content) : IClassFixture<AssetsContent>
             if (file.EndsWith(".png", StringComparison.Ordinal))
             {
                 var size = AssetsContent.DecodePng(content.Read(file));
-                if (size is not { } s) bad.Add($"{file}: does not decode as 8-bit RGBA PNG");
                 // Atlas pages stay within 2048 px; full-screen images may reach the tallest screen shape (2340).
                 int limit = content.Files.Contains(file[..^4] + ".json") ? 2048 : 2560;
-                if (s.W < 2 || s.H < 2 || s.W > limit || s.H > limit) bad.Add($"{file}: {s.W} x {s.H}");
+                if (size is not { } s) bad.Add($"{file}: does not decode as 8-bit RGBA PNG");
+                else if (s.W < 2 || s.H < 2 || s.W > limit || s.H > limit) bad.Add($"{file}: {s.W} x {s.H}");
             }
             else if (file.EndsWith(".wav", StringComparison.Ordinal))
             {
