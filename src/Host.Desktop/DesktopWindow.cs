@@ -84,6 +84,14 @@ internal sealed class DesktopWindow : Game
         if (settings.ScreenshotPath is not null) delta = 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
         app.RunFrame(delta);
         framesRun++;
+        if (app.QuitRequested) Exit();
+        else if (settings.ScreenshotPath is null && app.TargetFrameRate > 0) Pace(app.TargetFrameRate);
+    }
+
+    private void Pace(int framesPerSecond)
+    {
+        var step = TimeSpan.FromSeconds(1.0 / Math.Clamp(framesPerSecond, 1, 1000));
+        if (step != TargetElapsedTime) TargetElapsedTime = step;
     }
 
     protected override bool BeginDraw() => renderer is not null && base.BeginDraw();

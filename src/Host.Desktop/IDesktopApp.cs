@@ -22,4 +22,10 @@ public interface IDesktopApp : IDisposable
 
     /// <summary>Called once when the window closes, before <see cref="IDisposable.Dispose"/>.</summary>
     void AppQuit();
+
+    /// <summary>Frames per second the app asks for; read after every frame (0 or less keeps the settings' rate).</summary>
+    int TargetFrameRate => 0;
+
+    /// <summary>Read after every frame: true closes the window (the app gets its quit call, then disposal).</summary>
+    bool QuitRequested => false;
 }
