@@ -46,6 +46,9 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>Runs a host in the window (see <see cref="Run(IDesktopApp, DesktopSettings)"/>); the host is disposed on return.</summary>
+    public static int Run(GameHost host, DesktopSettings settings) => Run(new GameHostApp(host), settings);
+
     /// <summary>Why no window can open here, or null when a display seems to be present.</summary>
     public static string? NoDisplayReason()
     {

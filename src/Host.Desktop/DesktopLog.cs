@@ -26,7 +26,8 @@ public static class DesktopLog
     /// <summary>Forgets what was already told, for a new host or a test.</summary>
     public static void Reset() => said.Clear();
 
-    private static void DefaultSink(bool warning, string message)
+    /// <summary>Warnings to the host's service log, other news to standard output.</summary>
+    public static void DefaultSink(bool warning, string message)
     {
         if (warning) HostServices.Log("[desktop] warning: " + message);
         else Console.WriteLine("[desktop] " + message);

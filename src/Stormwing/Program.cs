@@ -1,5 +1,6 @@
-using Stormwing;
+using Stormwing.Host;
 using Stormwing.Host.Desktop;
+using Stormwing.Placeholder;
 
 var settings = new DesktopSettings { Title = "Stormwing" };
 DesktopArgs.Apply(args, settings, out string? error);
@@ -8,10 +9,21 @@ if (error is not null)
     Console.Error.WriteLine("Stormwing: " + error);
     return 2;
 }
-if (DesktopArgs.FindContent(AppContext.BaseDirectory, out string resources, out _) is { } missing)
+if (DesktopArgs.FindContent(AppContext.BaseDirectory, out string resources, out string streaming) is { } missing)
 {
     Console.Error.WriteLine("Stormwing: " + missing);
     return 1;
 }
+if (DesktopHost.NoDisplayReason() is { } reason)
+{
+    Console.Error.WriteLine("Stormwing: " + reason);
+    return 1;
+}
 settings.ResourcesFolder = resources;
-return DesktopHost.Run(new PlaceholderMain(), settings);
+var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenWidth = settings.WindowWidth, ScreenHeight = settings.WindowHeight })
+{
+    StreamingAssetsPath = streaming,
+};
+PlaceholderMain.Register();
+Scenes.Load("Main");
+return DesktopHost.Run(host, settings);
