@@ -18,18 +18,23 @@ public sealed class Sketch
     public float[] Samples { get; }
     public int Length => Samples.Length;
 
-    /// <summary>Adds a layer computed sample by sample from its time in seconds.</summary>
+    /// <summary>Adds a layer computed sample by sample from its time in seconds; its last 2 ms fade out.</summary>
     public void Layer(double start, double seconds, Func<double, double> f)
     {
         int s = (int)Math.Round(start * Rate);
         int n = Math.Min((int)Math.Round(seconds * Rate), Length - s);
+        int ramp = (int)(0.002 * Rate);
         for (int i = 0; i < n; i++)
-            Samples[s + i] += (float)f((double)i / Rate);
+        {
+            double tail = Math.Min(1.0, (double)(n - 1 - i) / ramp);
+            Samples[s + i] += (float)(f((double)i / Rate) * tail);
+        }
     }
 
     public void Note(Instrument inst, double start, double gate, double midi, double velocity, double gain = 1.0)
         => Mix(inst.Render(Instrument.Hz(midi), gate, velocity), start, gain);
 
+    /// <summary>Folds a stereo note to mono; effects use voices without stereo detune, so the fold never cancels.</summary>
     public void Mix(Stereo s, double start, double gain = 1.0)
     {
         int o = (int)Math.Round(start * Rate);

@@ -25,7 +25,7 @@ public static class UiClips
     public static float[] Goal()
     {
         var k = new Sketch("Goal", 0.9);
-        var tine = new FmVoice(1.0, 1.8, 0.12, new Adsr(0.002, 0.7, 0.0, 0.1), 1.0, 4);
+        var tine = new FmVoice(1.0, 1.8, 0.12, new Adsr(0.002, 0.7, 0.0, 0.1), 1.0);
         string[] notes = ["G5", "C6", "E6"];
         for (int i = 0; i < notes.Length; i++)
             k.Note(tine, i * 0.085, 0.4, Notation.Midi(notes[i]), 0.8 + 0.1 * i);
@@ -94,7 +94,7 @@ public static class UiClips
         k.Mix(kit.Riser(0.28, 1.0), 0.0, 0.45);
         var sweep = new Osc();
         k.Layer(0, 0.28, t => 0.35 * sweep.Sine(300 * Math.Pow(4.0, t / 0.28) / Sketch.Rate) * Math.Sin(Math.PI * t / 0.28));
-        var bell = new FmVoice(2.0, 1.6, 0.15, new Adsr(0.002, 0.8, 0.0, 0.1), 0.8, 6);
+        var bell = new FmVoice(2.0, 1.6, 0.15, new Adsr(0.002, 0.8, 0.0, 0.1), 0.8);
         string[] chord = ["C6", "E6", "G6", "C7"];
         for (int i = 0; i < chord.Length; i++)
             k.Note(bell, 0.27 + i * 0.03, 0.5, Notation.Midi(chord[i]), 0.75);
