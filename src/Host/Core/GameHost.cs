@@ -49,6 +49,7 @@ public class GameHost : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         TextEngine = FixedTextEngine.Instance;
+        TweenRunner = MotionSetup.Attach(this);
         // Services read whichever host runs on the calling thread.
         HostServices.Attach(static () => current?.MainThread, static line => Log.Warn(line), static () => current?.Time.RealTime ?? 0);
     }
@@ -80,6 +81,9 @@ public class GameHost : IDisposable
     public IClock Clock { get; set; }
 
     public ResourceStore Resources { get; }
+
+    /// <summary>Advances this host's tweens in the services step (game tweens by scaled, real-time ones by unscaled time).</summary>
+    public TweenRunner TweenRunner { get; }
 
     internal HostRandomSource Random { get; }
 
@@ -342,6 +346,7 @@ public class GameHost : IDisposable
             Destroyer.Flush();
             Routines.Clear();
             Invokes.Clear();
+            MotionSetup.Detach(this);
             foreach (var sink in LogSinks) (sink as IDisposable)?.Dispose();
             Dispose(true);
         }

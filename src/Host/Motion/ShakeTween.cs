@@ -52,16 +52,16 @@ public sealed class ShakeTween : Tween
         group.Members.Add(this);
 
         // Turn points: each new direction swings roughly opposite the last, within the randomness.
-        var rng = owner?.Random ?? new Random(0);
+        Func<float> next = owner?.NextValue ?? (() => 0.5f);
         int count = vibrato;
         targets = new Vector2[count + 1];
-        float angle = (float)(rng.NextDouble() * 360.0);
+        float angle = next() * 360f;
         for (int i = 0; i < count; i++)
         {
             float fade = fadeOut ? 1f - i / (float)count : 1f;
             float rad = angle * MathF.PI / 180f;
             targets[i] = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * strength * fade;
-            angle += 180f + ((float)rng.NextDouble() * 2f - 1f) * randomness;
+            angle += 180f + (next() * 2f - 1f) * randomness;
         }
         targets[count] = Vector2.Zero;
     }

@@ -13,11 +13,15 @@ public sealed class TweenRunner
     private bool updating;
     private int removedDuringUpdate;
 
-    /// <summary>The runner tweens register with when they are made; the host sets it.</summary>
-    public static TweenRunner? Current { get; set; }
+    [ThreadStatic] private static TweenRunner? current;
+
+    /// <summary>The runner tweens register with when they are made; the host on this thread sets it.</summary>
+    public static TweenRunner? Current { get => current; set => current = value; }
+
+    [ThreadStatic] private static Action<string>? logSink;
 
     /// <summary>Where errors and warnings go; the host routes this to its log.</summary>
-    public static Action<string>? LogSink { get; set; }
+    public static Action<string>? LogSink { get => logSink; set => logSink = value; }
 
     /// <summary>Answers whether a target may still be touched; the host answers false for destroyed objects.</summary>
     public Func<object, bool> IsTargetAlive { get; set; } = static _ => true;
@@ -25,8 +29,8 @@ public sealed class TweenRunner
     /// <summary>Rest points of the objects being shaken, by object.</summary>
     internal Dictionary<object, ShakeTween.Group> ShakeGroups { get; } = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The seeded source for shakes.</summary>
-    public Random Random { get; set; } = new(0);
+    /// <summary>Uniform numbers in [0, 1] for shakes; the host hands in its seeded source.</summary>
+    public Func<float> NextValue { get; set; } = new Random(0) is var r ? () => (float)r.NextDouble() : null!;
 
     /// <summary>Free tweens waiting or running (not counting those inside sequences).</summary>
     public int Count => tweens.Count - removedDuringUpdate + adding.Count;

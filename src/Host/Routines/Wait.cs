@@ -40,6 +40,13 @@ public sealed class Wait
     /// <summary>Tests <paramref name="condition"/> once a frame and resumes when it is false.</summary>
     public static Wait While(Func<bool> condition) => new(WaitKind.While, 0, condition ?? throw new ArgumentNullException(nameof(condition)));
 
+    /// <summary>Resumes once the tween has completed or been killed.</summary>
+    public static Wait ForTween(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        return Until(() => !tween.IsActive);
+    }
+
     public override string ToString() => Kind switch
     {
         WaitKind.Seconds or WaitKind.RealSeconds => $"{Kind}({Duration})",
