@@ -70,6 +70,9 @@ internal sealed class DesktopWindow : Game
             lifecycle.FocusChanged(false, clock.Elapsed.TotalSeconds);
         };
         AudioProbe.Run();
+        // The app made its host on this thread before the window ran: its sound goes to the device, its links to the browser.
+        if (GameHost.Current is { } host) DesktopAudio.Install(host);
+        Device.UseSystemBrowser();
         app.SetTextEngine(fonts);
         UpdateLetterbox(force: true);
         clock.Start();

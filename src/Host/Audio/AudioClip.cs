@@ -30,6 +30,9 @@ public sealed class AudioClip
     /// <summary>Opaque per-backend cache slot (for example a decoded sound effect); the host never reads it.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>The clip at a resource path of the current host ("Audio/GameBgm" is content/resources/Audio/GameBgm.wav); none when missing or unreadable.</summary>
+    public static AudioClip? Load(string resourcePath) => Resources.Load<AudioClip>(resourcePath);
+
     public static AudioClip FromPcm(string name, byte[] pcm, int sampleRate, int channels)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels));

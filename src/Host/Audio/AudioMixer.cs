@@ -11,6 +11,9 @@ public sealed class AudioMixer
     public const int MaxVoices = 32;
     public const int MaxPerClip = 4;
 
+    /// <summary>Where in the services step the voices advance: after the tweens, which may fade a source.</summary>
+    public const int StepOrder = 100;
+
     private readonly List<AudioVoice> voices = [];
     private long nextId;
     private bool refusedWarned;

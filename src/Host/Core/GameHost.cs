@@ -52,6 +52,8 @@ public class GameHost : IDisposable
         TweenRunner = MotionSetup.Attach(this);
         // Services read whichever host runs on the calling thread.
         HostServices.Attach(static () => current?.MainThread, static line => Log.Warn(line), static () => current?.Time.RealTime ?? 0);
+        Resources.RegisterLoader<AudioClip>(".wav", static (bytes, path) => AudioClip.FromWav(path, bytes));
+        Services.Add(AudioMixer.StepOrder, () => Audio.Update(Time.UnscaledDelta));
     }
 
     /// <summary>The host running on this thread, or null.</summary>
@@ -107,13 +109,21 @@ public class GameHost : IDisposable
     public RectF? SafeArea { get; set; }
 
     /// <summary>Folder of streaming assets.</summary>
-    public string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "streaming");
+    public string StreamingAssetsPath { get => Paths.StreamingAssets; set => Paths.StreamingAssets = value; }
 
     /// <summary>Frame rate the game asks for (a backend paces to it).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Whether the game asked for a screen that never sleeps.</summary>
     public bool NeverSleep { get; set; }
+
+    /// <summary>The voices of this host, advanced in the services step by unscaled time; silent and recording unless a backend installs a device (before any sound plays).</summary>
+    public AudioMixer Audio { get; set; } = new(new NullAudioBackend());
+
+    private HostPrefs? prefs;
+
+    /// <summary>The plain preference store, prefs.json in the per-user data folder, opened on first use; flushed after the OnAppQuit hooks.</summary>
+    public HostPrefs Prefs => prefs ??= new HostPrefs(Paths.PersistentData);
 
     public bool IsPaused { get; private set; }
 
@@ -278,6 +288,7 @@ public class GameHost : IDisposable
         if (inFrame) { deferredQuit = true; return; }
         quitting = true;
         Broadcast(c => Guard(c, Hook.OnAppQuit));
+        prefs?.Flush();
     }
 
     /// <summary>The game asks to quit (honoured between frames).</summary>

@@ -7,7 +7,7 @@ namespace Stormwing.Host;
 /// <summary>
 /// The device around the game: browser, language, identity, battery, safe area, frame rate, sleep and quit.
 /// Headless every reading is settable and nothing leaves the process; the desktop host installs the system's
-/// URL opener, the screen and the quit handler. Main thread only.
+/// URL opener. Screen, frame rate, sleep and quit belong to the host running on this thread. Main thread only.
 /// </summary>
 public static class Device
 {
@@ -15,22 +15,14 @@ public static class Device
     private static Func<string, bool>? urlOpener;
     private static CultureInfo? culture;
     private static float? battery;
-    private static RectF? safeArea;
     private static bool? networkReachable;
     private static (string Folder, string Id)? deviceId;
-    private static bool neverSleep;
     private static bool sleepWarned;
 
     public const string DeviceIdFileName = "device-id";
 
     /// <summary>Every address handed to <see cref="OpenUrl"/> and accepted, in order.</summary>
     public static IReadOnlyList<string> OpenedUrls => opened;
-
-    /// <summary>The screen size in pixels, supplied by the running host; (1080, 1920) headless.</summary>
-    public static Func<(int Width, int Height)> ScreenSize { get; set; } = () => (1080, 1920);
-
-    /// <summary>Asked by <see cref="Quit"/>; the host closes as when the window is closed (OnAppQuit hooks, then the store's flush).</summary>
-    public static Action? QuitHandler { get; set; }
 
     /// <summary>The backend's screen-sleep switch; null where it cannot control sleep.</summary>
     public static Action<bool>? SleepControl { get; set; }
@@ -185,28 +177,29 @@ public static class Device
         return null;
     }
 
-    /// <summary>The part of the screen free of notches, in pixels from the bottom-left; the whole screen unless set.</summary>
+    private static GameHost H => GameHost.RequireCurrent();
+
+    /// <summary>The part of the current host's screen free of notches, in pixels from the bottom-left; the whole screen unless set.</summary>
     public static RectF SafeArea
     {
-        get
-        {
-            if (safeArea is { } set) return set;
-            var (w, h) = ScreenSize();
-            return new RectF(0, 0, w, h);
-        }
-        set => safeArea = value;
+        get => Screen.SafeArea;
+        set => H.SafeArea = value;
     }
 
-    /// <summary>Frames a second the host aims for; -1 leaves it to the backend.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    /// <summary>Frames a second the current host aims for (60 unless set).</summary>
+    public static int TargetFrameRate
+    {
+        get => HostApp.TargetFrameRate;
+        set => HostApp.TargetFrameRate = value;
+    }
 
     /// <summary>Keeps the screen awake; a logged no-op where the backend cannot control sleep.</summary>
     public static bool NeverSleep
     {
-        get => neverSleep;
+        get => H.NeverSleep;
         set
         {
-            neverSleep = value;
+            H.NeverSleep = value;
             if (SleepControl != null) SleepControl(value);
             else if (!sleepWarned)
             {
@@ -228,10 +221,10 @@ public static class Device
         set => networkReachable = value;
     }
 
-    /// <summary>Ends the game in order, like closing the window.</summary>
+    /// <summary>Ends the game in order, like closing the window: after the current frame the OnAppQuit hooks run, then the host store is flushed.</summary>
     public static void Quit()
     {
-        if (QuitHandler != null) QuitHandler();
+        if (GameHost.Current is { } host) host.RequestQuit();
         else HostServices.Log("Quit: no running host to close");
     }
 
@@ -242,14 +235,9 @@ public static class Device
         urlOpener = null;
         culture = null;
         battery = null;
-        safeArea = null;
         networkReachable = null;
         deviceId = null;
-        neverSleep = false;
         sleepWarned = false;
         SleepControl = null;
-        QuitHandler = null;
-        TargetFrameRate = -1;
-        ScreenSize = () => (1080, 1920);
     }
 }

@@ -18,6 +18,8 @@ public sealed class AssetBundle
     static AssetBundle()
     {
         RegisterLoader<string>([".txt", ".json", ".xml", ".csv", ".bytes"], (_, data) => Encoding.UTF8.GetString(data));
+        RegisterLoader<TextAsset>([".txt", ".json", ".xml", ".csv", ".bytes"], (name, data) => new TextAsset(name, data));
+        // Fonts and other raw assets come as their bytes.
         RegisterLoader<byte[]>([], (_, data) => data);
         RegisterLoader<Texture>([".png", ".jpg", ".jpeg"], (name, data) => Textures.FromBytes(name, data));
         RegisterLoader<AudioClip>([".wav"], (name, data) => AudioClip.FromWav(name, data));
@@ -62,6 +64,12 @@ public sealed class AssetBundle
     public object? Load(string assetName, Type type)
     {
         if (archive == null) return null;
+        if (type == typeof(SpriteSheet)) return LoadSheet(assetName);
+        if (type == typeof(Sprite))
+        {
+            var sheet = LoadSheet(assetName);
+            return sheet?.Get(assetName) ?? (sheet?.Sprites.Count > 0 ? sheet.Sprites[0] : null);
+        }
         Loader? loader;
         lock (Loaders) Loaders.TryGetValue(type, out loader);
         if (loader == null)
@@ -83,6 +91,27 @@ public sealed class AssetBundle
             HostServices.Log($"bundle {Name}: entry {entry.FullName} is damaged: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>A picture with its rectangles: the PNG or JPEG entry and, when present, the JSON entry of the same name.</summary>
+    private SpriteSheet? LoadSheet(string assetName)
+    {
+        if (Load(assetName, typeof(Texture)) is not Texture texture) return null;
+        var sheet = new SpriteSheet(assetName, texture);
+        var entry = FindEntry(assetName, [".json"]);
+        if (entry != null && entry.Name.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            var problems = new List<string>();
+            try
+            {
+                using var reader = new StreamReader(entry.Open(), Encoding.UTF8);
+                sheet = SpriteSheet.Parse(assetName, texture, reader.ReadToEnd(), problems);
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException or IOException) { problems.Add(e.Message); }
+            foreach (string p in problems) HostServices.Log($"bundle {Name}: sprite sheet {assetName}: {p}");
+        }
+        if (sheet.Sprites.Count == 0) sheet.Add(Sprite.Whole(texture));
+        return sheet;
     }
 
     public IEnumerable<string> AssetNames =>

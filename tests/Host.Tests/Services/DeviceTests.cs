@@ -106,24 +106,24 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(0.25f, Device.BatteryLevel);
 
         Assert.Equal(new RectF(0, 0, 1080, 1920), Device.SafeArea);
-        Device.ScreenSize = () => (1170, 2532);
+        scope.Host.SetScreenSize(1170, 2532);
         Assert.Equal(new RectF(0, 0, 1170, 2532), Device.SafeArea);
         Device.SafeArea = new RectF(0, 102, 1170, 2328);
-        Assert.Equal(new RectF(0, 102, 1170, 2328), Device.SafeArea);
+        Assert.Equal(new RectF(0, 102, 1170, 2328), Screen.SafeArea);
+
+        Device.TargetFrameRate = 60;
+        Assert.Equal(60, scope.Host.TargetFrameRate);
 
         Device.NetworkReachable = false;
         Assert.False(Device.NetworkReachable);
 
         Device.NeverSleep = true;
         Device.NeverSleep = true;
-        Assert.True(Device.NeverSleep);
+        Assert.True(scope.Host.NeverSleep);
         Assert.Single(scope.Log, l => l.StartsWith("NeverSleep", StringComparison.Ordinal));
 
-        int quits = 0;
+        Assert.False(scope.Host.QuitRequested);
         Device.Quit();
-        Assert.True(scope.Logged("Quit: no running host"));
-        Device.QuitHandler = () => quits++;
-        Device.Quit();
-        Assert.Equal(1, quits);
+        Assert.True(scope.Host.QuitRequested);
     }
 }

@@ -89,7 +89,11 @@ public sealed class FilesTests : IDisposable
         byte[] bytes = Zip(
             ("CommonTip.json", Encoding.UTF8.GetBytes("{\"tip\":\"你好\"}")),
             ("art/Logo.png", Images.Png(3, 2)),
-            ("Logo.txt", "not the picture"u8.ToArray()));
+            ("Logo.txt", "not the picture"u8.ToArray()),
+            ("Icons.png", Images.Png(4, 2)),
+            ("Icons.json", "{\"sprites\":[{\"name\":\"1001\",\"x\":0,\"y\":0,\"width\":2,\"height\":2},{\"name\":\"1002\",\"x\":2,\"y\":0,\"width\":2,\"height\":2}]}"u8.ToArray()),
+            ("Audio/GameBgm.wav", Wavs.Clip("GameBgm", 0.1).ToWav()),
+            ("Font.ttf", new byte[] { 0, 1, 0, 0, 9 }));
         var bundle = AssetBundle.FromBytes(bytes, "UI_!_CommonTip");
         Assert.NotNull(bundle);
 
@@ -100,6 +104,15 @@ public sealed class FilesTests : IDisposable
         Assert.Equal("not the picture", bundle.Load<string>("Logo"));
         Assert.Null(bundle.Load<string>("Missing"));
         Assert.Null(bundle.Load<HostPrefs>("CommonTip"));
+
+        Assert.Equal("not the picture", bundle.Load<TextAsset>("Logo")!.Text);
+        var sheet = bundle.Load<SpriteSheet>("Icons");
+        Assert.NotNull(sheet);
+        Assert.Equal(["1001", "1002"], sheet.Sprites.Select(s => s.Name));
+        Assert.Equal(new RectInt(2, 0, 2, 2), sheet.Get("1002")!.Rect);
+        Assert.Equal(logo.Width, bundle.Load<Sprite>("Logo")!.Rect.Width);
+        Assert.Equal(8000, bundle.Load<AudioClip>("GameBgm")!.SampleRate);
+        Assert.Equal([0, 1, 0, 0], bundle.Load<byte[]>("Font")![..4]);
 
         bundle.Unload();
         Assert.False(bundle.IsLoaded);

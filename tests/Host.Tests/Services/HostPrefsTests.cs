@@ -36,6 +36,25 @@ public sealed class HostPrefsTests : IDisposable
         Assert.False(new HostPrefs(scope.Persistent).HasKey("ZEPH_HB_INTERVAL"));
     }
 
+    private sealed class SavesOnQuit : Component
+    {
+        protected override void OnAppQuit() => GameHost.Current!.Prefs.SetString("ZEPH_SESSION_NOW", "closed in order");
+    }
+
+    [Fact]
+    public void AnOrderlyQuitFlushesAfterTheQuitHooksAndAFreshHostReadsIt()
+    {
+        scope.Host.Prefs.SetInt("Vol", 3);
+        new SceneObject("Client").AddComponent<SavesOnQuit>();
+        scope.Step();
+        Assert.False(File.Exists(PrefsFile));
+
+        var next = scope.Restart();
+
+        Assert.Equal("closed in order", next.Prefs.GetString("ZEPH_SESSION_NOW"));
+        Assert.Equal(3, next.Prefs.GetInt("Vol"));
+    }
+
     [Theory]
     [InlineData("string", "int")]
     [InlineData("string", "float")]
