@@ -14,7 +14,8 @@ public static class EncryptedPrefs
 
     private static IPlainPrefs? _store;
 
-    /// <summary>The plain store underneath; <see cref="PlainPrefs.Shared"/> unless set.</summary>
+    /// <summary>The plain store underneath; <see cref="PlainPrefs.Shared"/> unless set (none puts that back).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static IPlainPrefs Store
     {
         get => _store ?? PlainPrefs.Shared;

@@ -16,7 +16,7 @@ public abstract class PrefsScope : IDisposable
     public virtual void Dispose()
     {
         KeyAssets.Reset();
-        EncryptedPrefs.Store = null!;
+        EncryptedPrefs.Store = null;
         PlainPrefs.Reset();
     }
 }
