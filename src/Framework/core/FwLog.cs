@@ -9,7 +9,7 @@ public enum FwLogLevel
 }
 
 /// <summary>
-/// The framework's log entry. Lines go to <see cref="Sink"/>; by default they go to standard error.
+/// The framework's log entry. Lines go to <see cref="Sink"/> when set, else to the host's log.
 /// Never pass keys, IVs or stored values in a message.
 /// </summary>
 public static class FwLog
@@ -35,6 +35,11 @@ public static class FwLog
             sink(level, message);
             return;
         }
-        Console.Error.WriteLine("[" + level + "] " + message);
+        Stormwing.Host.Log.Write(level switch
+        {
+            FwLogLevel.Info => Stormwing.Host.LogLevel.Info,
+            FwLogLevel.Warning => Stormwing.Host.LogLevel.Warning,
+            _ => Stormwing.Host.LogLevel.Error,
+        }, message);
     }
 }

@@ -15,18 +15,18 @@ public static class KeyAssets
 {
     private static readonly Dictionary<string, KeyMaterial> Loaded = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, KeyMaterial> Overrides = new(StringComparer.Ordinal);
-    private static Func<string, string?> _builtIn = ReadShippedFile;
+    private static Func<string, string?> _builtIn = ReadBuiltIn;
 
     /// <summary>
-    /// The shipped text of an asset by name, or none. Defaults to content/resources/&lt;name&gt;.json beside
-    /// the program; the host points it at its built-in resources.
+    /// The shipped text of an asset by name, or none: the running host's built-in resources, else
+    /// content/resources/&lt;name&gt;.json beside the program.
     /// </summary>
     public static Func<string, string?> BuiltInText
     {
         get => _builtIn;
         set
         {
-            _builtIn = value ?? ReadShippedFile;
+            _builtIn = value ?? ReadBuiltIn;
             Loaded.Clear();
         }
     }
@@ -44,7 +44,7 @@ public static class KeyAssets
     {
         Overrides.Clear();
         Loaded.Clear();
-        _builtIn = ReadShippedFile;
+        _builtIn = ReadBuiltIn;
     }
 
     /// <summary>An AES key asset: a key of 16, 24 or 32 UTF-8 bytes and an IV of 16.</summary>
@@ -96,6 +96,14 @@ public static class KeyAssets
             if (c < ' ' || c > '~') return false;
         }
         return true;
+    }
+
+    private static string? ReadBuiltIn(string assetName)
+    {
+        var host = Stormwing.Host.GameHost.Current;
+        if (host is not null)
+            return host.Resources.Exists<Stormwing.Host.TextAsset>(assetName) ? host.Resources.Load<Stormwing.Host.TextAsset>(assetName)?.Text : null;
+        return ReadShippedFile(assetName);
     }
 
     private static string? ReadShippedFile(string assetName)

@@ -31,6 +31,7 @@ public sealed class ContentFolderResources : IBuiltInResources
             if (!File.Exists(file)) continue;
             if (type == typeof(string) || type == typeof(object)) return File.ReadAllText(file, Encoding.UTF8);
             if (type == typeof(byte[])) return File.ReadAllBytes(file);
+            if (type == typeof(TextAsset)) return new TextAsset(Path.GetFileName(path), File.ReadAllBytes(file));
         }
         return null;
     }

@@ -10,7 +10,7 @@ namespace Stormwing.Framework.Resources;
 /// holding the asset named by the path's last component; a streaming file's replacement keeps its full file name
 /// ("Config.json", "language.txt"). Resource paths carry no extension, so the two kinds never collide.
 /// </summary>
-public sealed partial class ResManager
+public sealed partial class ResManager : Component
 {
     public const string DOWNLOAD_DIR_NAME = "/Update/";
     public const string DIR_SPLIT = "_!_";
@@ -20,19 +20,46 @@ public sealed partial class ResManager
     private readonly Dictionary<string, List<Action<object?>?>> _loading = new(StringComparer.Ordinal);
     private int _generation;
 
-    public ResManager(IBuiltInResources? builtIn = null)
+    static ResManager()
     {
-        BuiltIn = builtIn ?? ContentFolderResources.BesideProgram();
-        ReadDownloadDir();
+        // Patched text comes as the host's text asset too, like shipped text.
+        AssetBundle.RegisterLoader<TextAsset>([".txt", ".json", ".xml", ".bytes"], (name, data) => new TextAsset(name, data));
     }
 
-    /// <summary>The one instance, made on first use.</summary>
-    public static ResManager Ins => _ins ??= new ResManager();
+    /// <summary>
+    /// The one instance. Reading it when there is none makes the object "ResManager(AUTO)", kept across scene
+    /// loads, carrying a new ResManager.
+    /// </summary>
+    public static ResManager Ins
+    {
+        get
+        {
+            if (_ins == null)
+            {
+                var holder = new SceneObject("ResManager(AUTO)");
+                holder.KeepAcrossScenes();
+                holder.AddComponent<ResManager>();
+            }
+            return _ins!;
+        }
+    }
 
-    /// <summary>Replaces the instance (start-up with the host's resources, tests); none forgets it.</summary>
-    public static void Use(ResManager? manager) => _ins = manager;
+    /// <summary>The shipped resources: the host's, unless set (tests).</summary>
+    public IBuiltInResources BuiltIn { get; set; } = new HostBuiltInResources();
 
-    public IBuiltInResources BuiltIn { get; }
+    /// <summary>Becomes the instance, scans the download folder and follows scene loads.</summary>
+    protected override void OnCreate()
+    {
+        _ins = this;
+        ReadDownloadDir();
+        Scenes.Loaded += OnSceneLoaded;
+    }
+
+    protected override void OnDispose()
+    {
+        Scenes.Loaded -= OnSceneLoaded;
+        if (ReferenceEquals(_ins, this)) _ins = null;
+    }
 
     /// <summary>How long a blocking read may wait before it ends with an error text.</summary>
     public TimeSpan FetchTimeout { get; set; } = TimeSpan.FromSeconds(10);
@@ -93,9 +120,13 @@ public sealed partial class ResManager
     /// Called after each scene load: assets taken from downloaded bundles are kept for one scene, so a frame
     /// later the cache is emptied and the next load opens the bundle again.
     /// </summary>
-    public void OnSceneLoaded() => NextFrame.Post(ClearDelay);
+    public void OnSceneLoaded(string scene) => StartRoutine("ClearDelay", ClearDelay());
 
-    private void ClearDelay() => CachedObjects.Clear();
+    private System.Collections.IEnumerator ClearDelay()
+    {
+        yield return Wait.NextFrame;
+        CachedObjects.Clear();
+    }
 
     public DownloadedFile? ReqFile(string name) => DownloadedFiles.GetValueOrDefault(name);
 

@@ -22,7 +22,7 @@ public sealed class MemoryResources : IBuiltInResources
     public void LoadAsync(string path, Type type, Action<object?> done)
     {
         var asset = Load(path, type);
-        HostServices.Queue!.Post(() => done(asset));
+        GameHost.Current!.MainThread.Post(() => done(asset));
     }
 
     public bool HasScene(string name) => Scenes.Contains(name);
@@ -43,26 +43,28 @@ public abstract class LoaderFixture : IDisposable
         Directory.CreateDirectory(Paths.StreamingAssets);
         File.WriteAllText(Path.Combine(Paths.StreamingAssets, "language.txt"), "en");
         File.WriteAllText(Path.Combine(Paths.StreamingAssets, "Config.json"), "shipped config");
-        HostServices.Attach(() => Queue, line => Log.Lines.Add((Stormwing.Framework.Core.FwLogLevel.Warning, line)), () => 0);
+        Host = new HeadlessHost();
         Loader = NewLoader();
     }
 
     protected string Root { get; }
-    protected MainThreadQueue Queue { get; } = new();
+    protected HeadlessHost Host { get; }
     protected MemoryResources Shipped { get; } = new();
     protected LogCapture Log { get; } = new();
     protected ResManager Loader { get; private set; }
     protected string DownloadDir => Path.Combine(Paths.PersistentData, "Update");
 
+    /// <summary>The instance made on first use, over the in-memory shipped resources; an earlier one is destroyed first.</summary>
     protected ResManager NewLoader()
     {
-        Loader = new ResManager(Shipped);
-        ResManager.Use(Loader);
+        if (Loader is not null) HostObject.DestroyNow(Loader.Owner);
+        Loader = ResManager.Ins;
+        Loader.BuiltIn = Shipped;
         return Loader;
     }
 
-    /// <summary>Runs the queued main-thread work once, as one frame does.</summary>
-    protected void Frame() => Queue.Drain(e => throw e);
+    /// <summary>One frame of the headless host.</summary>
+    protected void Frame() => Host.Step();
 
     protected static byte[] Zip(params (string Entry, string Text)[] entries)
     {
@@ -88,7 +90,7 @@ public abstract class LoaderFixture : IDisposable
 
     public virtual void Dispose()
     {
-        ResManager.Use(null);
+        Host.Dispose();
         Log.Dispose();
         Paths.ResetToDefaults();
         Directory.Delete(Root, true);

@@ -114,14 +114,20 @@ public class ResLoaderTests : LoaderFixture
     [Fact]
     public void ABundleIsReopenedAfterASceneChange()
     {
+        Stormwing.Host.Scenes.Register("Main", () => { });
+        Stormwing.Host.Scenes.Register("Play", () => { });
+        Stormwing.Host.Scenes.Load("Main");
+        Frame();
         Download("Cfg", Zip(("Cfg.json", "v1")));
         Assert.Equal("v1", ResLoader.Load<string>("Cfg"));
         File.WriteAllBytes(Path.Combine(DownloadDir, "Cfg"), Zip(("Cfg.json", "v2")));
         Assert.Equal("v1", ResLoader.Load<string>("Cfg")); // same scene: the cached asset
-        Loader.OnSceneLoaded();
+        Stormwing.Host.Scenes.Load("Play");
+        Assert.True(Host.RunUntil(() => Stormwing.Host.Scenes.ActiveName == "Play", 3));
         Assert.Equal("v1", ResLoader.Load<string>("Cfg")); // cleared only once a frame has passed
         Frame();
         Assert.Equal("v2", ResLoader.Load<string>("Cfg"));
+        Assert.Same(Loader, ResManager.Ins);                // the loader survives the scene change
     }
 
     [Fact]
