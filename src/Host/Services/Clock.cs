@@ -29,17 +29,25 @@ public sealed class ManualClock : IClock
 {
     public ManualClock(DateTimeOffset utcNow, TimeZoneInfo? zone = null)
     {
-        UtcNow = utcNow.ToUniversalTime();
+        origin = utcNow.ToUniversalTime();
         LocalZone = zone ?? TimeZoneInfo.Utc;
     }
 
     public ManualClock() : this(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)) { }
 
-    public DateTimeOffset UtcNow { get; set; }
+    private DateTimeOffset origin;
+    private double advanced; // seconds since origin, kept in a double so many small steps do not drift
+
+    public DateTimeOffset UtcNow
+    {
+        get => origin + TimeSpan.FromTicks((long)Math.Round(advanced * TimeSpan.TicksPerSecond));
+        set { origin = value.ToUniversalTime(); advanced = 0; }
+    }
+
     public TimeZoneInfo LocalZone { get; set; }
 
-    public void Advance(TimeSpan by) => UtcNow += by;
-    public void AdvanceSeconds(double seconds) => UtcNow += TimeSpan.FromSeconds(seconds);
+    public void Advance(TimeSpan by) => advanced += by.TotalSeconds;
+    public void AdvanceSeconds(double seconds) => advanced += seconds;
 
     /// <summary>Sets the time from a local wall-clock reading in <see cref="LocalZone"/>.</summary>
     /// <exception cref="ArgumentException">The reading falls into a gap of the zone.</exception>
