@@ -3,7 +3,7 @@ namespace Stormwing.Host.Tests;
 public class PhysicsLedgerTests
 {
     // Slot i holds the collider created i-th, so keys and slots agree; "a-b" names a pair by slots.
-    private static ContactPair P(int a, int b, int[] stamps) => ContactPair.Of((uint)a, a, stamps[a], (uint)b, b, stamps[b]);
+    private static ContactPair P(int a, int b, int[] stamps) => ContactPair.Of(null, a, a, stamps[a], null, b, b, stamps[b]);
 
     public static TheoryData<string[], int[], string[], string[]> Steps => new()
     {
@@ -47,7 +47,7 @@ public class PhysicsLedgerTests
         ledger.BeginStep();
         ledger.Found(P(2, 1, stamps));
         ledger.Resolve(stamps);
-        Assert.Equal(1u, (uint)(ledger.Live[0].Key >> 32)); // the older collider is side A
+        Assert.Equal(1, ledger.Live[0].SeqA); // the older collider is side A
         ledger.Live[0].EnteredA = ledger.Live[0].EnteredB = true;
 
         stamps[2]++;

@@ -1,22 +1,30 @@
 namespace Stormwing.Host;
 
 /// <summary>
-/// One contact between two registered colliders. <see cref="Key"/> orders pairs by the creation order of
-/// the older collider, then of the newer one; side A is the older. A side's stamp is the one its slot had
+/// One contact between two registered colliders, ordered by the creation order of the older collider, then
+/// of the newer one; side A is the older. A side's stamp is the one its slot had
 /// when the contact was found: a slot given up (deactivated, disabled, destroyed) changes stamp, which ends
 /// the contact at the next step.
 /// </summary>
 internal struct ContactPair
 {
-    public ulong Key;
+    public long SeqA, SeqB;
     public int SlotA, SlotB;
     public int StampA, StampB;
     public bool EnteredA, EnteredB;
 
-    public static ContactPair Of(uint seqA, int slotA, int stampA, uint seqB, int slotB, int stampB) =>
+    public Collider? A, B;
+
+    public static ContactPair Of(Collider? a, long seqA, int slotA, int stampA, Collider? b, long seqB, int slotB, int stampB) =>
         seqA < seqB
-            ? new ContactPair { Key = ((ulong)seqA << 32) | seqB, SlotA = slotA, StampA = stampA, SlotB = slotB, StampB = stampB }
-            : new ContactPair { Key = ((ulong)seqB << 32) | seqA, SlotA = slotB, StampA = stampB, SlotB = slotA, StampB = stampA };
+            ? new ContactPair { A = a, SeqA = seqA, SlotA = slotA, StampA = stampA, B = b, SeqB = seqB, SlotB = slotB, StampB = stampB }
+            : new ContactPair { A = b, SeqA = seqB, SlotA = slotB, StampA = stampB, B = a, SeqB = seqA, SlotB = slotA, StampB = stampA };
+
+    public static int Compare(in ContactPair x, in ContactPair y)
+    {
+        int c = x.SeqA.CompareTo(y.SeqA);
+        return c != 0 ? c : x.SeqB.CompareTo(y.SeqB);
+    }
 }
 
 /// <summary>
@@ -57,7 +65,8 @@ internal sealed class ContactLedger
     /// <summary>Diffs this step's overlaps against the kept contacts; <paramref name="stamps"/> holds each slot's current stamp.</summary>
     public void Resolve(ReadOnlySpan<int> stamps)
     {
-        found.AsSpan(0, foundCount).Sort(default(ByKey));
+        found.AsSpan(0, foundCount).Sort(default(ByOrder));
+        Array.Clear(exits, 0, exitCount);
         exitCount = 0;
         enterCount = 0;
         if (next.Length < liveCount + foundCount) next = new ContactPair[Math.Max(next.Length * 2, liveCount + foundCount)];
@@ -77,13 +86,14 @@ internal sealed class ContactLedger
                     i++;
                     continue;
                 }
-                if (j >= foundCount || old.Key < found[j].Key)
+                int order = j < foundCount ? ContactPair.Compare(old, found[j]) : -1;
+                if (order < 0)
                 {
                     AddExit(old);
                     i++;
                     continue;
                 }
-                if (old.Key == found[j].Key)
+                if (order == 0)
                 {
                     next[n++] = old;
                     i++;
@@ -97,6 +107,9 @@ internal sealed class ContactLedger
             enters[enterCount++] = n;
             next[n++] = fresh;
         }
+        // Old buffers keep collider references only as long as they must.
+        Array.Clear(live, 0, liveCount);
+        Array.Clear(found, 0, foundCount);
         (live, next) = (next, live);
         liveCount = n;
     }
@@ -107,6 +120,8 @@ internal sealed class ContactLedger
         liveCount = foundCount = exitCount = enterCount = 0;
         Array.Clear(live);
         Array.Clear(next);
+        Array.Clear(found);
+        Array.Clear(exits);
     }
 
     private void AddExit(in ContactPair pair)
@@ -115,8 +130,8 @@ internal sealed class ContactLedger
         exits[exitCount++] = pair;
     }
 
-    private readonly struct ByKey : IComparer<ContactPair>
+    private readonly struct ByOrder : IComparer<ContactPair>
     {
-        public int Compare(ContactPair x, ContactPair y) => x.Key.CompareTo(y.Key);
+        public int Compare(ContactPair x, ContactPair y) => ContactPair.Compare(x, y);
     }
 }
