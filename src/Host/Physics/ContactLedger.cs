@@ -65,7 +65,7 @@ internal sealed class ContactLedger
     /// <summary>Diffs this step's overlaps against the kept contacts; <paramref name="stamps"/> holds each slot's current stamp.</summary>
     public void Resolve(ReadOnlySpan<int> stamps)
     {
-        found.AsSpan(0, foundCount).Sort(default(ByOrder));
+        found.AsSpan(0, foundCount).Sort(ByOrder);
         Array.Clear(exits, 0, exitCount);
         exitCount = 0;
         enterCount = 0;
@@ -130,8 +130,6 @@ internal sealed class ContactLedger
         exits[exitCount++] = pair;
     }
 
-    private readonly struct ByOrder : IComparer<ContactPair>
-    {
-        public int Compare(ContactPair x, ContactPair y) => ContactPair.Compare(x, y);
-    }
+    // One delegate for good: sorting through a comparer object would allocate on every step.
+    private static readonly Comparison<ContactPair> ByOrder = (x, y) => ContactPair.Compare(x, y);
 }

@@ -1,0 +1,201 @@
+using System.Numerics;
+
+namespace Stormwing.Host;
+
+/// <summary>
+/// The host's trigger-contact world. The frame loop calls <see cref="Step"/> once per physics step (frame step
+/// 5, after the PhysicsTick hooks and the routines waiting for the step). A step:
+/// <list type="number">
+/// <item>drops colliders no longer active and enabled, or marked for destruction;</item>
+/// <item>places every collider from its object's current transform and finds the overlaps (grid, then exact
+/// shapes), skipping layers the <see cref="Layers"/> matrix keeps apart and pairs on one object or body;</item>
+/// <item>sends every exit, then every enter, pairs in creation order (older collider first, then the newer);
+/// each side gets its hooks while it is still active, enabled and not marked for destruction.</item>
+/// </list>
+/// A collider joining counts from the next step, so an overlap present when it becomes active is an enter
+/// then; one leaving (deactivated, disabled, destroyed) sends an exit at the next step to those it touched
+/// and hears nothing itself. Steady stepping allocates nothing: every buffer is kept and only grows.
+/// </summary>
+public sealed class ContactWorld : IPhysicsWorld
+{
+    private readonly GridBroadPhase grid = new();
+    private readonly ContactLedger ledger = new();
+    private readonly List<Component> recipients = new(16);
+    private Collider?[] owners = new Collider?[64];
+    private int[] stamps = new int[64];
+    private int[] free = new int[64];
+    private int freeCount;
+    private int high;
+    private int registered;
+    private int[] gridSlots = new int[64];
+    private bool stepping;
+
+    /// <summary>Which layers meet; all do by default. Changes apply from the next step.</summary>
+    public LayerMatrix Layers { get; } = new();
+
+    /// <summary>Grid cell edge in world units; 0 (the default) sizes cells from the colliders each step.</summary>
+    public float CellSize
+    {
+        get => grid.CellSize;
+        set => grid.CellSize = value;
+    }
+
+    /// <summary>Colliders taking part in contacts.</summary>
+    public int ColliderCount => registered;
+
+    /// <summary>Contacts held after the last step.</summary>
+    public int ContactCount => ledger.Count;
+
+    /// <summary>Steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>
+    /// The host's contact world: the one installed as its <see cref="GameHost.PhysicsWorld"/>, or a new one
+    /// installed there on first use (the first collider to activate calls this).
+    /// </summary>
+    public static ContactWorld Of(GameHost host)
+    {
+        if (host.PhysicsWorld is ContactWorld world) return world;
+        if (host.PhysicsWorld is not null)
+            Log.Warn($"colliders need a {nameof(ContactWorld)}; the installed {host.PhysicsWorld.GetType().Name} is replaced");
+        world = new ContactWorld();
+        host.PhysicsWorld = world;
+        return world;
+    }
+
+    /// <inheritdoc/>
+    public void Step()
+    {
+        // A contact handler cannot start a nested step.
+        if (stepping) return;
+        stepping = true;
+        StepCount++;
+        try
+        {
+            FindContacts();
+            Deliver();
+        }
+        finally { stepping = false; }
+    }
+
+    internal void Register(Collider c)
+    {
+        if (IsRegistered(c)) return;
+        c.world?.Unregister(c);
+        int s = freeCount > 0 ? free[--freeCount] : high++;
+        if (s >= owners.Length)
+        {
+            Array.Resize(ref owners, owners.Length * 2);
+            Array.Resize(ref stamps, stamps.Length * 2);
+        }
+        owners[s] = c;
+        stamps[s]++;
+        c.world = this;
+        c.slot = s;
+        registered++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!IsRegistered(c)) return;
+        int s = c.slot;
+        owners[s] = null;
+        // A new stamp ends the slot's contacts at the next step.
+        stamps[s]++;
+        if (freeCount == free.Length) Array.Resize(ref free, free.Length * 2);
+        free[freeCount++] = s;
+        c.world = null;
+        c.slot = -1;
+        registered--;
+    }
+
+    private bool IsRegistered(Collider c) =>
+        ReferenceEquals(c.world, this) && (uint)c.slot < (uint)high && ReferenceEquals(owners[c.slot], c);
+
+    private void FindContacts()
+    {
+        grid.Clear();
+        ledger.BeginStep();
+        for (int s = 0; s < high; s++)
+        {
+            var c = owners[s];
+            if (c is null) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                // Marked for destruction (or missed its deactivation): it leaves now.
+                Unregister(c);
+                continue;
+            }
+            c.Place(Planar(c.Transform));
+            int index = grid.Add(c.bounds);
+            if (index >= gridSlots.Length) Array.Resize(ref gridSlots, gridSlots.Length * 2);
+            gridSlots[index] = s;
+        }
+        foreach (var p in grid.FindPairs())
+        {
+            int sa = gridSlots[p.A], sb = gridSlots[p.B];
+            var a = owners[sa]!;
+            var b = owners[sb]!;
+            var oa = a.Owner;
+            var ob = b.Owner;
+            if (ReferenceEquals(oa, ob) || !Layers.Meets(oa.Layer, ob.Layer)) continue;
+            if (!Collider.Touch(a, b)) continue;
+            var body = a.Body;
+            if (body is not null && ReferenceEquals(body, b.Body)) continue;
+            ledger.Found(ContactPair.Of(a, a.CreationOrder, sa, stamps[sa], b, b.CreationOrder, sb, stamps[sb]));
+        }
+        ledger.Resolve(stamps);
+    }
+
+    private void Deliver()
+    {
+        foreach (ref var e in ledger.Exits)
+        {
+            if (e.EnteredA) Send(e.A!, e.SlotA, e.StampA, e.B!, enter: false);
+            if (e.EnteredB) Send(e.B!, e.SlotB, e.StampB, e.A!, enter: false);
+        }
+        var live = ledger.Live;
+        foreach (int i in ledger.Enters)
+        {
+            ref var p = ref live[i];
+            p.EnteredA = Send(p.A!, p.SlotA, p.StampA, p.B!, enter: true);
+            p.EnteredB = Send(p.B!, p.SlotB, p.StampB, p.A!, enter: true);
+        }
+    }
+
+    /// <summary>Sends one hook to the collider's object and its body's object; false when the collider may hear nothing.</summary>
+    private bool Send(Collider to, int slot, int stamp, Collider other, bool enter)
+    {
+        if (!Hears(to, slot, stamp)) return false;
+        int start = recipients.Count;
+        var own = to.Owner;
+        Gather(own);
+        var body = to.Body;
+        if (body is not null && !ReferenceEquals(body.Owner, own)) Gather(body.Owner);
+        for (int i = start; i < recipients.Count; i++)
+        {
+            // A handler that turned the collider off ends its share of this step.
+            if (!Hears(to, slot, stamp)) break;
+            recipients[i].SendContact(other, enter);
+        }
+        recipients.RemoveRange(start, recipients.Count - start);
+        return true;
+    }
+
+    // A snapshot, so components added or removed by a handler do not upset the walk.
+    private void Gather(SceneObject o)
+    {
+        var list = o.components;
+        for (int i = 0; i < list.Count; i++) recipients.Add(list[i]);
+    }
+
+    private bool Hears(Collider c, int slot, int stamp) =>
+        (uint)slot < (uint)stamps.Length && stamps[slot] == stamp && c.IsActiveAndEnabled;
+
+    /// <summary>The object's world matrix seen on the screen plane: x and y of the two axes and of the origin.</summary>
+    private static Matrix3x2 Planar(Transform t)
+    {
+        var m = t.LocalToWorld;
+        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+    }
+}
