@@ -22,6 +22,7 @@ internal sealed class DesktopWindow : Game
     private readonly FontLibrary fonts;
     private readonly Stopwatch clock = new();
     private readonly WindowLifecycle lifecycle;
+    private readonly List<(bool Down, int X, int Y)> buttons = [];
     private FrameRenderer? renderer;
     private Letterbox box;
     private int framesRun;
@@ -62,6 +63,7 @@ internal sealed class DesktopWindow : Game
         base.Initialize();
         renderer = new FrameRenderer(GraphicsDevice, fonts);
         input.Attach(Window);
+        if (!SdlButtonEvents.Install()) DesktopLog.Info("mouse buttons are polled once a frame (no SDL event stream)");
         Window.ClientSizeChanged += (_, _) => OnResize();
         Activated += (_, _) => lifecycle.FocusChanged(true, clock.Elapsed.TotalSeconds);
         Deactivated += (_, _) =>
@@ -82,7 +84,9 @@ internal sealed class DesktopWindow : Game
     {
         if (!lifecycle.RunsFrames) return;
         UpdateLetterbox(force: false);
-        input.Poll(Mouse.GetState(Window), box, focused: !lifecycle.Paused);
+        buttons.Clear();
+        SdlButtonEvents.Take(buttons);
+        input.Poll(Mouse.GetState(Window), buttons, box, focused: !lifecycle.Paused);
         double delta = lifecycle.FrameDelta(clock.Elapsed.TotalSeconds);
         if (settings.ScreenshotPath is not null) delta = 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
         app.RunFrame(delta);
@@ -121,6 +125,7 @@ internal sealed class DesktopWindow : Game
         if (disposing)
         {
             lifecycle.Close();
+            SdlButtonEvents.Uninstall();
             renderer?.Dispose();
             renderer = null;
             fonts.Dispose();

@@ -20,6 +20,7 @@ if (DesktopHost.NoDisplayReason() is { } reason)
     return 1;
 }
 settings.ResourcesFolder = resources;
+settings.FontFolder ??= Path.Combine(resources, "Fonts");
 var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenWidth = settings.WindowWidth, ScreenHeight = settings.WindowHeight })
 {
     StreamingAssetsPath = streaming,

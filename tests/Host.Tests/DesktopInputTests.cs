@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stormwing.Host.Desktop.Input;
+using Stormwing.Host.Desktop;
+using Microsoft.Xna.Framework.Input;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Stormwing.Host.Tests;
@@ -24,6 +26,28 @@ public class DesktopInputTests
             Assert.Equal(bool.Parse(down[f]), feed.PointerDown);
             feed.ClearEdges();
         }
+    }
+
+    private static MouseState Mouse(int x, int y, bool down) =>
+        new(x, y, 0, down ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+
+    /// <summary>A 960 x 960 window: game screen from x 120 to 840, bars beside it.</summary>
+    [Theory]
+    [InlineData("d500,400 u500,400", false, true, "1,0,1")]     // a click shorter than a frame still counts
+    [InlineData("d500,400", true, true, "1,1,0")]               // pressed and still held
+    [InlineData("d50,400 u50,400", false, true, "0,0,0")]       // a click on a bar is no touch
+    [InlineData("", true, true, "1,1,0")]                       // no event stream: the polled state alone
+    [InlineData("d500,400 u500,400", false, false, "0,0,0")]    // unfocused: nothing
+    public void ButtonEventsBetweenFramesBecomeTouches(string events, bool heldNow, bool focused, string expected)
+    {
+        var feed = new InputFeed();
+        var input = new DesktopInput(feed);
+        var box = Letterbox.Fit(960, 960, 1080f / 2340f, 1440f / 1920f);
+        var list = events.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(e => (e[0] == 'd', int.Parse(e[1..].Split(',')[0]), int.Parse(e[1..].Split(',')[1]))).ToList();
+        input.Poll(Mouse(500, 400, heldNow), list, box, focused);
+        Assert.Equal(expected, $"{feed.PressesSinceLastFrame},{(feed.PointerDown ? 1 : 0)},{feed.ReleasesSinceLastFrame}");
+        if (expected != "0,0,0") Assert.Equal(new Vector2(380, 560), feed.PointerPosition);
     }
 
     [Fact]

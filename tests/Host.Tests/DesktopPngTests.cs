@@ -46,6 +46,33 @@ public class DesktopPngTests
         Assert.Equal(grey, TextureCache.GreyPixels(p));
     }
 
+    public static TheoryData<string, Texture, int, int, byte[]> Textures() => new()
+    {
+        { "raw pixels", Texture.FromPixels("raw", 1, 2, [255, 0, 0, 255, 255, 255, 255, 0]), 1, 2, [255, 0, 0, 255, 0, 0, 0, 0] },
+        { "PNG bytes", new Texture("png", 1, 1) { EncodedPng = PngWriter.Encode(1, 1, [0, 255, 0, 51]) }, 1, 1, [0, 51, 0, 51] },
+        { "corrupt PNG", new Texture("broken", 8, 8) { EncodedPng = [0x89, 0x50, 0x4E, 0x47, 1, 2, 3] }, 8, 8, [255, 0, 255, 255] },
+        { "no pixels at all", new Texture("empty", 4, 2), 4, 2, [255, 0, 255, 255] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Textures))]
+    public void TexturesDecodeForUploadAndBadOnesShowMagenta(string what, Texture texture, int w, int h, byte[] firstPixels)
+    {
+        var warnings = new List<string>();
+        var sink = DesktopLog.Sink;
+        DesktopLog.Sink = (warning, message) => { if (warning) warnings.Add(message); };
+        try
+        {
+            var (dw, dh, pixels) = TextureCache.Decode(texture);
+            Assert.Equal((w, h), (dw, dh));
+            Assert.Equal(firstPixels, pixels[..firstPixels.Length]);
+            bool bad = what is "corrupt PNG" or "no pixels at all";
+            Assert.Equal(bad ? 1 : 0, warnings.Count);
+            if (bad) Assert.Contains(texture.Name, warnings[0]);
+        }
+        finally { DesktopLog.Sink = sink; }
+    }
+
     [Theory]
     [InlineData(new string[0], null, 1, "")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "30" }, "a.png", 30, "")]

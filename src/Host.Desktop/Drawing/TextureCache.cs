@@ -85,7 +85,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Premultiplied RGBA of a texture; a picture that cannot be read shows magenta and is told once.</summary>
-    private static (int W, int H, byte[] Pixels) Decode(Texture texture)
+    internal static (int W, int H, byte[] Pixels) Decode(Texture texture)
     {
         if (texture.Rgba is { } rgba && rgba.Length == texture.Width * texture.Height * 4 && rgba.Length > 0)
             return (texture.Width, texture.Height, Premultiply((byte[])rgba.Clone()));

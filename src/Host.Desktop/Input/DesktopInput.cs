@@ -25,9 +25,18 @@ internal sealed class DesktopInput
         window.KeyUp += (_, e) => OnKey(e.Key, down: false);
     }
 
-    /// <summary>Reads the mouse once per frame, before the frame runs.</summary>
-    public void Poll(MouseState mouse, Letterbox box, bool focused)
+    /// <summary>
+    /// Reads the mouse once per frame, before the frame runs: first the button events since the last
+    /// frame (window pixels), so a click shorter than a frame still counts, then the state now.
+    /// </summary>
+    public void Poll(MouseState mouse, IReadOnlyList<(bool Down, int X, int Y)> buttons, Letterbox box, bool focused)
     {
+        foreach (var (down, x, y) in buttons)
+        {
+            var at = new Vector2(x, y);
+            if (down && (!focused || !box.Contains(at) || wasDown)) continue; // a press on a bar is not a touch
+            Apply(box.WindowToScreen(at), box.Contains(at), down);
+        }
         var window = new Vector2(mouse.X, mouse.Y);
         bool inside = box.Contains(window);
         bool pressed = mouse.LeftButton == ButtonState.Pressed && focused;

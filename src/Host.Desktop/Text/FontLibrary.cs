@@ -20,6 +20,7 @@ public sealed class FontLibrary : ITextEngine, IDisposable
     private readonly string? resourcesFolder;
     private readonly Dictionary<string, FontSystem?> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontSystem> byFile = new(StringComparer.Ordinal);
+    private readonly System.Text.StringBuilder scratch = new();
     private bool facesLoaded;
     private byte[]? latin;
     private byte[]? cjk;
@@ -65,7 +66,9 @@ public sealed class FontLibrary : ITextEngine, IDisposable
     {
         if (GetFont(font, sizePixels) is not { } f) return FixedTextEngine.Instance.MeasureLine(text, font, sizePixels);
         if (text.IsEmpty) return new Vector2(0, f.LineHeight);
-        var size = f.MeasureString(text.ToString());
+        // Layout measures every frame: reuse one buffer instead of a string per call.
+        scratch.Clear().Append(text);
+        var size = f.MeasureString(scratch);
         return new Vector2(size.X, MathF.Max(size.Y, f.LineHeight));
     }
 
