@@ -24,7 +24,7 @@ public static class BattleTheme
 
     public static Song Compose()
     {
-        var song = new Song("GameBgm", 140, 24) { DelaySteps = 3, DelayFeedback = 0.32, ReverbWet = 1.1 };
+        var song = new Song("GameBgm", 140, 24) { DelaySteps = 3, DelayFeedback = 0.32, ReverbWet = 1.9 };
         SoundRandom rnd = song.Random;
         Chord[] chords = Parts.Chords(ChordText);
         var kit = new Drums(rnd);
@@ -67,6 +67,8 @@ public static class BattleTheme
         int[] arpOrder = [0, 2, 1, 3, 2, 4, 3, 1, 0, 2, 1, 3, 2, 4, 3, 2];
         int?[] drive = [0, 0, 12, 0, 0, 12, 0, 12];
         int?[] held = [0, null, null, null, 0, null, 7, null];
+        // The climax drives the bass in sixteenths.
+        int?[] gallop = [0, 0, 12, 0, 0, 0, 12, 0, 0, 0, 12, 0, 0, 12, 0, 12];
 
         for (int bar = 0; bar < song.Bars; bar++)
         {
@@ -112,7 +114,10 @@ public static class BattleTheme
             if (bar == 14)
                 song.Add(fxT, song.Time(bar, 0), kit.Riser(2 * 16 * song.StepSeconds, 1.0));
 
-            Parts.Bass(song, bassT, bass, bar, c, 28, brk && bar < 14 ? held : drive, gate: brk && bar < 14 ? 1.6 : 0.55);
+            if (climax)
+                Parts.Bass(song, bassT, bass, bar, c, 28, gallop, gate: 0.6, velocity: 0.9);
+            else
+                Parts.Bass(song, bassT, bass, bar, c, 28, brk && bar < 14 ? held : drive, gate: brk && bar < 14 ? 1.6 : 0.55);
             Parts.Arp(song, arpT, arp, bar, c, 57, arpOrder, velocity: brk ? 0.85 : 1.0);
             Parts.Hold(song, padT, pad, bar, c, 52, 4, velocity: brk ? 1.5 : 1.0);
         }

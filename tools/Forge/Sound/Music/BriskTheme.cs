@@ -18,7 +18,7 @@ public static class BriskTheme
 
     public static Song Compose()
     {
-        var song = new Song("SpeedX2", 112, 16) { DelaySteps = 3, DelayFeedback = 0.3, ReverbWet = 1.1 };
+        var song = new Song("SpeedX2", 112, 16) { DelaySteps = 3, DelayFeedback = 0.3, ReverbWet = 1.9 };
         SoundRandom rnd = song.Random;
         Chord[] chords = Parts.Chords(ChordText);
         var kit = new Drums(rnd);

@@ -18,7 +18,7 @@ public static class MenuTheme
 
     public static Song Compose()
     {
-        var song = new Song("MainMusic", 104, 16) { DelaySteps = 6, DelayFeedback = 0.28, ReverbWet = 1.3, ReverbSize = 0.86 };
+        var song = new Song("MainMusic", 104, 16) { DelaySteps = 6, DelayFeedback = 0.28, ReverbWet = 2.6, ReverbSize = 0.86 };
         SoundRandom rnd = song.Random;
         Chord[] chords = Parts.Chords(ChordText);
         var kit = new Drums(rnd);
