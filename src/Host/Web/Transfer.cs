@@ -72,7 +72,7 @@ public abstract class Transfer
     private protected bool Finish(byte[] data, string error, long code)
     {
         if (Interlocked.CompareExchange(ref outcome, new Outcome(data, error, code), null) != null) return false;
-        ended.Set();
+        // Queue the showing before waking waiters, so a frame run right after a wait always finds it.
         queue?.Post(() =>
         {
             Apply();
@@ -80,6 +80,7 @@ public abstract class Transfer
             raised = true;
             RaiseCompleted();
         });
+        ended.Set();
         return true;
     }
 
