@@ -111,6 +111,7 @@ public static partial class AssetNames
         /// <summary>3000 empty slot, 3001 coins, 3002 the gem, 3003-3017 materials by tier, 3018 plane ticket, 3019 stamina.</summary>
         public static readonly string[] Items = [.. Enumerable.Range(3000, 20).Select(Id)];
 
+        /// <summary>Finishing skills; "5006" is the same frame as wingman 5006 (the atlas keeps one frame per name).</summary>
         public static readonly string[] Skills = ["1", "2", "3", "4", "5006", "8007"];
 
         /// <summary>Laid over a piece's icon to mark its chip (item 30000 + id shows the icon of id).</summary>
@@ -187,7 +188,7 @@ public static partial class AssetNames
         public const string AlphaBg = "UI/AlphaBg";
         public const string AlphaBGBlock = "UI/AlphaBGBlock";
 
-        /// <summary>The home page's sky, 1440 x 2340: covers every screen shape.</summary>
+        /// <summary>The home page's sky, 1260 x 2048: the shape of 1440 x 2340, so scaled to cover it fits every screen shape.</summary>
         public const string HomeBackground = "Menu/HomeBg";
 
         /// <summary>"MapIcon/0" .. "MapIcon/6": the map strip's pictures.</summary>

@@ -17,9 +17,10 @@ internal static class UiBackdrops
     private const int DimWidth = 270;
     private const int DimHeight = 480;
 
-    // Covers every allowed screen shape, 1080 x 2340 to 1440 x 1920, at the reference scale.
-    public const int HomeWidth = 1440;
-    public const int HomeHeight = 2340;
+    // The shape of 1440 x 2340, which covers every allowed screen from 1080 x 2340 to 1440 x 1920; kept within
+    // the 2048 px image limit, so it is drawn a little smaller and scaled up by 1.14.
+    public const int HomeWidth = 1260;
+    public const int HomeHeight = 2048;
 
     public static IEnumerable<ArtFrame> Frames()
     {

@@ -16,6 +16,9 @@ internal static class UiIconsGear
         Palette.SkyBlue, Palette.Cyan, UiColours.Teal, Palette.SkyBlue, Palette.Cyan, SKColor.Parse("#7D6BFF"), Palette.Gold,
     ];
 
+    /// <summary>The wingman id that is also a finishing-skill id.</summary>
+    public const string SharedWithSkill = "5006";
+
     public static ArtFrame Icon(string name, Action<SKCanvas, Random> draw) => new(Atlas, name, Frame, Frame, draw);
 
     public static IEnumerable<ArtFrame> Frames()
@@ -355,7 +358,24 @@ internal static class UiIconsGear
     private static void Wingman(SKCanvas c, int kind)
     {
         var accent = DroneAccent[kind];
-        var scale = kind == 5 ? 1.15f : 1.1f;
+        var scale = kind == 5 ? 0.95f : 1.1f;
+        if (kind == 5)
+        {
+            // The storm drone: crackling arcs to four small orbs, so the frame also reads as the chain-lightning skill.
+            var arcs = new Random(5006);
+            var orbs = new[] { new SKPoint(C - 58, C - 56), new SKPoint(C + 58, C - 56), new SKPoint(C - 58, C + 52), new SKPoint(C + 58, C + 52) };
+            foreach (var o in orbs)
+            {
+                UiIconsItems.Lightning(c, new SKPoint(C, C - 4), o, arcs);
+            }
+
+            foreach (var o in orbs)
+            {
+                Glow(c, o.X, o.Y, 22, Palette.Cyan, 1f);
+                Ball(c, o.X, o.Y, 11, Light(Palette.Cyan, 0.3f));
+            }
+        }
+
         using var hull = IconShapes.Mirrored(IconShapes.Drones[kind], C, C, scale);
         var b = hull.Bounds;
         Glow(c, C, b.Bottom, 22, Palette.Cyan, 0.9f);

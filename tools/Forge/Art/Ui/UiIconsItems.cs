@@ -29,6 +29,13 @@ internal static class UiIconsItems
 
         for (var i = 0; i < Skills.Length; i++)
         {
+            // Skill 5006 shares its name with wingman 5006 in this atlas, where the first name wins; that
+            // wingman is drawn as a storm drone so the one frame serves both.
+            if (Skills[i] == UiIconsGear.SharedWithSkill)
+            {
+                continue;
+            }
+
             var k = i;
             yield return UiIconsGear.Icon(Skills[i], (c, rnd) => Skill(c, k, rnd));
         }
@@ -276,19 +283,6 @@ internal static class UiIconsItems
                 }
 
                 UiIconsGear.Plane(c, 1, C, C + 24, 0.46f);
-                break;
-            case 4:
-                var pts = new[] { new SKPoint(C - 34, C - 34), new SKPoint(C + 34, C - 34), new SKPoint(C + 34, C + 30), new SKPoint(C - 34, C + 30) };
-                for (var i = 0; i < 4; i++)
-                {
-                    Lightning(c, pts[i], pts[(i + 1) % 4], rnd);
-                }
-
-                foreach (var p in pts)
-                {
-                    Orb(c, p.X, p.Y, 13);
-                }
-
                 break;
             default:
                 Bolt(c, C, C - 4, 0.72f);

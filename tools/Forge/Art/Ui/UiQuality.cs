@@ -97,9 +97,9 @@ internal static class UiQuality
         {
             using var piece = new SKPath();
             piece.MoveTo(x - (sx * 2), y - (sy * 2));
-            piece.LineTo(x + (sx * 46), y - (sy * 2));
-            piece.QuadTo(x + (sx * 22), y + (sy * 8), x + (sx * 14), y + (sy * 14));
-            piece.QuadTo(x + (sx * 8), y + (sy * 22), x - (sx * 2), y + (sy * 46));
+            piece.LineTo(x + (sx * 36), y - (sy * 2));
+            piece.QuadTo(x + (sx * 20), y + (sy * 4), x + (sx * 13), y + (sy * 13));
+            piece.QuadTo(x + (sx * 4), y + (sy * 20), x - (sx * 2), y + (sy * 36));
             piece.Close();
             Solid(c, piece, Light(gold, 0.45f), SKColor.Parse("#D7861C"), 3);
             using var stud = Fill(Light(colour, 0.3f));

@@ -39,7 +39,8 @@ internal static class WorldPainter
             case 0:
                 Blobs(c, r, rnd, 14, unit * 0.06f, unit * 0.16f, w.Deep.WithAlpha(120), 0.5f);
                 Blobs(c, r, rnd, 10, unit * 0.04f, unit * 0.1f, w.Accent.WithAlpha(60), 0.4f);
-                Islands(c, r, rnd, 3, unit * 0.05f, w.Land, w.LandLight);
+                Glints(c, r, rnd, (int)(r.Width * r.Height / 6000) + 8, unit * 0.012f);
+                Islands(c, r, rnd, 3, unit * 0.07f, SKColor.Parse("#6E9A5E"), SKColor.Parse("#8DB27A"));
                 break;
             case 1:
                 Coast(c, r, w);
@@ -117,8 +118,29 @@ internal static class WorldPainter
 
             path.Close();
             using var smooth = UiKitRound.RoundCorners(path, s * 0.5f);
-            using var lp = Vertical(smooth.Bounds, top, land);
-            c.DrawPath(smooth, lp);
+
+            // Beach ring, then the island's own top set in from it, then a few darker tufts.
+            using (var sand = Fill(Light(land, 0.35f)))
+            {
+                c.DrawPath(smooth, sand);
+            }
+
+            c.Save();
+            c.Translate(x, y);
+            c.Scale(0.8f);
+            c.Translate(-x, -y);
+            using (var lp = Vertical(smooth.Bounds, top, land))
+            {
+                c.DrawPath(smooth, lp);
+            }
+
+            c.Restore();
+            using var tuft = Fill(Dark(land, 0.25f).WithAlpha(150));
+            tuft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1, s * 0.06f));
+            for (var k = 0; k < 5; k++)
+            {
+                c.DrawCircle(x + (((rnd.NextSingle() * 2) - 1) * s * 0.7f), y + (((rnd.NextSingle() * 2) - 1) * s * 0.45f), s * (0.1f + (rnd.NextSingle() * 0.12f)), tuft);
+            }
         }
     }
 
@@ -203,6 +225,18 @@ internal static class WorldPainter
 
             c.DrawPath(path, glow);
             c.DrawPath(path, line);
+        }
+    }
+
+    private static void Glints(SKCanvas c, SKRect r, Random rnd, int n, float size)
+    {
+        using var p = Stroke(SKColors.White.WithAlpha(55), Math.Max(1.5f, size * 0.3f));
+        for (var i = 0; i < n; i++)
+        {
+            var x = r.Left + (rnd.NextSingle() * r.Width);
+            var y = r.Top + (rnd.NextSingle() * r.Height);
+            var w = size * (1 + rnd.NextSingle());
+            c.DrawArc(new SKRect(x - w, y - (w * 0.4f), x + w, y + (w * 0.4f)), 200, 140, false, p);
         }
     }
 
