@@ -336,6 +336,14 @@ internal static class UiKitBits
         const float cx = 128, cy = 128;
         var fade = 1 - t;
         Glow(c, cx, cy, 40 + (80 * t), Palette.Gold, fade);
+
+        // The flash: a white-hot star that is gone by the middle of the burst.
+        var flash = Math.Max(0, 1 - (t * 2.2f));
+        if (flash > 0)
+        {
+            Glow(c, cx, cy, 70, SKColors.White, flash);
+            Twinkle(c, cx, cy, 40 + (60 * (1 - flash)), SKColor.Parse("#FFF2A8"), (byte)(255 * flash));
+        }
         c.Save();
         c.RotateDegrees(t * 30, cx, cy);
         c.Scale(0.5f + (0.5f * t), 0.5f + (0.5f * t), cx, cy);
@@ -343,6 +351,7 @@ internal static class UiKitBits
         {
             c.SaveLayer(layer);
             Rays(c, cx, cy, 124, 12, Palette.Gold);
+            Rays(c, cx, cy, 90, 12, SKColors.White);
             c.Restore();
         }
 

@@ -51,7 +51,7 @@ internal static class UiMenuArt
         yield return Plain("Wheel_Pointer", 128, 168, (c, _) => Pointer(c)) with { Pivot = (0.5f, 0.62f) };
         yield return Plain("Wheel_Hub", 220, 220, (c, _) => UiKitRound.Disc(c, 110, 106, 96, Palette.ButtonGold));
         yield return Plain("Reel_Cell", 400, 160, (c, _) => ReelCell(c));
-        yield return Sliced("Reel_Frame", 200, 200, (64, 64, 64, 64), (c, _) => ReelFrame(c));
+        yield return Sliced("Reel_Frame", 200, 200, (48, 48, 48, 48), (c, _) => ReelFrame(c));
 
         for (var i = 0; i < Boxes; i++)
         {
@@ -288,7 +288,7 @@ internal static class UiMenuArt
     private static void ReelFrame(SKCanvas c)
     {
         using var outer = RoundRect(new SKRect(2, 2, 198, 194), 44);
-        using var hole = RoundRect(new SKRect(30, 30, 170, 166), 22);
+        using var hole = RoundRect(new SKRect(28, 28, 172, 168), 18);
         using var ring = outer.Op(hole, SKPathOp.Difference);
         Shadow(c, ring, 5, 100, 3);
         Solid(c, ring, Light(Palette.Gold, 0.45f), SKColor.Parse("#D07A1C"));
