@@ -89,23 +89,37 @@ internal static class UiQuality
         c.Restore();
     }
 
-    /// <summary>Gold corner pieces with a gem of the quality colour; the top quality adds a crest on top.</summary>
+    /// <summary>Gold brackets hugging each rounded corner with a stud of the quality colour; the top quality adds a crest.</summary>
     private static void Ornaments(SKCanvas c, SKRect r, SKColor colour, int q)
     {
         var gold = Palette.Gold;
-        foreach (var (x, y, sx, sy) in new[] { (r.Left, r.Top, 1f, 1f), (r.Right, r.Top, -1f, 1f), (r.Left, r.Bottom, 1f, -1f), (r.Right, r.Bottom, -1f, -1f) })
+        var edge = UiPaint.Inset(r, 5);
+        const float radius = 26, arm = 50;
+        using var brackets = new SKPath();
+        foreach (var (x, y, sx, sy) in new[] { (edge.Left, edge.Top, 1f, 1f), (edge.Right, edge.Top, -1f, 1f), (edge.Left, edge.Bottom, 1f, -1f), (edge.Right, edge.Bottom, -1f, -1f) })
         {
-            using var piece = new SKPath();
-            piece.MoveTo(x - (sx * 2), y - (sy * 2));
-            piece.LineTo(x + (sx * 36), y - (sy * 2));
-            piece.QuadTo(x + (sx * 20), y + (sy * 4), x + (sx * 13), y + (sy * 13));
-            piece.QuadTo(x + (sx * 4), y + (sy * 20), x - (sx * 2), y + (sy * 36));
-            piece.Close();
-            Solid(c, piece, Light(gold, 0.45f), SKColor.Parse("#D7861C"), 3);
-            using var stud = Fill(Light(colour, 0.3f));
-            c.DrawCircle(x + (sx * 12), y + (sy * 12), 5.5f, stud);
-            using var glint = Fill(SKColors.White.WithAlpha(200));
-            c.DrawCircle(x + (sx * 11), y + (sy * 11), 2, glint);
+            brackets.MoveTo(x + (sx * arm), y);
+            brackets.LineTo(x + (sx * radius), y);
+            brackets.QuadTo(x, y, x, y + (sy * radius));
+            brackets.LineTo(x, y + (sy * arm));
+        }
+
+        using (var o = Stroke(Palette.Outline, 15))
+        {
+            c.DrawPath(brackets, o);
+        }
+
+        using (var p = Stroke(gold, 8))
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom),
+                [Light(gold, 0.5f), gold, SKColor.Parse("#D7861C")], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+            c.DrawPath(brackets, p);
+        }
+
+        foreach (var (x, y, sx, sy) in new[] { (edge.Left, edge.Top, 1f, 1f), (edge.Right, edge.Top, -1f, 1f), (edge.Left, edge.Bottom, 1f, -1f), (edge.Right, edge.Bottom, -1f, -1f) })
+        {
+            using var stud = UiPaint.Regular(x + (sx * 8), y + (sy * 8), 9, 4);
+            Solid(c, stud, Light(colour, 0.5f), Dark(colour, 0.1f), 2.5f);
         }
 
         if (q == 6)
