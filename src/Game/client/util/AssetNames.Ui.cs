@@ -87,6 +87,13 @@ public static partial class AssetNames
         /// <summary>One frame, turned by the busy indicator.</summary>
         public const string Spinner = "Spinner";
 
+        /// <summary>Settings switch faces: music, sound and follow-the-finger steering.</summary>
+        public const string IconMusic = "Icon_Music";
+        public const string IconMusicOff = "Icon_MusicOff";
+        public const string IconSound = "Icon_Sound";
+        public const string IconSoundOff = "Icon_SoundOff";
+        public const string IconFinger = "Icon_Finger";
+
         public const string BatteryFrame = "Battery_Frame";
         public const string BatteryFill = "Battery_Fill";
 
@@ -172,6 +179,18 @@ public static partial class AssetNames
         public static readonly string[] Boxes = [.. Enumerable.Range(0, BoxCount).Select(i => "Box_" + Id(i))];
         public static readonly string[] OpenBoxes = [.. Enumerable.Range(0, BoxCount).Select(i => "BoxOpen_" + Id(i))];
         public const string BoxLight = "Box_Light";
+
+        /// <summary>Home page feature buttons: sign-in, tasks, lucky spin, treasure hunt, armory, level map, daily boss, sign-in gifts, feedback, diamond shop.</summary>
+        public const string HomeSign = "Home_Sign";
+        public const string HomeTask = "Home_Task";
+        public const string HomeLucky = "Home_Lucky";
+        public const string HomeTreasure = "Home_Treasure";
+        public const string HomeArmory = "Home_Armory";
+        public const string HomeExplore = "Home_Explore";
+        public const string HomeDailyBoss = "Home_DailyBoss";
+        public const string HomeGift = "Home_Gift";
+        public const string HomeFeedback = "Home_Feedback";
+        public const string HomeShop = "Home_Shop";
 
         public const string SignCell = "Sign_Cell";
         public const string SignCellToday = "Sign_CellToday";

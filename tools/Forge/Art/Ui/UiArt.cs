@@ -16,5 +16,6 @@ public static class UiArt
         .. UiBossCards.Frames(),
         .. UiShopArt.Frames(),
         .. UiMenuArt.Frames(),
+        .. UiFeatureIcons.Frames(),
     ];
 }

@@ -47,7 +47,7 @@ internal static class UiMenuArt
         yield return Plain("Card_FrontBlue", 264, 344, (c, _) => CardFront(c, 264, 344, Palette.ButtonBlue));
         yield return Plain("Card_FrontYellow", 264, 344, (c, _) => CardFront(c, 264, 344, Palette.ButtonGold));
 
-        yield return Plain("Wheel", WheelSize, WheelSize, (c, _) => Wheel(c));
+        yield return Plain("Wheel", WheelSize, WheelSize, (c, _) => DrawWheel(c));
         yield return Plain("Wheel_Pointer", 128, 168, (c, _) => Pointer(c)) with { Pivot = (0.5f, 0.62f) };
         yield return Plain("Wheel_Hub", 220, 220, (c, _) => UiKitRound.Disc(c, 110, 106, 96, Palette.ButtonGold));
         yield return Plain("Reel_Cell", 400, 160, (c, _) => ReelCell(c));
@@ -200,7 +200,7 @@ internal static class UiMenuArt
     /// Six sectors with boundaries at 0, 60, 120 ... degrees clockwise from straight up, so sector i is centred at
     /// 30 + 60 i, the angles the spin lands on; gold rim with bulbs.
     /// </summary>
-    private static void Wheel(SKCanvas c)
+    public static void DrawWheel(SKCanvas c)
     {
         const float cx = WheelSize / 2f, cy = WheelSize / 2f, r = (WheelSize / 2f) - 8;
         using (var sh = Fill(SKColors.Black.WithAlpha(110)))
