@@ -4,6 +4,9 @@ namespace Stormwing.Forge.Art.Ui;
 public static class UiArt
 {
     public static IEnumerable<ArtFrame> Frames() =>
+        Recipes().Select(f => f with { Role = f.Atlas is UiIconsGear.Atlas or UiQuality.Atlas or UiMaps.Atlas ? ArtRole.Icon : ArtRole.Ui });
+
+    private static IEnumerable<ArtFrame> Recipes() =>
     [
         .. UiKitPanels.Frames(),
         .. UiKitRound.Frames(),

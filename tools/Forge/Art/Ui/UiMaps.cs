@@ -9,8 +9,9 @@ internal static class UiMaps
 {
     public const string Atlas = "Atlas/MapIcon";
     public const int IconSize = 256;
-    public const int ChapterWidth = 1080;
-    public const int ChapterHeight = 1920;
+    // Soft terrain with no fine detail: drawn at two thirds of the 1080 x 1920 screen and stretched, to spare the budget.
+    public const int ChapterWidth = 720;
+    public const int ChapterHeight = 1280;
     public const int Chapters = 5;
 
     public static IEnumerable<ArtFrame> Frames()
