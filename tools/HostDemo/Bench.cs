@@ -1,11 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Stormwing.Host;
+
 namespace Stormwing.HostDemo;
 
-/// <summary>The headless host benchmark (5,000 moving objects with colliders).</summary>
+/// <summary>
+/// The headless host benchmark: thousands of moving sprite objects (with trigger colliders when the host has
+/// them) stepped at the fixed headless frame, timed per frame; then template clones per second.
+/// Prints figures only; it is not a test.
+/// </summary>
 public static class Bench
 {
+    /// <summary>Flies straight at a set velocity and bounces off the edges of the view.</summary>
+    private sealed class Mover : Component
+    {
+        public Vector2 Velocity;
+        public RectF Bounds;
+
+        protected override void Tick()
+        {
+            var t = Transform;
+            var p = t.Position;
+            float dt = GameTime.DeltaTime;
+            p.X += Velocity.X * dt;
+            p.Y += Velocity.Y * dt;
+            if (p.X < Bounds.X || p.X > Bounds.XMax) Velocity.X = -Velocity.X;
+            if (p.Y < Bounds.Y || p.Y > Bounds.YMax) Velocity.Y = -Velocity.Y;
+            t.Position = p;
+            t.Rotate(90 * dt);
+        }
+    }
+
     public static int Run(string[] args)
     {
-        Console.WriteLine("bench: not built yet");
+        int objects = IntArg(args, "--objects", 5000);
+        int frames = IntArg(args, "--frames", 2000);
+        int clones = IntArg(args, "--clones", 20000);
+
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = 1, LogLevel = LogLevel.Warning, ConsoleLog = true });
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var sprite = Sprite.Whole(Texture.FromPixels("bench", 2, 2, new byte[16]), 32);
+        var view = Camera.Main!.ViewRect;
+        var colliderType = typeof(Component).Assembly.GetType("Stormwing.Host.CircleCollider");
+        ObjectTemplates.Register("Bench/Mover", () =>
+        {
+            var o = new SceneObject("Mover") { Tag = "Enemy" };
+            o.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+            o.AddComponent<Mover>(m => m.Bounds = view);
+            if (colliderType is not null)
+            {
+                var c = o.AddComponent(colliderType);
+                colliderType.GetProperty("Radius")?.SetValue(c, 0.05f);
+            }
+            return o;
+        });
+        var template = Resources.Load<SceneObject>("Bench/Mover")!;
+        for (int i = 0; i < objects; i++)
+        {
+            var pos = new Vector3(HostRandom.Range(view.X, view.XMax), HostRandom.Range(view.Y, view.YMax), 0);
+            var o = HostObject.Instantiate(template, pos, Quaternion.Identity);
+            o.GetComponent<Mover>()!.Velocity = new Vector2(HostRandom.Range(-2f, 2f), HostRandom.Range(-2f, 2f));
+        }
+
+        host.RunFrames(120); // warm-up: first frames, JIT, list growth
+        var times = new double[frames];
+        GC.Collect();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gen0Before = GC.CollectionCount(0);
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        total.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int gcs = GC.CollectionCount(0) - gen0Before;
+        Array.Sort(times);
+        double mean = times.Average();
+        double p95 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
+        double fps = frames / total.Elapsed.TotalSeconds;
+
+        // Template clones per second (each clone gets OnCreate and OnActivate), then their teardown.
+        var made = new SceneObject[clones];
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < clones; i++) made[i] = HostObject.Instantiate(template);
+        sw.Stop();
+        double clonesPerSecond = clones / sw.Elapsed.TotalSeconds;
+        foreach (var o in made) HostObject.Destroy(o);
+        host.Step();
+
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci, "host bench: {0} moving objects{1}, {2} frames of 1/60 s", objects,
+            colliderType is null ? " (no colliders: the contact world is not part of this build)" : " with circle colliders", frames));
+        Console.WriteLine(string.Format(ci, "  frames per second   {0:F0}", fps));
+        Console.WriteLine(string.Format(ci, "  frame time mean     {0:F3} ms", mean));
+        Console.WriteLine(string.Format(ci, "  frame time p95      {0:F3} ms", p95));
+        Console.WriteLine(string.Format(ci, "  bytes per frame     {0:F1} ({1} gen-0 collections)", (double)bytes / frames, gcs));
+        Console.WriteLine(string.Format(ci, "  contacts per frame  {0}", host.PhysicsWorld is null ? "n/a (no contact world attached)" : ContactFigure(host.PhysicsWorld)));
+        Console.WriteLine(string.Format(ci, "  template clones/s   {0:F0}", clonesPerSecond));
         return 0;
+    }
+
+    private static string ContactFigure(IPhysicsWorld world)
+    {
+        var p = world.GetType().GetProperty("ContactCount");
+        return p is null ? "attached (count not reported)" : Convert.ToString(p.GetValue(world), CultureInfo.InvariantCulture) ?? "?";
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
     }
 }

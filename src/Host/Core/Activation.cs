@@ -99,7 +99,7 @@ internal sealed class Activation(GameHost host)
         Array.Copy(firstFrame, firstFrameBatch, n);
         Array.Clear(firstFrame, 0, n);
         firstFrameCount = 0;
-        Array.Sort(firstFrameBatch, 0, n, HookOrderComparer.Instance);
+        firstFrameBatch.AsSpan(0, n).Sort(HookOrderComparer.Comparison);
         for (int i = 0; i < n; i++)
         {
             var c = firstFrameBatch[i];
@@ -123,6 +123,7 @@ internal sealed class Activation(GameHost host)
     private sealed class HookOrderComparer : IComparer<Component>
     {
         public static readonly HookOrderComparer Instance = new();
+        public static readonly Comparison<Component> Comparison = Instance.Compare;
         public int Compare(Component? x, Component? y) => HookList.Compare(x!, y!);
     }
 }

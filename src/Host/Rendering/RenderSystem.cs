@@ -107,7 +107,7 @@ internal sealed class RenderSystem(GameHost host)
             if (!r.IsActiveAndEnabled) continue;
             items[n++] = new Item { Layer = r.DrawLayer, Order = r.SortingOrder, Depth = r.SortDepth, Seq = r.CreationSeq, Renderer = r };
         }
-        Array.Sort(items, 0, n, ItemComparer.Instance);
+        items.AsSpan(0, n).Sort(ItemComparer.Comparison); // a cached delegate: sorting allocates nothing
         for (int i = 0; i < n; i++)
         {
             var r = items[i].Renderer;
@@ -120,6 +120,7 @@ internal sealed class RenderSystem(GameHost host)
     private sealed class ItemComparer : IComparer<Item>
     {
         public static readonly ItemComparer Instance = new();
+        public static readonly Comparison<Item> Comparison = Instance.Compare;
 
         public int Compare(Item x, Item y)
         {
