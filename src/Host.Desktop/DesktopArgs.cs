@@ -4,7 +4,7 @@ namespace Stormwing.Host.Desktop;
 
 /// <summary>
 /// The development switches every windowed executable accepts: --screenshot &lt;file&gt; --frames &lt;n&gt;
-/// and --window &lt;width&gt;x&lt;height&gt;.
+/// --window &lt;width&gt;x&lt;height&gt; and --keep-running (frames go on while the window is unfocused).
 /// </summary>
 public static class DesktopArgs
 {
@@ -32,6 +32,9 @@ public static class DesktopArgs
                     }
                     settings.ScreenshotFrames = n;
                     i++;
+                    break;
+                case "--keep-running":
+                    settings.RunInBackground = true;
                     break;
                 case "--window":
                     if (i + 1 >= args.Count || !TryParseSize(args[i + 1], out int w, out int h))

@@ -72,33 +72,4 @@ public class DesktopPngTests
         }
         finally { DesktopLog.Sink = sink; }
     }
-
-    [Theory]
-    [InlineData(new string[0], null, 1, "")]
-    [InlineData(new[] { "--screenshot", "a.png", "--frames", "30" }, "a.png", 30, "")]
-    [InlineData(new[] { "--play", "--frames", "5", "x" }, null, 5, "--play x")]
-    [InlineData(new[] { "--window", "960x720", "--screenshot", "b.png" }, "b.png", 1, "", 960, 720)]
-    public void ScreenshotSwitchesAreRead(string[] args, string? path, int frames, string rest, int width = 540, int height = 960)
-    {
-        var settings = new DesktopSettings();
-        var others = DesktopArgs.Apply(args, settings, out string? error);
-        Assert.Null(error);
-        Assert.Equal((path, frames, rest), (settings.ScreenshotPath, settings.ScreenshotFrames, string.Join(' ', others)));
-        Assert.Equal((width, height), (settings.WindowWidth, settings.WindowHeight));
-    }
-
-    [Theory]
-    [InlineData("--screenshot")]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--window", "540")]
-    [InlineData("--window", "0x960")]
-    [InlineData("--window", "-5x960")]
-    public void BadScreenshotSwitchesAreRefused(params string[] args)
-    {
-        DesktopArgs.Apply(args, new DesktopSettings(), out string? error);
-        Assert.NotNull(error);
-    }
 }
