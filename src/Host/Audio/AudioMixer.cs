@@ -29,7 +29,7 @@ public sealed class AudioMixer
     public AudioVoice? Start(AudioClip clip, bool loop, bool oneShot, float volume, object? owner)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!MakeRoom(v => v.Clip == clip, MaxPerClip) || !MakeRoom(_ => true, MaxVoices))
+        if (!MakeRoom(clip, MaxPerClip) || !MakeRoom(null, MaxVoices))
         {
             if (!refusedWarned)
             {
@@ -82,6 +82,17 @@ public sealed class AudioMixer
             if (voices[i].Owner == owner) Stop(voices[i]);
     }
 
+    /// <summary>Pauses or resumes every voice of <paramref name="owner"/>.</summary>
+    public void PauseAll(object owner, bool pause)
+    {
+        foreach (var v in voices)
+        {
+            if (v.Owner != owner) continue;
+            if (pause) Pause(v);
+            else Resume(v);
+        }
+    }
+
     public IEnumerable<AudioVoice> VoicesOf(object owner) => voices.Where(v => v.Owner == owner);
 
     /// <summary>Advances every unpaused voice by <paramref name="unscaledDelta"/> seconds; a voice played once ends at its clip's end.</summary>
@@ -104,13 +115,14 @@ public sealed class AudioMixer
         }
     }
 
-    private bool MakeRoom(Func<AudioVoice, bool> counted, int cap)
+    /// <summary>Frees a place under <paramref name="cap"/> among the voices of <paramref name="clip"/> (all voices when null).</summary>
+    private bool MakeRoom(AudioClip? clip, int cap)
     {
         int n = 0;
         AudioVoice? oldestOneShot = null;
         foreach (var v in voices)
         {
-            if (!counted(v)) continue;
+            if (clip != null && v.Clip != clip) continue;
             n++;
             if (v.OneShot && oldestOneShot == null) oldestOneShot = v;
         }

@@ -9,6 +9,7 @@ namespace Stormwing.Host;
 public sealed class AudioSource : Component
 {
     private readonly Dictionary<AudioVoice, float> oneShotScale = [];
+    private readonly List<AudioVoice> ended = [];
     private AudioVoice? main;
     private float volume = 1f;
     private bool mute;
@@ -93,7 +94,7 @@ public sealed class AudioSource : Component
     public void Pause()
     {
         paused = true;
-        foreach (var v in Host.Audio.VoicesOf(this).ToList()) Host.Audio.Pause(v);
+        Host.Audio.PauseAll(this, true);
     }
 
     public void UnPause()
@@ -118,7 +119,7 @@ public sealed class AudioSource : Component
 
     private void ResumeOneShots()
     {
-        foreach (var v in oneShotScale.Keys.ToList()) Host.Audio.Resume(v);
+        foreach (var v in oneShotScale.Keys) Host.Audio.Resume(v);
     }
 
     private float Effective(float scale) => mute ? 0f : volume * scale;
@@ -130,9 +131,13 @@ public sealed class AudioSource : Component
         foreach (var (v, scale) in oneShotScale) Host.Audio.SetVolume(v, Effective(scale));
     }
 
+    // Hit sounds start often: forget ended one-shots without allocating.
     private void Prune()
     {
         if (oneShotScale.Count == 0) return;
-        foreach (var v in oneShotScale.Keys.Where(v => v.Ended).ToList()) oneShotScale.Remove(v);
+        foreach (var v in oneShotScale.Keys)
+            if (v.Ended) ended.Add(v);
+        foreach (var v in ended) oneShotScale.Remove(v);
+        ended.Clear();
     }
 }
