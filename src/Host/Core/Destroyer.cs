@@ -8,6 +8,7 @@ internal sealed class Destroyer(GameHost host)
 {
     private readonly List<HostObject> queue = new(64);
     private readonly List<SceneObject> tree = new(64);
+    private int collectStamp;
 
     public int PendingCount => queue.Count;
 
@@ -72,6 +73,8 @@ internal sealed class Destroyer(GameHost host)
         tree.Clear();
         Collect(root, tree);
         var nodes = tree.ToArray(); // hooks below may destroy or create other objects and reuse the buffer
+        int stamp = ++collectStamp;
+        foreach (var o in nodes) o.collectStamp = stamp;
         foreach (var o in nodes)
             for (int i = 0; i < o.components.Count; i++) EndComponent(o.components[i]);
         foreach (var o in nodes)
@@ -81,7 +84,7 @@ internal sealed class Destroyer(GameHost host)
             for (int i = o.children.Count - 1; i >= 0; i--)
             {
                 var child = o.children[i];
-                if (!child.IsDisposed && Array.IndexOf(nodes, child) < 0) Complete(child);
+                if (!child.IsDisposed && child.collectStamp != stamp) Complete(child);
             }
         host.SceneManager.Detach(root);
         foreach (var o in nodes)

@@ -15,6 +15,7 @@ public sealed class SceneObject : HostObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy;    // cached: activeSelf of this and every ancestor, and living in a scene
     internal bool marked;               // Destroy was called on this object or an ancestor
+    internal int collectStamp;          // which teardown collected this object
 
     /// <summary>Makes a root object in the active scene (or, while a template builds, a prototype).</summary>
     public SceneObject(string name = "SceneObject") : this(GameHost.RequireCurrent(), name, null) { }
