@@ -84,6 +84,9 @@ public class GameHost : IDisposable
 
     public ResourceStore Resources { get; }
 
+    /// <summary>Late-bound sprite atlases by tag.</summary>
+    public SpriteAtlases Atlases { get; } = new();
+
     /// <summary>Advances this host's tweens in the services step (game tweens by scaled, real-time ones by unscaled time).</summary>
     public TweenRunner TweenRunner { get; }
 
