@@ -7,9 +7,11 @@ switch (verb)
 {
     case "basic":
         return BasicDemo.Run(rest);
+    case "motion":
+        return MotionDemo.Run(rest);
     case "bench":
         return Bench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: HostDemo basic [--screenshot <file> --frames <n>] | HostDemo bench");
+        Console.Error.WriteLine("usage: HostDemo basic|motion [--screenshot <file> --frames <n>] | HostDemo bench");
         return 2;
 }
