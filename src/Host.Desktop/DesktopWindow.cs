@@ -56,8 +56,6 @@ internal sealed class DesktopWindow : Game
     /// <summary>Set when saving the screenshot failed.</summary>
     public string? ScreenshotError { get; private set; }
 
-    internal FontLibrary Fonts => fonts;
-
     protected override void Initialize()
     {
         base.Initialize();

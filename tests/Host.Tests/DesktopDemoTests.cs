@@ -64,4 +64,32 @@ public class DesktopDemoTests
             Assert.True(host.Logs.Has(LogLevel.Info, "back key"));
         }
     }
+
+    /// <summary>Frames of typing: text, '<' a Backspace, '|' an Enter; each group is one frame.</summary>
+    [Theory]
+    [InlineData("ab,c", "abc", "")]
+    [InlineData("abc,<,<", "a", "")]
+    [InlineData("hi|", "", "typed line: hi")]
+    [InlineData("<,中文", "中文", "")]
+    public void TypedTextShowsOnTheLabel(string frames, string line, string logged)
+    {
+        var (host, _) = Start();
+        using (host)
+        {
+            var typed = SceneObject.FindComponent<TypedLine>()!;
+            foreach (string frame in frames.Split(','))
+            {
+                foreach (char c in frame)
+                {
+                    if (c == '<') host.InputFeed.KeysPressed |= HostKeys.Backspace;
+                    else if (c == '|') host.InputFeed.KeysPressed |= HostKeys.Enter;
+                    else host.InputFeed.TypedText.Append(c);
+                }
+                host.Step();
+            }
+            Assert.Equal(line, typed.Line);
+            Assert.Equal(TypedLine.Prompt + line, typed.GetComponent<ScreenLabel>()!.Text);
+            if (logged.Length > 0) Assert.True(host.Logs.Has(LogLevel.Info, logged));
+        }
+    }
 }

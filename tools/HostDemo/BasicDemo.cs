@@ -8,7 +8,7 @@ namespace Stormwing.HostDemo;
 /// <summary>
 /// The window demo, one "Main" scene built in code: tilted generated sprites (one grey, all with an
 /// additive glow), planes crossing a clipped strip, a Latin and a Chinese line, a marker dropped under
-/// every click, and the back key (Escape) logged.
+/// every click, the back key (Escape) logged, and typed text shown as it is typed.
 /// </summary>
 public static class BasicDemo
 {
@@ -85,6 +85,10 @@ public static class BasicDemo
             ("click to drop a marker, Escape = back", new Vector2(0.045f, 0.0625f), 0.021f, new Color(1, 1, 1, 0.8f)));
         labels.AddComponent<ScreenLabel>(l => (l.Text, l.Anchor, l.Size, l.Color, l.Rotation) =
             ("tilted text", new Vector2(0.62f, 0.33f), 0.027f, Color.Yellow, 20));
+
+        var typed = new SceneObject("Typed");
+        typed.AddComponent<ScreenLabel>(l => (l.Text, l.Anchor, l.Size, l.Color) = (TypedLine.Prompt, new Vector2(0.045f, 0.11f), 0.025f, new Color(0.8f, 0.95f, 1f)));
+        typed.AddComponent<TypedLine>();
 
         new SceneObject("Input").AddComponent<ClickMarkers>(m => m.Marker = Sprite.Whole(DemoArt.Marker(), 48 / 0.5f));
     }
