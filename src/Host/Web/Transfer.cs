@@ -84,6 +84,15 @@ public abstract class Transfer
         return true;
     }
 
+    /// <summary>On the main thread inside the queued-work step: shows the end and raises the completion now rather than a frame later.</summary>
+    private protected void CompleteHere()
+    {
+        Apply();
+        if (raised || !applied) return;
+        raised = true;
+        RaiseCompleted();
+    }
+
     /// <summary>Shows the recorded end. Meant for the main thread; locked because a caller may wait on a worker.</summary>
     private protected void Apply()
     {

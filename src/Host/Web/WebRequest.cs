@@ -19,7 +19,10 @@ public sealed class WebRequest : Transfer
         startedAt = HostServices.RealTime;
     }
 
-    /// <summary>Seconds of unscaled time after which the request ends with "timeout"; 0 means none.</summary>
+    /// <summary>
+    /// Seconds of the host's real time after which the request ends with "timeout" (shown, and Completed raised, in the
+    /// queued-work step of the first frame at or past it; the transfer is cancelled); 0 means none.
+    /// </summary>
     public float TimeoutSeconds { get; }
 
     /// <summary>The reply's status; 0 until a reply came.</summary>
@@ -90,7 +93,11 @@ public sealed class WebRequest : Transfer
             if (IsDone || WaitEnded(TimeSpan.Zero)) return;
             if (HostServices.RealTime - startedAt >= TimeoutSeconds)
             {
-                if (Finish([], TimeoutError, 0)) cancel.Cancel();
+                if (Finish([], TimeoutError, 0))
+                {
+                    cancel.Cancel();
+                    CompleteHere();
+                }
                 return;
             }
             MainQueue?.Post(Check);

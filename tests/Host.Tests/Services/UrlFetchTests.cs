@@ -63,6 +63,26 @@ public sealed class UrlFetchTests : IDisposable
         Assert.Equal([main], threads);
     }
 
+    [Fact]
+    public void WithoutAHostTheReadingThreadPicksTheOutcomeUp()
+    {
+        File.WriteAllText(Path.Combine(scope.Streaming, "language.txt"), "en");
+        string url = "file://" + Path.Combine(scope.Streaming, "language.txt");
+        (bool Done, string Text, string Error) seen = default;
+
+        // A thread with no host has no queue: nothing raises Completed, yet polling shows the end.
+        var t = new Thread(() =>
+        {
+            var f = UrlFetch.Start(url);
+            f.WaitEnded(TimeSpan.FromSeconds(20));
+            seen = (f.IsDone, f.Text, f.Error);
+        });
+        t.Start();
+        t.Join();
+
+        Assert.Equal((true, "en", ""), seen);
+    }
+
     [Theory]
     [InlineData("gopher://x/y")]
     [InlineData("relative/path.txt")]

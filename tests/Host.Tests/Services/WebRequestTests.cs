@@ -126,7 +126,9 @@ public sealed class WebRequestTests : IDisposable
 
         scope.Step(59);
         Assert.False(limited.IsDone);
-        scope.Step(2);
+        Assert.Null(limitedError);
+        // The frame that reaches one second of real time shows the time-out and raises its completion.
+        scope.Step();
         Assert.True(limited.IsDone);
         Assert.Equal("timeout", limited.Error);
         Assert.Equal("timeout", limitedError);
