@@ -2,28 +2,9 @@ using SkiaSharp;
 
 namespace Stormwing.Forge.Art.Ui;
 
-/// <summary>Outlines of the equipment icons, as right halves mirrored about the nose-to-tail axis.</summary>
+/// <summary>Outlines of the wingman icons, as right halves mirrored about the nose-to-tail axis.</summary>
 internal static class IconShapes
 {
-    /// <summary>Right halves of the seven planes, nose up, in a box of about ±75.</summary>
-    public static readonly float[][] Planes =
-    [
-        // 1001: the all-rounder, swept wings and a single fin pair.
-        [0, -74, 8, -56, 12, -30, 14, -14, 66, 16, 68, 30, 16, 26, 14, 44, 34, 60, 34, 70, 8, 68, 0, 72],
-        // 1002: the delta.
-        [0, -74, 10, -44, 20, -10, 70, 46, 70, 60, 22, 56, 14, 70, 0, 64],
-        // 1003: forward-swept wings, twin tails.
-        [0, -74, 9, -50, 12, -20, 40, -6, 70, -24, 72, -10, 18, 30, 18, 48, 30, 52, 36, 72, 12, 66, 0, 70],
-        // 1004: the heavy twin boom.
-        [0, -60, 10, -50, 14, -18, 28, -18, 30, -66, 42, -66, 44, -12, 72, 4, 72, 20, 44, 22, 44, 64, 30, 70, 28, 34, 10, 36, 8, 56, 0, 60],
-        // 1005: four crossed wings.
-        [0, -74, 9, -48, 12, -26, 60, -54, 70, -46, 18, -2, 18, 16, 64, 56, 56, 66, 14, 40, 10, 70, 0, 66],
-        // 1006: the stealth chevron.
-        [0, -66, 72, 36, 66, 50, 40, 40, 28, 56, 14, 46, 0, 56],
-        // 1007: the flagship, canards and broad wings.
-        [0, -76, 8, -60, 10, -46, 28, -40, 30, -30, 12, -26, 16, -4, 72, 26, 72, 40, 38, 38, 18, 40, 16, 56, 36, 66, 36, 74, 6, 72, 0, 76],
-    ];
-
     /// <summary>Right halves of the small wingman drones.</summary>
     public static readonly float[][] Drones =
     [

@@ -66,7 +66,7 @@ internal static class UiFeatureIcons
                     Solid(c, gear, UiColours.Silver, UiColours.Steel);
                 }
 
-                UiIconsGear.Plane(c, 0, C - 8, C - 4, 0.82f);
+                UiIconsGear.Plane(c, 1001, C - 8, C - 4, 118);
                 break;
             case "Explore":
                 Globe(c);
@@ -160,7 +160,7 @@ internal static class UiFeatureIcons
         using var path = Stroke(SKColors.White, 5);
         path.PathEffect = SKPathEffect.CreateDash([10, 8], 0);
         c.DrawArc(new SKRect(C - 70, C - 40, C + 70, C + 50), 200, 130, false, path);
-        UiIconsGear.Plane(c, 0, C + 50, C - 34, 0.3f);
+        UiIconsGear.Plane(c, 1001, C + 50, C - 34, 44, 3);
     }
 
     private static void Gift(SKCanvas c)

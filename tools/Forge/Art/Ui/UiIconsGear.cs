@@ -10,12 +10,6 @@ internal static class UiIconsGear
     public const int Frame = 180;
     private const float C = Frame / 2f;
 
-    /// <summary>Accent per plane: the player side's cool colours with gold on the top planes.</summary>
-    private static readonly SKColor[] PlaneAccent =
-    [
-        Palette.SkyBlue, Palette.Cyan, UiColours.Teal, Palette.SkyBlue, Palette.Cyan, SKColor.Parse("#7D6BFF"), Palette.Gold,
-    ];
-
     /// <summary>The wingman id that is also a finishing-skill id.</summary>
     public const string SharedWithSkill = "5006";
 
@@ -26,7 +20,7 @@ internal static class UiIconsGear
         for (var i = 0; i < 7; i++)
         {
             var k = i;
-            yield return Icon((1001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => Plane(c, k, C, C, 1f));
+            yield return Icon((1001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => Plane(c, 1001 + k, C, C, 150));
         }
 
         for (var i = 0; i < 7; i++)
@@ -48,70 +42,27 @@ internal static class UiIconsGear
         }
     }
 
-    /// <summary>A player plane seen from above: silver hull, accent stripes and wing tips, glass cockpit, engine glow.</summary>
-    public static void Plane(SKCanvas c, int kind, float cx, float cy, float s)
+    /// <summary>
+    /// A player plane as the battle draws it, fitted into a box of <paramref name="size"/> px about (cx, cy), with the
+    /// kit's own 4 px outline around it so it stays crisp at icon size.
+    /// </summary>
+    public static void Plane(SKCanvas c, int id, float cx, float cy, float size, float outline = Line)
     {
-        var accent = PlaneAccent[kind];
-        using var hull = IconShapes.Mirrored(IconShapes.Planes[kind], cx, cy, s);
-        var b = hull.Bounds;
-
-        // Engines first, so the glow sits under the tail.
-        Glow(c, cx - (9 * s), b.Bottom - (2 * s), 16 * s, Palette.Cyan, 0.9f);
-        Glow(c, cx + (9 * s), b.Bottom - (2 * s), 16 * s, Palette.Cyan, 0.9f);
-        Shadow(c, hull, 7 * s, 80, 4 * s);
-        Solid(c, hull, SKColors.White, SKColor.Parse("#9AA8BC"), Palette.OutlineWidth * s);
-
+        using var silhouette = Battle.Planes.Silhouette(id);
+        var b = silhouette.Bounds;
+        var scale = size / Math.Max(b.Width, b.Height);
         c.Save();
-        c.ClipPath(hull, SKClipOperation.Intersect, true);
-
-        // Wing tips and a spine stripe in the accent colour.
-        using (var tips = Gradient(new SKPoint(cx, 0), new SKPoint(cx + (75 * s), 0),
-                   [accent.WithAlpha(0), accent.WithAlpha(0), accent, Light(accent, 0.2f)], [0, 0.55f, 0.62f, 1]))
+        c.Translate(cx, cy);
+        c.Scale(scale);
+        c.Translate(-b.MidX, -b.MidY);
+        Shadow(c, silhouette, 7 / scale, 80, 4 / scale);
+        using (var o = Stroke(Palette.Outline, outline * 2 / scale))
         {
-            c.DrawRect(new SKRect(cx, b.Top, b.Right, b.Bottom), tips);
+            c.DrawPath(silhouette, o);
         }
 
-        using (var tipsL = Gradient(new SKPoint(cx, 0), new SKPoint(cx - (75 * s), 0),
-                   [accent.WithAlpha(0), accent.WithAlpha(0), accent, Light(accent, 0.2f)], [0, 0.55f, 0.62f, 1]))
-        {
-            c.DrawRect(new SKRect(b.Left, b.Top, cx, b.Bottom), tipsL);
-        }
-
-        using (var spine = Vertical(b, Light(accent, 0.3f), Dark(accent, 0.2f)))
-        {
-            c.DrawRect(new SKRect(cx - (5 * s), b.Top + (20 * s), cx + (5 * s), b.Bottom), spine);
-        }
-
-        // Shade the right half a touch: light comes from the top left.
-        using (var shade = Fill(new SKColor(0x20, 0x30, 0x50, 50)))
-        {
-            c.DrawRect(new SKRect(cx, b.Top, b.Right, b.Bottom), shade);
-        }
-
+        Battle.Planes.DrawPlane(c, id, false);
         c.Restore();
-
-        // Panel lines along the wing roots.
-        using (var line = Stroke(SKColor.Parse("#6D7B92").WithAlpha(160), 2.5f * s))
-        {
-            c.DrawLine(cx - (14 * s), cy - (10 * s), cx - (14 * s), cy + (30 * s), line);
-            c.DrawLine(cx + (14 * s), cy - (10 * s), cx + (14 * s), cy + (30 * s), line);
-        }
-
-        Sheen(c, hull, 0.35f);
-
-        var cockpit = new SKRect(cx - (8 * s), cy - (50 * s), cx + (8 * s), cy - (20 * s));
-        using (var o = Fill(Palette.Outline))
-        {
-            c.DrawOval(UiPaint.Inset(cockpit, -3 * s), o);
-        }
-
-        using (var glass = Vertical(cockpit, Light(Palette.Cyan, 0.5f), SKColor.Parse("#0E5C9E")))
-        {
-            c.DrawOval(cockpit, glass);
-        }
-
-        using var glint = Fill(SKColors.White.WithAlpha(220));
-        c.DrawOval(new SKRect(cx - (5 * s), cy - (46 * s), cx - (1 * s), cy - (36 * s)), glint);
     }
 
     private static readonly SKColor[] ArmourCore =

@@ -214,9 +214,14 @@ internal static class UiIconsItems
 
         c.Save();
         c.Translate(-34, 0);
-        using (var plane = IconShapes.Mirrored(IconShapes.Planes[0], 102, 90, 0.48f))
+        using (var plane = Battle.Planes.Silhouette(1001))
         {
-            Solid(c, plane, SKColors.White, SKColor.Parse("#C6D2E2"), 2.5f);
+            // The ticket's emblem: the first plane's outline, white on gold.
+            var b = plane.Bounds;
+            c.Translate(102, 90);
+            c.Scale(70 / b.Height);
+            c.Translate(-b.MidX, -b.MidY);
+            Solid(c, plane, SKColors.White, SKColor.Parse("#C6D2E2"), 6);
         }
 
         c.Restore();
@@ -248,9 +253,9 @@ internal static class UiIconsItems
         switch (kind)
         {
             case 0:
-                foreach (var (x, y, s) in new[] { (C - 36f, C + 14f, 0.34f), (C + 36f, C + 14f, 0.34f), (C, C - 8, 0.42f) })
+                foreach (var (x, y, s) in new[] { (C - 38f, C + 14f, 52f), (C + 38f, C + 14f, 52f), (C, C - 10, 64f) })
                 {
-                    UiIconsGear.Plane(c, 0, x, y, s);
+                    UiIconsGear.Plane(c, 1001, x, y, s, 3);
                 }
 
                 break;
@@ -282,7 +287,7 @@ internal static class UiIconsItems
                     c.DrawRect(new SKRect(C - 16, C - 72, C + 16, C + 4), beam);
                 }
 
-                UiIconsGear.Plane(c, 1, C, C + 24, 0.46f);
+                UiIconsGear.Plane(c, 1003, C, C + 24, 72, 3);
                 break;
             default:
                 Bolt(c, C, C - 4, 0.72f);
