@@ -9,17 +9,31 @@ namespace Stormwing.Framework.Prefs;
 public static class PlainPrefs
 {
     private static IPlainPrefs? _shared;
+    private static HostPlainPrefs? _ofHost;
+    private static HostPlainPrefs? _withoutHost;
 
     /// <summary>
-    /// The shared store; unless set, the host store in the persistent data folder, made on first use.
-    /// Start-up may set the host's own instance here; tests set a <see cref="MemoryPlainPrefs"/>.
+    /// The shared store: the one set here, else the running host's store (which the host flushes on pause and quit),
+    /// else a store of its own over the persistent data folder.
     /// </summary>
     public static IPlainPrefs Shared
     {
-        get => _shared ??= new HostPlainPrefs(new HostPrefs(Paths.PersistentData));
+        get
+        {
+            if (_shared is not null) return _shared;
+            var host = GameHost.Current;
+            if (host is null) return _withoutHost ??= new HostPlainPrefs(new HostPrefs(Paths.PersistentData));
+            if (_ofHost is null || !ReferenceEquals(_ofHost.Store, host.Prefs)) _ofHost = new HostPlainPrefs(host.Prefs);
+            return _ofHost;
+        }
         set => _shared = value;
     }
 
-    /// <summary>Forgets the shared store, so the next use opens the file again (a new process, in tests).</summary>
-    public static void Reset() => _shared = null;
+    /// <summary>Forgets every store, so the next use opens the file again (a new process, in tests).</summary>
+    public static void Reset()
+    {
+        _shared = null;
+        _ofHost = null;
+        _withoutHost = null;
+    }
 }

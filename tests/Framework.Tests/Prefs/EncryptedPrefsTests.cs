@@ -125,3 +125,38 @@ public class EncryptedPrefsTests : PrefsScope
         }
     }
 }
+
+public class SharedStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("shared-prefs-").FullName;
+
+    public SharedStoreTests()
+    {
+        Paths.PersistentData = _folder;
+        PlainPrefs.Reset();
+        KeyAssets.Reset();
+        EncryptedPrefs.Store = null;
+    }
+
+    [Fact]
+    public void EncryptedEntriesGoToTheRunningHostsOwnStore()
+    {
+        using (var host = new HeadlessHost())
+        {
+            EncryptedPrefs.SetString("DataJson", "{\"coin\":7}");
+            Assert.True(host.Prefs.HasKey(MD5Util.GetMD5("DataJson")));
+            host.AppQuit(); // an orderly quit flushes the host's store
+        }
+        using (new HeadlessHost())
+        {
+            Assert.Equal("{\"coin\":7}", EncryptedPrefs.GetString("DataJson", null));
+        }
+    }
+
+    public void Dispose()
+    {
+        PlainPrefs.Reset();
+        Paths.ResetToDefaults();
+        Directory.Delete(_folder, true);
+    }
+}
