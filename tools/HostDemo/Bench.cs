@@ -6,8 +6,8 @@ using Stormwing.Host;
 namespace Stormwing.HostDemo;
 
 /// <summary>
-/// The headless host benchmark: thousands of moving sprite objects (with trigger colliders when the host has
-/// them) stepped at the fixed headless frame, timed per frame; then template clones per second.
+/// The headless host benchmark: thousands of moving sprite objects with trigger colliders, stepped at the
+/// fixed headless frame, timed per frame; then template clones per second.
 /// Prints figures only; it is not a test.
 /// </summary>
 public static class Bench
@@ -37,22 +37,18 @@ public static class Bench
         int objects = IntArg(args, "--objects", 5000);
         int frames = IntArg(args, "--frames", 2000);
         int clones = IntArg(args, "--clones", 20000);
+        float radius = IntArg(args, "--radius-mm", 20) / 1000f; // collider radius in thousandths of a unit
 
         using var host = new HeadlessHost(new HeadlessOptions { Seed = 1, LogLevel = LogLevel.Warning, ConsoleLog = true });
         new SceneObject("Main Camera").AddComponent<Camera>();
         var sprite = Sprite.Whole(Texture.FromPixels("bench", 2, 2, new byte[16]), 32);
         var view = Camera.Main!.ViewRect;
-        var colliderType = typeof(Component).Assembly.GetType("Stormwing.Host.CircleCollider");
         ObjectTemplates.Register("Bench/Mover", () =>
         {
             var o = new SceneObject("Mover") { Tag = "Enemy" };
             o.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
             o.AddComponent<Mover>(m => m.Bounds = view);
-            if (colliderType is not null)
-            {
-                var c = o.AddComponent(colliderType);
-                colliderType.GetProperty("Radius")?.SetValue(c, 0.05f);
-            }
+            o.AddComponent<CircleCollider>(c => c.Radius = radius);
             return o;
         });
         var template = Resources.Load<SceneObject>("Bench/Mover")!;
@@ -68,12 +64,15 @@ public static class Bench
         GC.Collect();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gen0Before = GC.CollectionCount(0);
+        var world = ContactWorld.Of(host);
+        long contacts = 0;
         var total = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            contacts += world.ContactCount;
         }
         total.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -93,21 +92,14 @@ public static class Bench
         host.Step();
 
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "host bench: {0} moving objects{1}, {2} frames of 1/60 s", objects,
-            colliderType is null ? " (no colliders: the contact world is not part of this build)" : " with circle colliders", frames));
+        Console.WriteLine(string.Format(ci, "host bench: {0} moving objects with sprites and circle colliders (radius {1}), {2} frames of 1/60 s", objects, radius, frames));
         Console.WriteLine(string.Format(ci, "  frames per second   {0:F0}", fps));
         Console.WriteLine(string.Format(ci, "  frame time mean     {0:F3} ms", mean));
         Console.WriteLine(string.Format(ci, "  frame time p95      {0:F3} ms", p95));
         Console.WriteLine(string.Format(ci, "  bytes per frame     {0:F1} ({1} gen-0 collections)", (double)bytes / frames, gcs));
-        Console.WriteLine(string.Format(ci, "  contacts per frame  {0}", host.PhysicsWorld is null ? "n/a (no contact world attached)" : ContactFigure(host.PhysicsWorld)));
+        Console.WriteLine(string.Format(ci, "  contacts held       {0:F1} per frame on average ({1} colliders)", (double)contacts / frames, world.ColliderCount));
         Console.WriteLine(string.Format(ci, "  template clones/s   {0:F0}", clonesPerSecond));
         return 0;
-    }
-
-    private static string ContactFigure(IPhysicsWorld world)
-    {
-        var p = world.GetType().GetProperty("ContactCount");
-        return p is null ? "attached (count not reported)" : Convert.ToString(p.GetValue(world), CultureInfo.InvariantCulture) ?? "?";
     }
 
     private static int IntArg(string[] args, string name, int fallback)
