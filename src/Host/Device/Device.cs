@@ -46,22 +46,27 @@ public static class Device
     }
 
     /// <summary>Makes <see cref="OpenUrl"/> start the platform's opener (xdg-open, open, or explorer) with the address as its only argument.</summary>
-    public static void UseSystemBrowser() => urlOpener = StartOpener;
-
-    private static bool StartOpener(string address)
+    public static void UseSystemBrowser() => urlOpener = address =>
     {
-        string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        using var process = StartOpener(SystemOpener, address);
+        return process != null;
+    };
+
+    private static string SystemOpener => OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>Starts <paramref name="program"/> directly (no shell) with the address as its one argument; null (logged) when it cannot start.</summary>
+    internal static Process? StartOpener(string program, string address)
+    {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(address);
         try
         {
-            using var process = Process.Start(start);
-            return process != null;
+            return Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             HostServices.Log($"OpenUrl: cannot start {program}: {e.Message}");
-            return false;
+            return null;
         }
     }
 

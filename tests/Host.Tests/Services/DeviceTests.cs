@@ -43,6 +43,27 @@ public sealed class DeviceTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void TheOpenerGetsTheAddressAsItsOnlyArgumentWithoutAShell()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in opener is a POSIX shell script");
+        string opener = Path.Combine(scope.Root, "opener.sh");
+        string seen = Path.Combine(scope.Root, "seen.txt");
+        string pwned = Path.Combine(scope.Root, "pwned");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{seen}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.True(Device.OpenUrl($"https://example.org/a;touch {pwned}&b=$(touch {pwned})"));
+
+        using var process = Device.StartOpener(opener, Device.OpenedUrls[0]);
+        Assert.NotNull(process);
+        process.WaitForExit();
+
+        Assert.Equal(["1", Device.OpenedUrls[0]], File.ReadAllLines(seen));
+        Assert.False(File.Exists(pwned));
+        Assert.Null(Device.StartOpener(Path.Combine(scope.Root, "no-such-opener"), "https://example.org/"));
+        Assert.True(scope.Logged("OpenUrl: cannot start"));
+    }
+
     [Theory]
     [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
     [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]
