@@ -66,6 +66,21 @@ public class PoolTests : HostScope
     }
 
     [Fact]
+    public void ASecondDespawnLogsAndDestroysAndTheNextSpawnSkipsTheRemains()
+    {
+        using var log = new LogCapture();
+        var a = _pool.Spawn(_template);
+        _pool.Despawn(a);
+        _pool.Despawn(a);
+        Assert.Contains("没有找到回收实例对应的列表", log.All);
+        Host.Step();
+        Assert.False(a.IsAlive);
+        var b = _pool.Spawn(_template);
+        Assert.True(b.IsAlive && b.ActiveSelf);
+        Assert.Contains("回收池中的一个实例为空", log.All);
+    }
+
+    [Fact]
     public void DespawningNothingOrAnUnknownTemplateRaises()
     {
         var none = Assert.Throws<ArgumentException>(() => _pool.Despawn(null));

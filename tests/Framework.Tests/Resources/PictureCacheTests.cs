@@ -68,6 +68,17 @@ public class PictureCacheTests : LoaderFixture
     }
 
     [Fact]
+    public void AFailedWriteIsLoggedAndAnsweredFalse()
+    {
+        File.WriteAllText(Path.Combine(Paths.PersistentData, "ADImages"), "a file where the folder should be");
+        var url = _server.Url("/pic.png");
+        var fetched = ResLoader.LoadAsset(CacheDir, url);
+        Assert.True(fetched.Ok, fetched.Error);
+        Assert.False(ResLoader.SaveAsset(CacheDir, url, fetched));
+        Assert.Contains("SaveAsset failed", Log.All);
+    }
+
+    [Fact]
     public void ASilentServerEndsTheFetchWithATimeOut()
     {
         Loader.FetchTimeout = TimeSpan.FromMilliseconds(200);
