@@ -2,8 +2,8 @@ namespace Stormwing.Host;
 
 /// <summary>
 /// What the host services need from the running host: the main-thread queue their completions go to,
-/// the log, and the unscaled clock that time-outs count in. The host attaches itself at start; tests may
-/// attach a bare queue and clock without a whole host.
+/// the log, and the real-time clock that time-outs count in. Every host attaches itself when made, so each
+/// thread reads the host running on it; before any host exists the log goes to the console and there is no queue.
 /// </summary>
 public static class HostServices
 {
