@@ -18,6 +18,8 @@ public sealed class TransformAndViewTests : IDisposable
     [InlineData(0, 45, 0)]
     [InlineData(10, 20, 30)]
     [InlineData(350, 200, 10)]
+    [InlineData(90, 30, 0)]
+    [InlineData(270, 0, 45)]
     public void EulerAnglesRoundTripInZeroTo360(float x, float y, float z)
     {
         var t = new SceneObject("t").Transform;
@@ -156,6 +158,23 @@ public sealed class TransformAndViewTests : IDisposable
         var names = new List<string>();
         foreach (var q in host.DrawList.Quads) names.Add(q.Texture!.Name);
         Assert.Equal(["back", "far", "near", "near2", "front"], names);
+    }
+
+    [Fact]
+    public void ACloneOfALiveRendererDrawsToo()
+    {
+        new SceneObject("cam").AddComponent<Camera>();
+        var o = new SceneObject("s");
+        o.AddComponent<SpriteRenderer>(r => r.Sprite = Square());
+        host.Step();
+        var copy = HostObject.Instantiate(o);
+        host.Step();
+        Assert.Equal(2, host.DrawList.QuadCount);
+        HostObject.Destroy(o);
+        host.Step();
+        host.Step();
+        Assert.Equal(1, host.DrawList.QuadCount);
+        Assert.True(copy.GetComponent<SpriteRenderer>()!.IsVisible);
     }
 
     [Fact]

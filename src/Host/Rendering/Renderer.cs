@@ -10,6 +10,12 @@ public abstract class Renderer : Component
 {
     internal int registryIndex = -1;
 
+    internal override void ResetForCopy(SceneObject o)
+    {
+        base.ResetForCopy(o);
+        registryIndex = -1; // a copy of a live renderer is not in the registry yet
+    }
+
     /// <summary>Coarse band drawn before higher ones (world 0; screen overlays use higher bands).</summary>
     public int DrawLayer { get; set; }
 
