@@ -135,4 +135,149 @@ public static partial class AssetNames
         /// <summary>One drifting cloud.</summary>
         public const string Cloud = "Map/Cloud";
     }
+
+    /// <summary>Armour shells (around the plane), wingmen (nose up) and second-weapon pods, by equipment id.</summary>
+    public static class Gear
+    {
+        public const string Atlas = "Atlas/Gear";
+        public static string Shell(int armourId) => $"Armor/Shell_{armourId}";
+        public static string Wingman(int wingType) => $"Weapon/Wing/Wing_{wingType}";
+        public static string Pod(int secondType) => $"Weapon/Second/SecondWeapon_{secondType}";
+        public static readonly string[] Shells = [.. Enumerable.Range(2001, 7).Select(Shell)];
+        public static readonly string[] Wingmen = [.. Enumerable.Range(4001, 7).Select(Wingman)];
+        public static readonly string[] Pods = [.. Enumerable.Range(3001, 7).Select(Pod)];
+
+        /// <summary>Smoke behind missiles and darts; pivot at the bullet's tail.</summary>
+        public static readonly string[] Trail = ["Bullet/Trail_00", "Bullet/Trail_01"];
+    }
+
+    /// <summary>
+    /// Enemy kinds by role, nose up (templates turn them 180 degrees); an enemy record's look is one of <see cref="Kinds"/>.
+    /// Also the stones, the bonus drone and the formation props.
+    /// </summary>
+    public static class Enemies
+    {
+        public const string Atlas = "Atlas/Enemy";
+        public static readonly string[] Kinds =
+        [
+            "Enemy/Fighter", "Enemy/Interceptor", "Enemy/Drone", "Enemy/Saucer", "Enemy/Gunship", "Enemy/Bomber",
+            "Enemy/Cruiser", "Enemy/Elite", "Enemy/Raider", "Enemy/Lancer", "Enemy/Carrier", "Enemy/Sentinel",
+        ];
+
+        /// <summary>Three rock sizes for "Enemies/Enemy_Stone".</summary>
+        public static readonly string[] Stones = ["Enemy/Stone_1", "Enemy/Stone_2", "Enemy/Stone_3"];
+
+        /// <summary>The gold drone of "Enemies/Enemy_Bonus".</summary>
+        public const string Bonus = "Enemy/Bonus";
+
+        /// <summary>Formation 2's centre (its bullet source).</summary>
+        public const string Core = "Enemy/Core";
+
+        /// <summary>Formation 6: gate emitter, beam (tiles sideways) and the shield bubble of a guarded member.</summary>
+        public const string GateNode = "Enemy/GateNode";
+        public const string GateBeam = "Enemy/GateBeam";
+        public const string Shield = "Enemy/Shield";
+
+        /// <summary>Formation 9's marker where a stone falls.</summary>
+        public const string Warning = "Enemy/Warning";
+
+        /// <summary>Health bar over enemies and the boss: trough and fill, pivot at the left end.</summary>
+        public const string HpBarBack = "Enemy/HpBar_Back";
+        public const string HpBarFill = "Enemy/HpBar_Fill";
+    }
+
+    /// <summary>The eight bosses ("Boss/Boss_1" .. "_8", for boss ids 1-8), nose up, split over two atlases.</summary>
+    public static class Bosses
+    {
+        public static string Frame(int bossId) => $"Boss/Boss_{bossId}";
+        public static string AtlasOf(int bossId) => bossId <= 4 ? First.Atlas : Second.Atlas;
+
+        public static class First
+        {
+            public const string Atlas = "Atlas/Boss";
+            public static readonly string[] Frames = [.. Enumerable.Range(1, 4).Select(Frame)];
+        }
+
+        public static class Second
+        {
+            public const string Atlas = "Atlas/Boss2";
+            public static readonly string[] Frames = [.. Enumerable.Range(5, 4).Select(Frame)];
+        }
+    }
+
+    /// <summary>Pick-ups, coins, the gem, stars, hit sparks, explosions, helpers and the boss warning.</summary>
+    public static class Effects
+    {
+        public const string Atlas = "Atlas/Effect";
+
+        /// <summary>Pick-ups by <c>BuffType</c> 0-5: weapon up, heal, shield, coins, magnet, diamond.</summary>
+        public static readonly string[] Buffs = ["Item/Up_Weapon", "Item/Up_HP", "Item/Shell", "Item/Add_Coin", "Item/Magnet", "Item/Diamond"];
+
+        /// <summary>"Bonus/Bonus1" .. "Bonus5": coins, the gem, weapon up, shield, magnet (gold-rimmed).</summary>
+        public static readonly string[] Bonus = [.. Enumerable.Range(1, 5).Select(i => $"Bonus/Bonus{i}")];
+
+        public static readonly string[] CoinSpin = [.. Enumerable.Range(0, 6).Select(i => $"CoinPrefab_{i:00}")];
+        public const string Diamond = "DiamondPrefab";
+        public const string Star = "StarPrefab";
+        public static readonly string[] ItemEffect = [.. Enumerable.Range(0, 6).Select(i => $"ItemEffect_{i:00}")];
+        public static readonly string[] BulletHit = [.. Enumerable.Range(0, 5).Select(i => $"BulletHit_{i:00}")];
+
+        /// <summary>The small explosion of enemies.</summary>
+        public static readonly string[] ExplosionSmall = [.. Enumerable.Range(0, 6).Select(i => $"Explosion/Explosion_1_{i:00}")];
+
+        /// <summary>The large one of "Explosion/Explosion_2" (bosses, the plane).</summary>
+        public static readonly string[] ExplosionLarge = [.. Enumerable.Range(0, 8).Select(i => $"Explosion/Explosion_2_{i:00}")];
+
+        public const string MagnetAura = "Magnet/Aura";
+        public const string WaitCircle = "WaitCircle";
+
+        /// <summary>The first-play hint; pivot at the fingertip.</summary>
+        public const string FingerHint = "FingerHint";
+
+        /// <summary>"Boss/Waring": hazard stripes (tile sideways), the warning triangle and the red edge glow (pivot at the screen edge).</summary>
+        public const string WaringStripes = "Boss/Waring_Stripes";
+        public const string WaringTriangle = "Boss/Waring_Triangle";
+        public const string WaringEdge = "Boss/Waring_Edge";
+    }
+
+    /// <summary>Finishing-skill art: escorts of skills 1 and 4, the volley of 2, lightning of 3 and 5006, thunder of 8007.</summary>
+    public static class Skills
+    {
+        public const string Atlas = "Atlas/Skill";
+        public const string Escort = "Skill/Escort";
+        public const string EscortBullet = "Skill/EscortBullet";
+        public const string Volley = "Skill/Volley";
+        public static readonly string[] LightningBall = ["Skill/LightningBall_00", "Skill/LightningBall_01"];
+
+        /// <summary>The chain-lightning strip: tiles along its length, pivot at its left end on the centre line.</summary>
+        public const string Chain = "Skill/Chain";
+
+        /// <summary>A strike from above; pivot at the impact point.</summary>
+        public static readonly string[] Thunder = [.. Enumerable.Range(0, 4).Select(i => $"Skill/Thunder_{i:00}")];
+    }
+
+    /// <summary>The battle's heads-up display.</summary>
+    public static class Hud
+    {
+        public const string Atlas = "Atlas/Hud";
+        public const string ScorePlate = "Hud/ScorePlate";
+        public const string Coin = "Hud/Coin";
+        public const string Diamond = "Hud/Diamond";
+        public const string LevelBarBack = "Hud/LevelBar_Back";
+        public const string LevelBarFill = "Hud/LevelBar_Fill";
+        public const string Checkpoint = "Hud/Checkpoint";
+        public const string CheckpointHighlight = "Hud/Checkpoint_Highlight";
+        public const string Pause = "Hud/Pause";
+        public const string UpgradeWeapon = "Hud/UpgradeWeapon";
+        public const string SkillButton = "Hud/SkillButton";
+        public const string SkillMask = "Hud/SkillMask";
+        public const string HeartBadge = "Hud/HeartBadge";
+        public const string Heart = "Hud/Heart";
+        public const string BuffWeapon = "Hud/Buff_Weapon";
+        public const string BuffShell = "Hud/Buff_Shell";
+        public const string BuffFill = "Hud/BuffFill";
+
+        /// <summary>The <c>PauseMask</c> dim, stretched over the screen.</summary>
+        public const string PauseMask = "Hud/PauseMask";
+    }
 }

@@ -6,7 +6,13 @@ public static class BattleArt
     public static IEnumerable<ArtFrame> Frames() =>
     [
         .. Planes.Frames(),
+        .. Gear.Frames(),
         .. Bullets.Frames(),
+        .. Enemies.Frames(),
+        .. Bosses.Frames(),
+        .. Pickups.Frames(),
+        .. Effects.Frames(),
+        .. Hud.Frames(),
         .. Scenery.Frames(),
     ];
 }
