@@ -223,7 +223,7 @@ public class ResLoaderTests : LoaderFixture
     public void ScenesAreCodeAndNeverDownloaded()
     {
         Shipped.Scenes.Add("Main");
-        Download("Play", Zip(("Play.unity", "scene")));
+        Download("Play", Zip(("Play.scene", "scene")));
         Assert.True(ResLoader.ReqScene("Main"));
         Assert.False(ResLoader.ReqScene("Play"));
         bool? answer = null;
