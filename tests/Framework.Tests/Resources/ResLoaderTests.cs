@@ -21,6 +21,21 @@ public class ResLoaderTests : LoaderFixture
     }
 
     [Fact]
+    public void TextComesAsTextOrAsTheHostsTextAssetFromBothSources()
+    {
+        Loader.BuiltIn = new HostBuiltInResources();
+        Stormwing.Host.Resources.AddText("Tables/Item", "<Table/>");
+        Assert.Equal("<Table/>", ResLoader.Load<string>("Tables/Item"));
+        Assert.Equal("<Table/>", ResLoader.Load<Stormwing.Host.TextAsset>("Tables/Item")!.Text);
+        Assert.Null(ResLoader.Load<string>("zh/Tables/Item")); // a language folder miss is no error
+        Assert.DoesNotContain(Host.Logs.Entries, e => e.Level >= Stormwing.Host.LogLevel.Error);
+
+        Download("Tables_!_Item", Zip(("Item.xml", "<Table patched=\"1\"/>")));
+        Assert.Equal("<Table patched=\"1\"/>", ResLoader.Load<Stormwing.Host.TextAsset>("Tables/Item")!.Text);
+        Assert.Equal("<Table patched=\"1\"/>", ResLoader.Load<string>("Tables/Item"));
+    }
+
+    [Fact]
     public void ADownloadedFileHidesTheShippedResourceEvenWithoutTheAsset()
     {
         Shipped.Assets["UI/CommonTip"] = "shipped";
