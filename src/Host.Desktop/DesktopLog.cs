@@ -29,7 +29,7 @@ public static class DesktopLog
     /// <summary>Warnings to the host's service log, other news to standard output.</summary>
     public static void DefaultSink(bool warning, string message)
     {
-        if (warning) HostServices.Log("[desktop] warning: " + message);
+        if (warning) HostServices.Log("[desktop] " + message);
         else Console.WriteLine("[desktop] " + message);
     }
 }

@@ -5,24 +5,26 @@ namespace Stormwing.Host.Desktop;
 /// window frame runs one host frame, the host's draw list is what the window shows. The backend's own
 /// warnings go to the host's log while it runs. Disposing this disposes the host.
 /// </summary>
-public sealed class GameHostApp(GameHost host) : IDesktopApp
+public sealed class GameHostApp : IDesktopApp
 {
-    public GameHost Host { get; } = host;
-
-    public InputFeed InputFeed => Host.InputFeed;
-    public DrawList DrawList => Host.DrawList;
-    public int TargetFrameRate => Host.TargetFrameRate;
-    public bool QuitRequested => Host.QuitRequested;
-
-    public void SetTextEngine(ITextEngine engine)
+    public GameHostApp(GameHost host)
     {
-        Host.TextEngine = engine;
+        Host = host;
         DesktopLog.Sink = static (warning, message) =>
         {
             if (warning) Log.Warn("[desktop] " + message);
             else Log.Info("[desktop] " + message);
         };
     }
+
+    public GameHost Host { get; }
+
+    public InputFeed InputFeed => Host.InputFeed;
+    public DrawList DrawList => Host.DrawList;
+    public int TargetFrameRate => Host.TargetFrameRate;
+    public bool QuitRequested => Host.QuitRequested;
+
+    public void SetTextEngine(ITextEngine engine) => Host.TextEngine = engine;
 
     public void SetScreenSize(int width, int height) => Host.SetScreenSize(width, height);
 
