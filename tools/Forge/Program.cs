@@ -28,3 +28,8 @@ catch (ForgeException e)
     Console.Error.WriteLine($"Forge {verb}: {e.Message}");
     return 1;
 }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Forge {verb}: cannot write or read content: {e.Message}");
+    return 1;
+}

@@ -22,12 +22,15 @@ public static class ArtBuild
     {
         var recipes = CheckNames(all);
         var rasters = new Raster[recipes.Count];
+        var failures = new ForgeException?[recipes.Count];
         Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
             var r = recipes[i];
             try { rasters[i] = Raster.Render(r); }
-            catch (Exception e) { throw new ForgeException($"recipe '{Label(r)}' failed: {e.Message}", e); }
+            catch (Exception e) { failures[i] = new ForgeException($"recipe '{Label(r)}' failed: {e.Message}", e); }
         });
+        // The first failing recipe in recipe order, so the message does not depend on thread timing.
+        if (failures.FirstOrDefault(f => f != null) is { } failure) throw failure;
 
         var output = new ArtOutput();
         var atlasOrder = recipes.Where(r => r.Atlas != null).Select(r => r.Atlas!).Distinct(StringComparer.Ordinal).ToList();
