@@ -45,22 +45,30 @@ internal static class WorldPainter
             case 1:
                 Coast(c, r, w);
                 Blobs(c, r, rnd, 10, unit * 0.05f, unit * 0.12f, w.Accent.WithAlpha(140), 0.3f, r.Width * 0.45f);
+                Glints(c, new SKRect(r.Left, r.Top, r.Left + (r.Width * 0.5f), r.Bottom), rnd, (int)(r.Width * r.Height / 12000) + 4, unit * 0.012f);
+                c.Save();
+                c.ClipRect(new SKRect(r.Left + (r.Width * 0.8f), r.Top, r.Right, r.Bottom));
+                Canopy(c, r, rnd, (int)(r.Width * r.Height / 60000) + 3, unit * 0.025f, w.Accent, w.LandLight);
+                c.Restore();
                 break;
             case 2:
                 Dunes(c, r, rnd, w);
+                Mesas(c, r, rnd, unit * 0.06f, SKColor.Parse("#9A7650"), SKColor.Parse("#C9A877"));
                 break;
             case 3:
                 Blobs(c, r, rnd, 26, unit * 0.05f, unit * 0.13f, w.LandLight.WithAlpha(120), 0.25f);
                 Blobs(c, r, rnd, 20, unit * 0.04f, unit * 0.1f, w.Deep.WithAlpha(150), 0.25f);
+                Canopy(c, r, rnd, (int)(r.Width * r.Height / 40000) + 4, unit * 0.03f, w.Land, w.LandLight);
                 River(c, r, rnd, w.Accent, unit * 0.05f);
                 break;
             case 4:
                 Blobs(c, r, rnd, 12, unit * 0.05f, unit * 0.12f, w.Accent.WithAlpha(110), 0.4f);
-                Islands(c, r, rnd, 6, unit * 0.07f, w.Land, w.LandLight);
+                Islands(c, r, rnd, 6, unit * 0.07f, w.Land, w.LandLight, false);
                 break;
             case 5:
                 Blobs(c, r, rnd, 22, unit * 0.05f, unit * 0.14f, w.Deep.WithAlpha(160), 0.3f);
                 Cracks(c, r, rnd, w.Accent, unit);
+                Mesas(c, r, rnd, unit * 0.05f, SKColor.Parse("#3A3538"), SKColor.Parse("#6A6064"));
                 break;
             default:
                 Blobs(c, r, rnd, 18, unit * 0.06f, unit * 0.16f, w.Land.WithAlpha(150), 0.45f);
@@ -89,7 +97,7 @@ internal static class WorldPainter
         }
     }
 
-    private static void Islands(SKCanvas c, SKRect r, Random rnd, int n, float size, SKColor land, SKColor top)
+    private static void Islands(SKCanvas c, SKRect r, Random rnd, int n, float size, SKColor land, SKColor top, bool tufts = true)
     {
         for (var i = 0; i < n; i++)
         {
@@ -135,6 +143,11 @@ internal static class WorldPainter
             }
 
             c.Restore();
+            if (!tufts)
+            {
+                continue;
+            }
+
             using var tuft = Fill(Dark(land, 0.25f).WithAlpha(150));
             tuft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1, s * 0.06f));
             for (var k = 0; k < 5; k++)
@@ -225,6 +238,46 @@ internal static class WorldPainter
 
             c.DrawPath(path, glow);
             c.DrawPath(path, line);
+        }
+    }
+
+    /// <summary>Flat-topped rocks: a shadowed base, a lit top face, a hard rim catching the light.</summary>
+    private static void Mesas(SKCanvas c, SKRect r, Random rnd, float size, SKColor side, SKColor top)
+    {
+        var n = 3 + (int)(r.Height / Math.Max(1, size * 8));
+        for (var i = 0; i < n; i++)
+        {
+            var x = r.Left + ((0.1f + (rnd.NextSingle() * 0.8f)) * r.Width);
+            var y = r.Top + ((0.05f + (rnd.NextSingle() * 0.9f)) * r.Height);
+            var s = size * (0.5f + rnd.NextSingle());
+            using var shadow = Fill(SKColors.Black.WithAlpha(60));
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, s * 0.2f);
+            c.DrawOval(new SKRect(x - s + (s * 0.3f), y - (s * 0.5f) + (s * 0.35f), x + s + (s * 0.3f), y + (s * 0.5f) + (s * 0.35f)), shadow);
+            using var sp = Fill(side);
+            c.DrawOval(new SKRect(x - s, y - (s * 0.45f), x + s, y + (s * 0.6f)), sp);
+            using var tp = Vertical(new SKRect(0, y - (s * 0.6f), 0, y + (s * 0.3f)), Light(top, 0.2f), top);
+            c.DrawOval(new SKRect(x - (s * 0.9f), y - (s * 0.6f), x + (s * 0.9f), y + (s * 0.3f)), tp);
+        }
+    }
+
+    /// <summary>Tree crowns in clumps: dark base, lit upper-left half, so the jungle reads from high above.</summary>
+    private static void Canopy(SKCanvas c, SKRect r, Random rnd, int clumps, float size, SKColor dark, SKColor light)
+    {
+        using var shade = Fill(Dark(dark, 0.35f).WithAlpha(200));
+        using var lit = Fill(Light(light, 0.1f));
+        for (var i = 0; i < clumps; i++)
+        {
+            var x = r.Left + (rnd.NextSingle() * r.Width);
+            var y = r.Top + (rnd.NextSingle() * r.Height);
+            for (var k = 0; k < 6; k++)
+            {
+                var tx = x + (((rnd.NextSingle() * 2) - 1) * size * 1.6f);
+                var ty = y + (((rnd.NextSingle() * 2) - 1) * size * 1.2f);
+                var tr = size * (0.5f + (rnd.NextSingle() * 0.5f));
+                c.DrawCircle(tx + (tr * 0.2f), ty + (tr * 0.25f), tr, shade);
+                using var crown = Radial(new SKPoint(tx - (tr * 0.3f), ty - (tr * 0.35f)), tr * 1.2f, [Light(light, 0.25f), light, dark]);
+                c.DrawCircle(tx, ty, tr * 0.92f, crown);
+            }
         }
     }
 
