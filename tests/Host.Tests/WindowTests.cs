@@ -50,10 +50,14 @@ public class WindowTests
         // The sprites: red and green planes in the middle rows.
         Assert.True(Count(img, 0, 280, 540, 640, (r, g, b) => r > 180 && g < 110 && b < 110) > 300, "no red plane drawn");
         Assert.True(Count(img, 0, 280, 540, 640, (r, g, b) => g > 170 && r < 140 && b < 140) > 300, "no green plane drawn");
+        // The sixth plane (right, lower row) is drawn grey: its body has no colour left.
+        Assert.True(Count(img, 380, 500, 470, 600, (r, g, b) => r > 90 && Math.Abs(r - g) < 12 && Math.Abs(r - b) < 12) > 300, "the grey plane kept its colour");
         // The Latin line near the top is white on blue.
-        Assert.True(Count(img, 0, 20, 540, 75, (r, g, b) => r > 220 && g > 220 && b > 220) > 300, "the Latin line drew nothing");
+        var fonts = FontLocator.ForSystem(null);
+        if (fonts.LoadLatin() is not null || fonts.LoadCjk() is not null)
+            Assert.True(Count(img, 0, 20, 540, 75, (r, g, b) => r > 220 && g > 220 && b > 220) > 300, "the Latin line drew nothing");
         // The Chinese line below it is yellow to orange.
-        if (FontLocator.ForSystem(null).LoadCjk() is not null)
+        if (fonts.LoadCjk() is not null)
             Assert.True(Count(img, 0, 85, 540, 140, (r, g, b) => r > 200 && g > 100 && b < 110) > 600, "the Chinese line drew no glyphs");
     }
 
