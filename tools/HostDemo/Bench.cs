@@ -6,17 +6,39 @@ using Stormwing.Host;
 namespace Stormwing.HostDemo;
 
 /// <summary>
-/// The headless host benchmark: thousands of moving sprite objects with trigger colliders, stepped at the
-/// fixed headless frame, timed per frame; then template clones per second.
+/// The headless host benchmark: thousands of moving sprite objects with trigger colliders, a timed routine
+/// and a repeating call each, stepped at the fixed headless frame, timed per frame; then template clones per second.
 /// Prints figures only; it is not a test.
 /// </summary>
 public static class Bench
 {
-    /// <summary>Flies straight at a set velocity and bounces off the edges of the view.</summary>
+    /// <summary>
+    /// Flies straight at a set velocity and bounces off the edges of the view; like the game's shooters it also
+    /// runs a timed routine and a repeating call.
+    /// </summary>
     private sealed class Mover : Component
     {
+        private static readonly Wait Salvo = Wait.Seconds(0.25);
         public Vector2 Velocity;
         public RectF Bounds;
+        public int Shots, Blinks;
+
+        protected override void OnCreate()
+        {
+            StartRoutine("Shoot", Shoot());
+            InvokeRepeating("Blink", Blink, 0.5, 0.5);
+        }
+
+        private void Blink() => Blinks++;
+
+        private System.Collections.IEnumerator Shoot()
+        {
+            while (true)
+            {
+                yield return Salvo;
+                Shots++;
+            }
+        }
 
         protected override void Tick()
         {
@@ -38,6 +60,7 @@ public static class Bench
         int frames = IntArg(args, "--frames", 2000);
         int clones = IntArg(args, "--clones", 20000);
         float radius = IntArg(args, "--radius-mm", 20) / 1000f; // collider radius in thousandths of a unit
+        bool colliders = Array.IndexOf(args, "--no-colliders") < 0;
 
         using var host = new HeadlessHost(new HeadlessOptions { Seed = 1, LogLevel = LogLevel.Warning, ConsoleLog = true });
         new SceneObject("Main Camera").AddComponent<Camera>();
@@ -48,7 +71,7 @@ public static class Bench
             var o = new SceneObject("Mover") { Tag = "Enemy" };
             o.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
             o.AddComponent<Mover>(m => m.Bounds = view);
-            o.AddComponent<CircleCollider>(c => c.Radius = radius);
+            if (colliders) o.AddComponent<CircleCollider>(c => c.Radius = radius);
             return o;
         });
         var template = Resources.Load<SceneObject>("Bench/Mover")!;
@@ -59,12 +82,12 @@ public static class Bench
             o.GetComponent<Mover>()!.Velocity = new Vector2(HostRandom.Range(-2f, 2f), HostRandom.Range(-2f, 2f));
         }
 
+        var world = ContactWorld.Of(host); // the colliders installed it; without them it stays empty
         host.RunFrames(120); // warm-up: first frames, JIT, list growth
         var times = new double[frames];
         GC.Collect();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gen0Before = GC.CollectionCount(0);
-        var world = ContactWorld.Of(host);
         long contacts = 0;
         var total = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
@@ -92,7 +115,8 @@ public static class Bench
         host.Step();
 
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "host bench: {0} moving objects with sprites and circle colliders (radius {1}), {2} frames of 1/60 s", objects, radius, frames));
+        Console.WriteLine(string.Format(ci, "host bench: {0} moving objects with sprites{1}, {2} frames of 1/60 s", objects,
+            colliders ? string.Format(ci, " and circle colliders (radius {0})", radius) : ", no colliders", frames));
         Console.WriteLine(string.Format(ci, "  frames per second   {0:F0}", fps));
         Console.WriteLine(string.Format(ci, "  frame time mean     {0:F3} ms", mean));
         Console.WriteLine(string.Format(ci, "  frame time p95      {0:F3} ms", p95));
