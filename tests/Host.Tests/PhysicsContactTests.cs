@@ -246,6 +246,14 @@ public sealed class PhysicsContactTests : IDisposable
         Assert.Equal("Enemy", seen!.Body!.Owner.Tag);
         Assert.Same(turret.GetComponent<Body>(), hull.GetComponent<Collider>()!.Body);
         Assert.Null(bullet.GetComponent<Collider>()!.Body);
+
+        // Without their bodies the parts are separate colliders: wing and tail meet, the enemy hears no more.
+        journal.Clear();
+        HostObject.DestroyNow(enemy.GetComponent<Body>());
+        HostObject.DestroyNow(turret.GetComponent<Body>());
+        RunStep();
+        Assert.Equal(["wing+tail", "tail+wing", "turret+hull"], journal);
+        Assert.Null(seen.Body);
     }
 
     [Theory]

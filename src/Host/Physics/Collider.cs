@@ -21,6 +21,8 @@ public abstract class Collider : Component
     internal CircleShape circle;
     internal BoxShape box;
     internal Aabb bounds;
+    private Body? stepBody;
+    private long bodyStep = -1;
 
     /// <summary>Centre of the shape in the object's own axes (scaled and turned with it).</summary>
     public Vector2 Offset { get; set; }
@@ -28,16 +30,22 @@ public abstract class Collider : Component
     /// <summary>The nearest <see cref="Body"/> on this object or an ancestor, or null.</summary>
     public Body? Body => Owner.GetComponentInParent<Body>();
 
+    /// <summary>The body as it was first asked for in the given step, looked up once per step.</summary>
+    internal Body? BodyAt(long step)
+    {
+        if (bodyStep != step)
+        {
+            stepBody = Owner.GetComponentInParent<Body>();
+            bodyStep = step;
+        }
+        return stepBody;
+    }
+
     /// <summary>World bounds as placed by the last physics step this collider took part in.</summary>
     public Aabb Bounds => bounds;
 
     /// <summary>Places the world shape from the object's current world matrix (projected onto the screen plane).</summary>
     internal abstract void Place(in Matrix3x2 world);
-
-    internal static bool Touch(Collider a, Collider b) =>
-        a.isCircle
-            ? (b.isCircle ? ShapeOverlap.Test(a.circle, b.circle) : ShapeOverlap.Test(a.circle, b.box))
-            : (b.isCircle ? ShapeOverlap.Test(b.circle, a.box) : ShapeOverlap.Test(a.box, b.box));
 
     /// <summary>Joins the host's contact world; its overlaps count from the next physics step.</summary>
     protected sealed override void OnActivate() => ContactWorld.Of(Host).Register(this);
@@ -52,5 +60,7 @@ public abstract class Collider : Component
         base.ResetForCopy(o);
         world = null;
         slot = -1;
+        stepBody = null;
+        bodyStep = -1;
     }
 }

@@ -20,11 +20,8 @@ internal struct ContactPair
             ? new ContactPair { A = a, SeqA = seqA, SlotA = slotA, StampA = stampA, B = b, SeqB = seqB, SlotB = slotB, StampB = stampB }
             : new ContactPair { A = b, SeqA = seqB, SlotA = slotB, StampA = stampB, B = a, SeqB = seqA, SlotB = slotA, StampB = stampA };
 
-    public static int Compare(in ContactPair x, in ContactPair y)
-    {
-        int c = x.SeqA.CompareTo(y.SeqA);
-        return c != 0 ? c : x.SeqB.CompareTo(y.SeqB);
-    }
+    /// <summary>Sorts like the pair order: the older collider's creation order, then the newer one's.</summary>
+    public readonly UInt128 Key => new((ulong)SeqA, (ulong)SeqB);
 }
 
 /// <summary>
@@ -37,6 +34,8 @@ internal sealed class ContactLedger
     private int liveCount;
     private ContactPair[] next = new ContactPair[64];
     private ContactPair[] found = new ContactPair[64];
+    private UInt128[] foundKeys = new UInt128[64];
+    private int[] foundOrder = new int[64];
     private int foundCount;
     private ContactPair[] exits = new ContactPair[32];
     private int exitCount;
@@ -65,7 +64,18 @@ internal sealed class ContactLedger
     /// <summary>Diffs this step's overlaps against the kept contacts; <paramref name="stamps"/> holds each slot's current stamp.</summary>
     public void Resolve(ReadOnlySpan<int> stamps)
     {
-        found.AsSpan(0, foundCount).Sort(ByOrder);
+        // Sorting plain keys with an index beside them is several times faster than sorting the pairs.
+        if (foundKeys.Length < foundCount)
+        {
+            foundKeys = new UInt128[found.Length];
+            foundOrder = new int[found.Length];
+        }
+        for (int k = 0; k < foundCount; k++)
+        {
+            foundKeys[k] = found[k].Key;
+            foundOrder[k] = k;
+        }
+        foundKeys.AsSpan(0, foundCount).Sort(foundOrder.AsSpan(0, foundCount));
         Array.Clear(exits, 0, exitCount);
         exitCount = 0;
         enterCount = 0;
@@ -86,7 +96,7 @@ internal sealed class ContactLedger
                     i++;
                     continue;
                 }
-                int order = j < foundCount ? ContactPair.Compare(old, found[j]) : -1;
+                int order = j < foundCount ? old.Key.CompareTo(foundKeys[j]) : -1;
                 if (order < 0)
                 {
                     AddExit(old);
@@ -101,7 +111,7 @@ internal sealed class ContactLedger
                     continue;
                 }
             }
-            var fresh = found[j++];
+            var fresh = found[foundOrder[j++]];
             fresh.EnteredA = fresh.EnteredB = false;
             if (enterCount == enters.Length) Array.Resize(ref enters, enterCount * 2);
             enters[enterCount++] = n;
@@ -130,6 +140,4 @@ internal sealed class ContactLedger
         exits[exitCount++] = pair;
     }
 
-    // One delegate for good: sorting through a comparer object would allocate on every step.
-    private static readonly Comparison<ContactPair> ByOrder = (x, y) => ContactPair.Compare(x, y);
 }

@@ -27,8 +27,9 @@ public sealed class ContactWorld : IPhysicsWorld
     private int freeCount;
     private int high;
     private int registered;
-    private int[] gridSlots = new int[64];
+    private Proxy[] proxies = new Proxy[64];
     private bool stepping;
+    private int bodies;
 
     /// <summary>Which layers meet; all do by default. Changes apply from the next step.</summary>
     public LayerMatrix Layers { get; } = new();
@@ -77,6 +78,12 @@ public sealed class ContactWorld : IPhysicsWorld
         }
         finally { stepping = false; }
     }
+
+    internal void BodyCreated() => bodies++;
+
+    internal void BodyDisposed() => bodies--;
+
+    private Body? BodyOf(Collider c) => bodies > 0 ? c.BodyAt(StepCount) : null;
 
     internal void Register(Collider c)
     {
@@ -128,23 +135,52 @@ public sealed class ContactWorld : IPhysicsWorld
             }
             c.Place(Planar(c.Transform));
             int index = grid.Add(c.bounds);
-            if (index >= gridSlots.Length) Array.Resize(ref gridSlots, gridSlots.Length * 2);
-            gridSlots[index] = s;
+            if (index >= proxies.Length) Array.Resize(ref proxies, proxies.Length * 2);
+            proxies[index] = new Proxy(c, s);
         }
         foreach (var p in grid.FindPairs())
         {
-            int sa = gridSlots[p.A], sb = gridSlots[p.B];
-            var a = owners[sa]!;
-            var b = owners[sb]!;
-            var oa = a.Owner;
-            var ob = b.Owner;
-            if (ReferenceEquals(oa, ob) || !Layers.Meets(oa.Layer, ob.Layer)) continue;
-            if (!Collider.Touch(a, b)) continue;
-            var body = a.Body;
-            if (body is not null && ReferenceEquals(body, b.Body)) continue;
-            ledger.Found(ContactPair.Of(a, a.CreationOrder, sa, stamps[sa], b, b.CreationOrder, sb, stamps[sb]));
+            ref readonly var a = ref proxies[p.A];
+            ref readonly var b = ref proxies[p.B];
+            if (ReferenceEquals(a.Owner, b.Owner) || !Layers.Meets(a.Layer, b.Layer)) continue;
+            if (!a.Touches(b)) continue;
+            var body = BodyOf(a.Collider);
+            if (body is not null && ReferenceEquals(body, BodyOf(b.Collider))) continue;
+            ledger.Found(ContactPair.Of(a.Collider, a.Seq, a.Slot, stamps[a.Slot], b.Collider, b.Seq, b.Slot, stamps[b.Slot]));
         }
+        // Drop the step's references so a destroyed collider is not kept alive by the buffer.
+        Array.Clear(proxies, 0, grid.Count);
         ledger.Resolve(stamps);
+    }
+
+    /// <summary>What the narrow phase reads of a collider, packed together for the pair loop.</summary>
+    private readonly struct Proxy
+    {
+        public readonly Collider Collider;
+        public readonly SceneObject Owner;
+        public readonly long Seq;
+        public readonly int Slot;
+        public readonly int Layer;
+        public readonly bool IsCircle;
+        public readonly CircleShape Circle;
+        public readonly BoxShape Box;
+
+        public Proxy(Collider c, int slot)
+        {
+            Collider = c;
+            Owner = c.Owner;
+            Seq = c.CreationOrder;
+            Slot = slot;
+            Layer = Owner.Layer;
+            IsCircle = c.isCircle;
+            Circle = c.circle;
+            Box = c.box;
+        }
+
+        public bool Touches(in Proxy b) =>
+            IsCircle
+                ? (b.IsCircle ? ShapeOverlap.Test(Circle, b.Circle) : ShapeOverlap.Test(Circle, b.Box))
+                : (b.IsCircle ? ShapeOverlap.Test(b.Circle, Box) : ShapeOverlap.Test(Box, b.Box));
     }
 
     private void Deliver()
@@ -170,7 +206,7 @@ public sealed class ContactWorld : IPhysicsWorld
         int start = recipients.Count;
         var own = to.Owner;
         Gather(own);
-        var body = to.Body;
+        var body = BodyOf(to);
         if (body is not null && !ReferenceEquals(body.Owner, own)) Gather(body.Owner);
         for (int i = start; i < recipients.Count; i++)
         {

@@ -16,7 +16,7 @@ public sealed class GridBroadPhase
     public const int MaxCellsPerBox = 64;
 
     private const float MinCell = 1e-3f;
-    private const double CellLimit = 1 << 29;
+    private const float CellLimit = 1 << 29;
 
     private Aabb[] boxes = new Aabb[64];
     private int count;
@@ -30,6 +30,7 @@ public sealed class GridBroadPhase
     private IndexPair[] pairs = new IndexPair[128];
     private int pairCount;
     private float cell = 1;
+    private float inverseCell = 1;
 
     /// <summary>Cell edge in world units; 0 (the default) picks twice the mean box size each step.</summary>
     public float CellSize { get; set; }
@@ -60,6 +61,7 @@ public sealed class GridBroadPhase
     {
         pairCount = 0;
         cell = CellSize > 0 ? CellSize : AutoCell();
+        inverseCell = 1f / cell;
         int entries = 0, largeCount = 0;
         for (int i = 0; i < count; i++)
         {
@@ -168,7 +170,7 @@ public sealed class GridBroadPhase
         return MathF.Max(mean * 2f, MinCell);
     }
 
-    private int CellOf(float v) => (int)Math.Clamp(Math.Floor(v / (double)cell), -CellLimit, CellLimit);
+    private int CellOf(float v) => (int)Math.Clamp(MathF.Floor(v * inverseCell), -CellLimit, CellLimit);
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
