@@ -173,6 +173,25 @@ public sealed class ResourceAndServiceTests : IDisposable
     }
 
     [Fact]
+    public void FileSinkWritesUtf8LinesWithContext()
+    {
+        var file = Path.Combine(root, "logs", "host.log");
+        var sink = new FileLogSink(file);
+        host.AddLogSink(sink);
+        var o = new SceneObject("客户端");
+        Log.Info("客户端初始化结束", o.Transform);
+        Log.Debug("below the level");
+        host.LogLevel = LogLevel.Info;
+        Log.Debug("dropped");
+        host.RemoveLogSink(sink);
+        sink.Dispose();
+        var bytes = File.ReadAllBytes(file);
+        Assert.NotEqual(0xEF, bytes[0]); // no byte-order mark
+        var lines = File.ReadAllLines(file, System.Text.Encoding.UTF8);
+        Assert.Equal(["[Info] 客户端初始化结束 (on '客户端/Transform')", "[Debug] below the level"], lines);
+    }
+
+    [Fact]
     public void TheClockMovesWithFramesAndScreenSizeIsSettable()
     {
         var start = host.ManualClock.UtcNow;

@@ -60,11 +60,8 @@ public class Transform : Component
         {
             var p = Parent;
             if (p is null) localPosition = value;
-            else
-            {
-                Matrix4x4.Invert(p.LocalToWorld, out var inv);
-                localPosition = Vector3.Transform(value, inv);
-            }
+            else if (Matrix4x4.Invert(p.LocalToWorld, out var inv)) localPosition = Vector3.Transform(value, inv);
+            else return; // a parent shrunk to nothing has no inside to place into; keep the local values
             MarkDirty();
         }
     }

@@ -70,7 +70,12 @@ public static class HostRandom
     public static float Value => R.Value();
 
     /// <summary>Uniform in [lo, hi], both ends included (the bounds may come in either order).</summary>
-    public static float Range(float lo, float hi) => lo + (hi - lo) * R.Value();
+    public static float Range(float lo, float hi)
+    {
+        float v = lo + (hi - lo) * R.Value();
+        // Rounding in the sum must not step outside the bounds.
+        return lo <= hi ? Math.Clamp(v, lo, hi) : Math.Clamp(v, hi, lo);
+    }
 
     /// <summary>Uniform whole number in [lo, hi); lo when hi ≤ lo.</summary>
     public static int Range(int lo, int hi)
