@@ -175,6 +175,10 @@ public static partial class AssetNames
 
         public const string ReelFrame = "Reel_Frame";
 
+        /// <summary>Result page crests: winged gold shield with a star, and its grey, cracked counterpart.</summary>
+        public const string ResultWin = "Result_Win";
+        public const string ResultLose = "Result_Lose";
+
         public const int BoxCount = 5;
         public static readonly string[] Boxes = [.. Enumerable.Range(0, BoxCount).Select(i => "Box_" + Id(i))];
         public static readonly string[] OpenBoxes = [.. Enumerable.Range(0, BoxCount).Select(i => "BoxOpen_" + Id(i))];

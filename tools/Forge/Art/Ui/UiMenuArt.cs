@@ -60,6 +60,9 @@ internal static class UiMenuArt
             yield return Plain($"BoxOpen_{i}", 200, 200, (c, _) => Box(c, k, true));
         }
 
+        yield return Plain("Result_Win", 640, 320, (c, _) => Crest(c, true));
+        yield return Plain("Result_Lose", 640, 320, (c, _) => Crest(c, false));
+
         yield return Plain("Box_Light", 256, 256, (c, _) => UiKitBits.Rays(c, 128, 128, 128, 14, Palette.Gold));
 
         yield return Sliced("Sign_Cell", 200, 240, (48, 48, 48, 48), (c, _) =>
@@ -141,6 +144,84 @@ internal static class UiMenuArt
         }
 
         Sheen(c, mask, 0.3f);
+    }
+
+    /// <summary>The result crest: a shield between spread wings, gold with a star for a win, grey and drooping for a loss.</summary>
+    private static void Crest(SKCanvas c, bool win)
+    {
+        const float cx = 320, cy = 170;
+        var metal = win ? Palette.Gold : SKColor.Parse("#8893A6");
+        var deep = win ? SKColor.Parse("#D7861C") : SKColor.Parse("#4E586C");
+        if (win)
+        {
+            UiKitBits.Rays(c, cx, cy, 170, 16, Palette.Gold);
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            c.Save();
+            if (!win)
+            {
+                c.RotateDegrees(side * 12, cx, cy);
+                c.Scale(0.86f, 0.86f, cx, cy);
+            }
+
+            // Four feathers per wing, longest at the top, each a glossy slab.
+            for (var i = 3; i >= 0; i--)
+            {
+                var len = 250 - (i * 42);
+                var y = cy - 40 + (i * 30);
+                using var feather = new SKPath();
+                feather.MoveTo(cx + (side * 60), y - 16);
+                feather.LineTo(cx + (side * (60 + len)), y - 44 + (i * 10));
+                feather.QuadTo(cx + (side * (70 + len)), y - 20 + (i * 8), cx + (side * (40 + len)), y + 12);
+                feather.LineTo(cx + (side * 60), y + 18);
+                feather.Close();
+                var top = i % 2 == 0 ? Light(metal, 0.4f) : Light(metal, 0.25f);
+                Solid(c, feather, top, deep);
+                Sheen(c, feather, 0.3f);
+            }
+
+            c.Restore();
+        }
+
+        using var shield = new SKPath();
+        shield.MoveTo(cx - 70, cy - 90);
+        shield.LineTo(cx + 70, cy - 90);
+        shield.CubicTo(cx + 76, cy + 10, cx + 40, cy + 80, cx, cy + 110);
+        shield.CubicTo(cx - 40, cy + 80, cx - 76, cy + 10, cx - 70, cy - 90);
+        shield.Close();
+        Shadow(c, shield, 8, 110, 5);
+        Solid(c, shield, win ? SKColor.Parse("#4F8FE8") : SKColor.Parse("#3A4358"), win ? SKColor.Parse("#1E3F8A") : SKColor.Parse("#1C2233"));
+        using (var rim = Stroke(Light(metal, 0.3f), 8))
+        {
+            using var inner = new SKPath();
+            inner.MoveTo(cx - 56, cy - 78);
+            inner.LineTo(cx + 56, cy - 78);
+            inner.CubicTo(cx + 60, cy + 6, cx + 32, cy + 66, cx, cy + 92);
+            inner.CubicTo(cx - 32, cy + 66, cx - 60, cy + 6, cx - 56, cy - 78);
+            inner.Close();
+            c.DrawPath(inner, rim);
+        }
+
+        if (win)
+        {
+            UiKitBits.StarFull(c, cx, cy - 2, 50);
+        }
+        else
+        {
+            using var crack = Stroke(Palette.Outline, 7);
+            using var path = new SKPath();
+            path.MoveTo(cx + 6, cy - 88);
+            path.LineTo(cx - 10, cy - 40);
+            path.LineTo(cx + 12, cy - 4);
+            path.LineTo(cx - 8, cy + 40);
+            path.LineTo(cx + 4, cy + 90);
+            c.DrawPath(path, crack);
+            UiKitBits.StarEmpty(c, cx, cy - 2, 46);
+        }
+
+        Sheen(c, shield, 0.35f);
     }
 
     private static void CardBack(SKCanvas c, int w, int h)
