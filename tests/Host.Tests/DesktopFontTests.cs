@@ -137,4 +137,38 @@ public class DesktopFontTests
         Assert.Equal(FixedTextEngine.Instance.MeasureLine("ab中", "Arial.ttf", 20), fonts.MeasureLine("ab中", "Arial.ttf", 20));
         Assert.Equal(24, fonts.LineHeight("Arial.ttf", 20));
     }
+
+    [SkippableFact]
+    public void FontsNamedByResourcePathAreLoadedAndBrokenOnesFallBack()
+    {
+        var good = LatinFile();
+        var broken = (byte[])good.Clone();
+        // Keep the table directory, wipe every table: it looks like a font but nothing in it reads.
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(broken.AsSpan(4));
+        Array.Clear(broken, 12 + 16 * tables, broken.Length - (12 + 16 * tables));
+        string root = Path.Combine(Path.GetTempPath(), "sw-fonts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Fonts"));
+        File.WriteAllBytes(Path.Combine(root, "Fonts", "Good.ttf"), good);
+        File.WriteAllBytes(Path.Combine(root, "Fonts", "Broken.ttf"), broken);
+        var warnings = new List<string>();
+        var sink = DesktopLog.Sink;
+        DesktopLog.Sink = (warning, message) => { if (warning) warnings.Add(message); };
+        try
+        {
+            using var fonts = new FontLibrary(System, root);
+            var builtIn = fonts.Get("Arial.ttf");
+            var resource = fonts.Get("Fonts/Good");
+            Assert.NotNull(resource);
+            Assert.NotSame(builtIn, resource);
+            Assert.Same(resource, fonts.Get("Fonts/Good.ttf"));
+            Assert.Same(builtIn, fonts.Get("Fonts/Broken"));
+            Assert.Contains(warnings, w => w.Contains("Broken.ttf"));
+            Assert.True(fonts.MeasureLine("Stormwing", "Fonts/Broken", 32).X > 0);
+        }
+        finally
+        {
+            DesktopLog.Sink = sink;
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -47,9 +47,9 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         FontSystem? system = null;
         if (font.Length > 0 && font != BuiltInFont && FindFile(font) is { } path)
         {
-            if (!byFile.TryGetValue(path, out system) && FontLocator.Load(path) is { } file)
+            if (!byFile.TryGetValue(path, out system) && FontLocator.Load(path) is { } file && Make(file.Data) is { } made)
             {
-                system = Make(file.Data);
+                system = made;
                 byFile[path] = system;
             }
         }
@@ -102,13 +102,23 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         return builtIn = Make(null);
     }
 
-    private FontSystem Make(byte[]? primary)
+    /// <summary>A font system of the face followed by the fallbacks; null (told) when the rasteriser refuses the face.</summary>
+    private FontSystem? Make(byte[]? primary)
     {
         var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true, FontLoader = EmLoader });
-        if (primary is not null) system.AddFont(primary);
-        if (latin is not null && primary != latin) system.AddFont(latin);
-        if (cjk is not null) system.AddFont(cjk);
-        return system;
+        try
+        {
+            if (primary is not null) system.AddFont(primary);
+            if (latin is not null && primary != latin) system.AddFont(latin);
+            if (cjk is not null) system.AddFont(cjk);
+            return system;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            DesktopLog.Warn($"a font could not be loaded ({e.Message}); using the built-in font");
+            system.Dispose();
+            return null;
+        }
     }
 
     /// <summary>A font file by resource path (under the resources folder) or by file name (in the font folders).</summary>

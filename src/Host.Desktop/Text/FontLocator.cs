@@ -53,7 +53,12 @@ public sealed class FontLocator
     }
 
     /// <summary>The best Latin face's bytes and path, or null when none is installed.</summary>
-    public (byte[] Data, string Path)? LoadLatin() => Load(FindFirst(LatinFaces));
+    public (byte[] Data, string Path)? LoadLatin()
+    {
+        foreach (string name in LatinFaces)
+            if (Find(name) is { } path && Load(path) is { } face) return face;
+        return null;
+    }
 
     /// <summary>
     /// The best CJK face as a standalone font (a collection's Chinese face copied out), or null.
@@ -77,13 +82,17 @@ public sealed class FontLocator
         if (path is null) return null;
         if (ReadAll(path) is not { } data) return null;
         if (SfntCollection.IsCollection(data)) data = SfntCollection.ExtractFace(data, 0) ?? [];
-        if (SfntCollection.FaceCount(data) == 0)
+        if (SfntCollection.FaceCount(data) == 0 || !Draws(data))
         {
-            DesktopLog.Warn($"font file {path} is not a font");
+            DesktopLog.Warn($"font file {path} is not a font that can be drawn");
             return null;
         }
         return (data, path);
     }
+
+    /// <summary>Whether the rasteriser reads the face and finds a Latin letter or a Chinese character in it.</summary>
+    private static bool Draws(byte[] face) =>
+        GlyphProbe.Open(face) is { } source && (GlyphProbe.InkedPixels(source, 'A', 24) > 0 || GlyphProbe.InkedPixels(source, '中', 24) > 0);
 
     private static byte[]? ReadAll(string path)
     {
