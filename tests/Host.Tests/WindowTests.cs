@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Stormwing.Host.Desktop;
 using Stormwing.Host.Desktop.Text;
+using Stormwing.HostDemo;
+using Stormwing.HostDemo.Basic;
 using StbImageSharp;
 
 namespace Stormwing.Host.Tests;
@@ -50,6 +52,12 @@ public class WindowTests
         // The sprites: red and green planes in the middle rows.
         Assert.True(Count(img, 0, 280, 540, 640, (r, g, b) => r > 180 && g < 110 && b < 110) > 300, "no red plane drawn");
         Assert.True(Count(img, 0, 280, 540, 640, (r, g, b) => g > 170 && r < 140 && b < 140) > 300, "no green plane drawn");
+        // The swatch rewritten every frame shows the last frame's colour: changed pixels are uploaded again.
+        // World (x, y) is window (270 + 96x, 480 - 96y) on 540 x 960.
+        int px = (int)(270 + 96 * BasicDemo.PulseCentre.X), py = (int)(480 - 96 * BasicDemo.PulseCentre.Y);
+        int at = (py * img.Width + px) * 4;
+        var (er, eg, eb) = PixelPulse.ColourAt(19);
+        Assert.Equal((er, eg, eb), (img.Data[at], img.Data[at + 1], img.Data[at + 2]));
         // The sixth plane (right, lower row) is drawn grey: its body has no colour left.
         Assert.True(Count(img, 380, 500, 470, 600, (r, g, b) => r > 90 && Math.Abs(r - g) < 12 && Math.Abs(r - b) < 12) > 300, "the grey plane kept its colour");
         // The Latin line near the top is white on blue.

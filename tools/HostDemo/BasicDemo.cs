@@ -15,6 +15,9 @@ public static class BasicDemo
     public const string LatinLine = "Stormwing host demo";
     public const string ChineseLine = "你好，世界！中文显示正常";
 
+    /// <summary>Where the swatch that changes every frame sits, in world units (a 9:16 screen is 5.625 wide).</summary>
+    public static readonly Vector2 PulseCentre = new(2.8125f - 0.35f, -5f + 0.35f);
+
     /// <summary>Opens the demo window; the arguments may ask for a screenshot.</summary>
     public static int Run(string[] args)
     {
@@ -89,6 +92,12 @@ public static class BasicDemo
         var typed = new SceneObject("Typed");
         typed.AddComponent<ScreenLabel>(l => (l.Text, l.Anchor, l.Size, l.Color) = (TypedLine.Prompt, new Vector2(0.045f, 0.11f), 0.025f, new Color(0.8f, 0.95f, 1f)));
         typed.AddComponent<TypedLine>();
+
+        // Bottom-right corner: 0.4 units wide, its centre 0.35 units in from both edges.
+        var pulse = new SceneObject("Pulse");
+        pulse.Transform.Position = new Vector3(PulseCentre, 0);
+        pulse.AddComponent<SpriteRenderer>(r => r.SortingOrder = 5);
+        pulse.AddComponent<PixelPulse>();
 
         new SceneObject("Input").AddComponent<ClickMarkers>(m => m.Marker = Sprite.Whole(DemoArt.Marker(), 48 / 0.5f));
     }
