@@ -35,8 +35,9 @@ public sealed class ResourceAndServiceTests : IDisposable
         File.WriteAllText(Path.Combine(root, "Config.json"), "\uFEFF{\"a\":1}");
         File.WriteAllBytes(Path.Combine(root, "Atlas", "UI.png"), PngHeader(256, 128));
         File.WriteAllText(Path.Combine(root, "Atlas", "UI.json"),
-            "{\"pixelsPerUnit\": 100, \"sprites\": [{\"name\": \"btn\", \"x\": 0, \"y\": 0, \"width\": 64, \"height\": 32, \"border\": [4, 4, 4, 4]}," +
-            " {\"name\": \"bad\", \"width\": 0}, {\"name\": \"icon\", \"x\": 64, \"y\": 0, \"width\": 32, \"height\": 32, \"pivotY\": 0}]}");
+            "{\"image\": \"UI.png\", \"pixelsPerUnit\": 100, \"frames\": [{\"name\": \"btn\", \"x\": 0, \"y\": 0, \"w\": 64, \"h\": 32, \"border\": [4, 4, 4, 4]}," +
+            " {\"name\": \"bad\", \"w\": 0}, {\"name\": \"icon\", \"x\": 64, \"y\": 0, \"w\": 32, \"h\": 32, \"pivotY\": -0.25, \"hitRadius\": 9}," +
+            " {\"name\": \"outside\", \"x\": 250, \"y\": 0, \"w\": 32, \"h\": 32}]}");
         Assert.Equal("{\"a\":1}", Resources.Load<TextAsset>("Config")!.Text);
         var tex = Resources.Load<Texture>("Atlas/UI")!;
         Assert.Equal((256, 128), (tex.Width, tex.Height));
@@ -44,9 +45,11 @@ public sealed class ResourceAndServiceTests : IDisposable
         Assert.Same(tex, sheet.Texture);
         var btn = sheet.Get("btn")!;
         Assert.Equal((new RectInt(0, 0, 64, 32), 100f, new Vector4(4)), (btn.Rect, btn.PixelsPerUnit, btn.Border));
-        Assert.Equal(new Vector2(0.5f, 0f), sheet.Get("icon")!.Pivot);
+        Assert.Equal(new Vector2(0.5f, -0.25f), sheet.Get("icon")!.Pivot);
         Assert.Null(sheet.Get("bad"));
+        Assert.Null(sheet.Get("outside"));
         Assert.True(host.Logs.Has(LogLevel.Error, "'bad'"));
+        Assert.True(host.Logs.Has(LogLevel.Error, "'outside' reaches outside"));
     }
 
     [Theory]

@@ -6,9 +6,10 @@ namespace Stormwing.Host;
 
 /// <summary>
 /// A texture with named sprite rectangles, loaded from a PNG and a JSON file of the same path:
-/// <c>{"pixelsPerUnit": 192, "sprites": [{"name", "x", "y", "width", "height", "pivotX", "pivotY",
-/// "border": [left, bottom, right, top], "pixelsPerUnit"}]}</c>, rectangles in pixels from the texture's
-/// top-left; pivots default to the centre, pixels per unit to the sheet's (default 192).
+/// <c>{"pixelsPerUnit": 192, "frames": [{"name", "x", "y", "w", "h", "pivotX", "pivotY",
+/// "border": [left, bottom, right, top], "pixelsPerUnit"}]}</c> ("sprites", "width" and "height" are read
+/// too), rectangles in pixels from the texture's top-left; pivots default to the centre (they may lie outside
+/// the rectangle), pixels per unit to the sheet's (default 192). Other members are ignored.
 /// </summary>
 public sealed class SpriteSheet
 {
@@ -42,9 +43,10 @@ public sealed class SpriteSheet
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         var root = doc.RootElement;
         float ppu = Num(root, "pixelsPerUnit", Sprite.DefaultPixelsPerUnit);
-        if (!root.TryGetProperty("sprites", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object
+            || !((root.TryGetProperty("frames", out var list) || root.TryGetProperty("sprites", out list)) && list.ValueKind == JsonValueKind.Array))
         {
-            problems.Add("no \"sprites\" array");
+            problems.Add("no \"frames\" array");
             return sheet;
         }
         int index = 0;
@@ -56,10 +58,16 @@ public sealed class SpriteSheet
                 problems.Add($"entry {index} has no name");
                 continue;
             }
-            var rect = new RectInt((int)Num(e, "x", 0), (int)Num(e, "y", 0), (int)Num(e, "width", 0), (int)Num(e, "height", 0));
+            var rect = new RectInt((int)Num(e, "x", 0), (int)Num(e, "y", 0),
+                (int)Num(e, "w", Num(e, "width", 0)), (int)Num(e, "h", Num(e, "height", 0)));
             if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0)
             {
                 problems.Add($"sprite '{n.GetString()}' has an empty or negative rectangle");
+                continue;
+            }
+            if (rect.X + rect.Width > texture.Width || rect.Y + rect.Height > texture.Height)
+            {
+                problems.Add($"sprite '{n.GetString()}' reaches outside the {texture.Width} x {texture.Height} image");
                 continue;
             }
             var border = Vector4.Zero;
