@@ -58,6 +58,10 @@ public class WindowTests
         int at = (py * img.Width + px) * 4;
         var (er, eg, eb) = PixelPulse.ColourAt(19);
         Assert.Equal((er, eg, eb), (img.Data[at], img.Data[at + 1], img.Data[at + 2]));
+        // The strip (x 54 to 486) clips its planes: the first one straddles its left edge at frame 19.
+        static bool BluePlane(byte r, byte g, byte b) => b > 120 && r < 120 && g > 60;
+        Assert.True(Count(img, 56, 760, 84, 820, BluePlane) > 20, "no plane inside the strip's left end");
+        Assert.Equal(0, Count(img, 12, 760, 52, 820, BluePlane));
         // The sixth plane (right, lower row) is drawn grey: its body has no colour left.
         Assert.True(Count(img, 380, 500, 470, 600, (r, g, b) => r > 90 && Math.Abs(r - g) < 12 && Math.Abs(r - b) < 12) > 300, "the grey plane kept its colour");
         // The Latin line near the top is white on blue.

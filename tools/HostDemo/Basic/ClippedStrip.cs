@@ -25,9 +25,11 @@ public sealed class ClippedStrip : Renderer
         if (Planes.Length == 0) return;
         int clip = context.List.AddClip(strip);
         double t = GameTime.Time;
+        // Five planes 130 apart loop over at least the strip's width plus their own, so none overlap when they wrap.
+        double period = Math.Max(strip.Width + 100 * s, 5 * 130 * s);
         for (int i = 0; i < 5; i++)
         {
-            float x = strip.X + (float)((t * 120 + i * 130 * s) % (strip.Width + 100 * s)) - 50 * s;
+            float x = strip.X + (float)((t * 120 + i * 130 * s) % period) - 50 * s;
             var q = Quad(Planes[i % Planes.Length], new Vector2(x, strip.Center.Y), new Vector2(80 * s, 80 * s), -90, Color.White);
             q.ClipIndex = clip;
             context.List.Add(q);
