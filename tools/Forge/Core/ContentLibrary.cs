@@ -6,7 +6,7 @@ namespace Stormwing.Forge.Core;
 /// <summary>The committed art read back from content/: atlas frames and stand-alone images, for sheets and screenshots.</summary>
 public sealed class ContentLibrary : IDisposable
 {
-    public sealed record Frame(string Atlas, string Name, SKBitmap Page, SKRectI Rect, float PivotX, float PivotY);
+    public sealed record Frame(string Atlas, string Name, SKBitmap Page, SKRectI Rect, float PivotX, float PivotY, int[]? Border);
 
     public Dictionary<string, SKBitmap> Pages { get; } = new(StringComparer.Ordinal);
     public List<Frame> Frames { get; } = [];
@@ -33,7 +33,8 @@ public sealed class ContentLibrary : IDisposable
                 int x = f.GetProperty("x").GetInt32(), y = f.GetProperty("y").GetInt32();
                 var frame = new Frame(name, f.GetProperty("name").GetString()!, bmp,
                     new SKRectI(x, y, x + f.GetProperty("w").GetInt32(), y + f.GetProperty("h").GetInt32()),
-                    f.GetProperty("pivotX").GetSingle(), f.GetProperty("pivotY").GetSingle());
+                    f.GetProperty("pivotX").GetSingle(), f.GetProperty("pivotY").GetSingle(),
+                    f.TryGetProperty("border", out var b) ? b.EnumerateArray().Select(v => v.GetInt32()).ToArray() : null);
                 lib.Frames.Add(frame);
                 lib.byName.TryAdd(frame.Name, frame);
             }
@@ -58,6 +59,25 @@ public sealed class ContentLibrary : IDisposable
         using var img = SKImage.FromBitmap(f.Page);
         c.DrawImage(img, new SKRect(f.Rect.Left, f.Rect.Top, f.Rect.Right, f.Rect.Bottom), dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), p);
         c.Restore();
+    }
+
+    /// <summary>Draws a frame stretched over a rectangle, keeping its 9-slice corners when it has a border.</summary>
+    public void Nine(SKCanvas c, string name, SKRect dst)
+    {
+        var f = Find(name);
+        if (f is null) return;
+        using var page = SKImage.FromBitmap(f.Page);
+        using var img = page.Subset(f.Rect);
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        if (f.Border is not [var l, var b, var r, var t]) { c.DrawImage(img, dst, sampling, null); return; }
+        // Corners keep their size (shrunk evenly when the target is smaller than both corners).
+        float k = Math.Min(1f, Math.Min(dst.Width / (l + r), dst.Height / (t + b)));
+        float[] sx = [0, l, f.Rect.Width - r, f.Rect.Width], sy = [0, t, f.Rect.Height - b, f.Rect.Height];
+        float[] dx = [dst.Left, dst.Left + l * k, dst.Right - r * k, dst.Right], dy = [dst.Top, dst.Top + t * k, dst.Bottom - b * k, dst.Bottom];
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+                if (sx[i + 1] > sx[i] && sy[j + 1] > sy[j])
+                    c.DrawImage(img, new SKRect(sx[i], sy[j], sx[i + 1], sy[j + 1]), new SKRect(dx[i], dy[j], dx[i + 1], dy[j + 1]), sampling, null);
     }
 
     public void Dispose()

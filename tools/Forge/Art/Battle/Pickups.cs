@@ -11,20 +11,8 @@ public static class Pickups
 
     public static readonly string[] BuffNames = ["Item/Up_Weapon", "Item/Up_HP", "Item/Shell", "Item/Add_Coin", "Item/Magnet", "Item/Diamond"];
 
-    /// <summary>The one gem of the game (also the diamond icon): a cut cyan stone.</summary>
-    public static void Gem(SKCanvas c, float cx, float cy, float s)
-    {
-        var outline = Poly((cx - s * 0.5f, cy - s * 0.12f), (cx - s * 0.28f, cy - s * 0.4f), (cx + s * 0.28f, cy - s * 0.4f), (cx + s * 0.5f, cy - s * 0.12f), (cx, cy + s * 0.45f));
-        Outline(c, outline, 4);
-        using (var f = Fill(SKColor.Parse("#1FB6E0"))) c.DrawPath(outline, f);
-        using (var f = Fill(SKColor.Parse("#7FF0FF"))) c.DrawPath(Poly((cx - s * 0.5f, cy - s * 0.12f), (cx - s * 0.28f, cy - s * 0.4f), (cx - s * 0.1f, cy - s * 0.12f)), f);
-        using (var f = Fill(SKColor.Parse("#B8FAFF"))) c.DrawPath(Poly((cx - s * 0.1f, cy - s * 0.12f), (cx - s * 0.28f, cy - s * 0.4f), (cx + s * 0.28f, cy - s * 0.4f), (cx + s * 0.1f, cy - s * 0.12f)), f);
-        using (var f = Fill(SKColor.Parse("#4FD8F5"))) c.DrawPath(Poly((cx + s * 0.1f, cy - s * 0.12f), (cx + s * 0.28f, cy - s * 0.4f), (cx + s * 0.5f, cy - s * 0.12f)), f);
-        using (var f = Fill(SKColor.Parse("#39C8EE"))) c.DrawPath(Poly((cx - s * 0.5f, cy - s * 0.12f), (cx - s * 0.1f, cy - s * 0.12f), (cx, cy + s * 0.45f)), f);
-        using (var f = Fill(SKColor.Parse("#1596C4"))) c.DrawPath(Poly((cx + s * 0.5f, cy - s * 0.12f), (cx + s * 0.1f, cy - s * 0.12f), (cx, cy + s * 0.45f)), f);
-        using var glint = Fill(A(SKColors.White, 0.95f));
-        c.DrawCircle(cx - s * 0.2f, cy - s * 0.28f, s * 0.05f, glint);
-    }
+    /// <summary>The one gem of the game, the same as the menus' diamond icon, sized by its width.</summary>
+    public static void Gem(SKCanvas c, float cx, float cy, float s) => Ui.UiIconsGear.Gem(c, cx, cy, s * 0.5f, Palette.Cyan);
 
     public static void Heart(SKCanvas c, float cx, float cy, float s, SKColor color)
     {
