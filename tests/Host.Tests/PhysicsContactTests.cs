@@ -275,6 +275,21 @@ public sealed class PhysicsContactTests : IDisposable
     }
 
     [Fact]
+    public void ComponentsAddedOrRemovedBetweenStepsHearWhatFollows()
+    {
+        var a = Probed("a", "circle 0.5 @0,0");
+        var b = Probed("b", "circle 0.5 @0.5,0");
+        RunStep();
+        Assert.Equal(["a+b", "b+a"], journal);
+        journal.Clear();
+        HostObject.DestroyNow(a.GetComponent<ContactProbe>());
+        ContactProbe.On(a, journal, "late");
+        b.Transform.Position = new Vector3(5, 0, 0);
+        RunStep();
+        Assert.Equal(["late-b", "b-a"], journal);
+    }
+
+    [Fact]
     public void AFailingHandlerIsLoggedAndTheStepGoesOn()
     {
         var a = Probed("a", "circle 0.5 @0,0");

@@ -8,6 +8,7 @@ namespace Stormwing.Host;
 public sealed class Body : Component
 {
     private ContactWorld? counted;
+    internal ContactHearers hearers;
 
     // The world skips every body lookup while no body exists, which is most of the cost of crowded steps.
     protected override void OnCreate() => (counted = ContactWorld.Of(Host)).BodyCreated();
@@ -22,5 +23,6 @@ public sealed class Body : Component
     {
         base.ResetForCopy(o);
         counted = null;
+        hearers.Forget();
     }
 }

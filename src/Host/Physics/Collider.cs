@@ -23,6 +23,7 @@ public abstract class Collider : Component
     internal Aabb bounds;
     private Body? stepBody;
     private long bodyStep = -1;
+    internal ContactHearers hearers;
 
     /// <summary>Centre of the shape in the object's own axes (scaled and turned with it).</summary>
     public Vector2 Offset { get; set; }
@@ -62,5 +63,6 @@ public abstract class Collider : Component
         slot = -1;
         stepBody = null;
         bodyStep = -1;
+        hearers.Forget();
     }
 }

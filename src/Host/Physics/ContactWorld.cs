@@ -20,7 +20,6 @@ public sealed class ContactWorld : IPhysicsWorld
 {
     private readonly GridBroadPhase grid = new();
     private readonly ContactLedger ledger = new();
-    private readonly List<Component> recipients = new(16);
     private Collider?[] owners = new Collider?[64];
     private int[] stamps = new int[64];
     private int[] free = new int[64];
@@ -203,26 +202,23 @@ public sealed class ContactWorld : IPhysicsWorld
     private bool Send(Collider to, int slot, int stamp, Collider other, bool enter)
     {
         if (!Hears(to, slot, stamp)) return false;
-        int start = recipients.Count;
         var own = to.Owner;
-        Gather(own);
+        // Snapshots: components added or removed by a handler do not upset the walk.
+        var first = to.hearers.For(own);
         var body = BodyOf(to);
-        if (body is not null && !ReferenceEquals(body.Owner, own)) Gather(body.Owner);
-        for (int i = start; i < recipients.Count; i++)
+        var second = body is not null && !ReferenceEquals(body.Owner, own) ? body.hearers.For(body.Owner) : [];
+        foreach (var c in first)
         {
             // A handler that turned the collider off ends its share of this step.
-            if (!Hears(to, slot, stamp)) break;
-            recipients[i].SendContact(other, enter);
+            if (!Hears(to, slot, stamp)) return true;
+            c.SendContact(other, enter);
         }
-        recipients.RemoveRange(start, recipients.Count - start);
+        foreach (var c in second)
+        {
+            if (!Hears(to, slot, stamp)) return true;
+            c.SendContact(other, enter);
+        }
         return true;
-    }
-
-    // A snapshot, so components added or removed by a handler do not upset the walk.
-    private void Gather(SceneObject o)
-    {
-        var list = o.components;
-        for (int i = 0; i < list.Count; i++) recipients.Add(list[i]);
     }
 
     private bool Hears(Collider c, int slot, int stamp) =>
