@@ -50,6 +50,9 @@ public sealed class ResourceAndServiceTests : IDisposable
         Assert.Null(sheet.Get("outside"));
         Assert.True(host.Logs.Has(LogLevel.Error, "'bad'"));
         Assert.True(host.Logs.Has(LogLevel.Error, "'outside' reaches outside"));
+        Assert.Same(btn, Resources.Load<Sprite>("Atlas/UI/btn"));
+        Assert.Same(sheet.Get("icon"), Resources.Load<Sprite>("Atlas/UI/icon"));
+        Assert.Null(Resources.Load<Sprite>("Atlas/UI/none"));
     }
 
     [Theory]

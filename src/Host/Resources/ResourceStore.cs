@@ -2,7 +2,8 @@ namespace Stormwing.Host;
 
 /// <summary>
 /// Built-in resources of one host, by path and type, from <see cref="Root"/>/&lt;path&gt;.&lt;ext&gt;: text
-/// (.txt, .json, .xml, .bytes), textures (.png), sprites and sprite sheets (.png with a .json of rectangles),
+/// (.txt, .json, .xml, .bytes), textures (.png), sprites and sprite sheets (.png with a .json of rectangles;
+/// a sprite path may also name a sheet's frame, "Atlas/UI/Button"),
 /// object templates (see <see cref="ObjectTemplates"/>), and any type a registered loader serves. Loaded
 /// resources are kept for the host's life. Paths with ".." or a root are refused. A missing resource logs an
 /// error naming it once and gives null.
@@ -180,7 +181,7 @@ public sealed class ResourceStore
             if (type == typeof(Sprite))
             {
                 var tex = LoadTexture(path);
-                if (tex is null) return null;
+                if (tex is null) return SpriteInSheet(path);
                 var sheet = FindFile(path, [".json"]) is null ? null : LoadSheet(path);
                 return sheet?.Get(LastPart(path)) ?? (sheet?.Sprites.Count == 1 ? sheet.Sprites[0] : null) ?? Sprite.Whole(tex);
             }
@@ -196,6 +197,19 @@ public sealed class ResourceStore
         }
         catch (IOException e) { Log.Exception(e, $"reading resource '{path}'"); return null; }
         catch (UnauthorizedAccessException e) { Log.Exception(e, $"reading resource '{path}'"); return null; }
+    }
+
+    /// <summary>"Atlas/Boss/Boss/Boss_1": the frame "Boss/Boss_1" of the sheet "Atlas/Boss" (frame names may hold slashes).</summary>
+    private Sprite? SpriteInSheet(string path)
+    {
+        for (int i = path.IndexOf('/'); i > 0; i = path.IndexOf('/', i + 1))
+        {
+            var sheetPath = path[..i];
+            if (FindFile(sheetPath, [".json"]) is null || FindFile(sheetPath, [".png"]) is null) continue;
+            var hit = LoadSheet(sheetPath)?.Get(path[(i + 1)..]);
+            if (hit is not null) return hit;
+        }
+        return null;
     }
 
     private Texture? LoadTexture(string path)
