@@ -42,7 +42,8 @@ public class DesktopFontTests
         Assert.True(SfntCollection.IsCollection(ttc));
         Assert.Equal(2, SfntCollection.FaceCount(ttc));
         Assert.All(SfntCollection.FaceNames(ttc), n => Assert.False(string.IsNullOrEmpty(n)));
-        Assert.Null(GlyphProbe.Open(ttc) is { } whole && GlyphProbe.InkedPixels(whole, 'A', 32) > 0 ? whole : null);
+        var whole = GlyphProbe.Open(ttc); // as it stands, a collection is no font to the rasteriser
+        Assert.True(whole is null || GlyphProbe.InkedPixels(whole, 'A', 32) == 0);
 
         var face = SfntCollection.ExtractFace(ttc, 1);
         Assert.NotNull(face);
