@@ -11,7 +11,7 @@ public static class Bosses
 {
     public static string AtlasOf(int id) => id <= 4 ? "Atlas/Boss" : "Atlas/Boss2";
 
-    static readonly (int W, int H)[] Sizes = [(780, 620), (840, 600), (720, 720), (860, 560), (800, 620), (760, 660), (800, 800), (820, 620)];
+    static readonly (int W, int H)[] Sizes = [(780, 620), (840, 760), (720, 720), (860, 560), (800, 620), (760, 660), (800, 800), (820, 620)];
 
     sealed record Spec(SKPath[] Back, SKPath[] Armour, SKPath Core, (float X, float Y, float R)[] Weak, (float X, float Y)[] Guns, SKColor Trim);
 
@@ -24,7 +24,8 @@ public static class Bosses
             [S(k, (0, 14), (14, 30), (34, 54), (30, 60), (14, 58), (0, 62)), S(k, (0, 30), (8, 38), (10, 66), (0, 70))],
             S(k, (0, 22), (6, 30), (6, 48), (0, 52)), [(0, 40, 5), (-26, 56, 3.5f), (26, 56, 3.5f)], [(-18, 44), (18, 44), (-38, 62), (38, 62)], Palette.Crimson),
         // Crab: a wide shell with two claws reaching forward.
-        2 => new([S(k, (0, 24), (30, 20), (44, 4), (50, 10), (46, 30), (36, 42), (40, 60), (24, 74), (0, 78))],
+        2 => new([S(k, (0, 24), (30, 20), (44, 4), (50, 10), (46, 30), (36, 42), (40, 60), (24, 74), (0, 78)),
+                S(k, (0, 26), (22, 22), (30, -4), (42, -10), (48, -2), (40, 2), (36, 16), (44, 12), (40, 24), (30, 32), (0, 34))],
             [S(k, (0, 28), (22, 28), (30, 40), (24, 62), (0, 68)), S(k, (36, 8), (44, 8), (42, 24), (34, 26))],
             S(k, (0, 36), (10, 40), (10, 56), (0, 60)), [(0, 48, 5.5f), (-40, 14, 3), (40, 14, 3)], [(-14, 34), (14, 34), (-30, 54), (30, 54)], Palette.EnemyOrange),
         // Ring fortress: a wheel with spokes and a fortified hub.
@@ -43,10 +44,19 @@ public static class Bosses
         // Star fortress: six armoured points around a core.
         7 => new([Star(k, 6, 48, 26)], [Star(k, 6, 32, 20)], Circle(50 * k, 50 * k, 12 * k), [(0, 50, 7), (0, 10, 3), (-34, 30, 3), (34, 30, 3), (-34, 70, 3), (34, 70, 3), (0, 90, 3)], [(-20, 38), (20, 38), (-20, 62), (20, 62)], Palette.Crimson),
         // Twin hull: two long hulls joined by a bridge and a forward cannon.
-        _ => new([Planes.Union(S(k, (26, 4), (34, 8), (38, 70), (30, 78), (24, 70)), S(k, (0, 30), (30, 30), (30, 48), (0, 52)))],
+        _ => new([Planes.Union(Hulls(k), S(k, (0, 30), (30, 30), (30, 48), (0, 52)))],
             [S(k, (0, 10), (8, 16), (10, 50), (0, 56)), S(k, (27, 14), (33, 14), (35, 60), (27, 62))],
             S(k, (0, 32), (7, 36), (7, 46), (0, 50)), [(0, 40, 5), (-30, 66, 3.5f), (30, 66, 3.5f)], [(-30, 22), (30, 22), (-12, 40), (12, 40)], Palette.EnemyOrange),
     };
+
+    /// <summary>Two long hulls side by side, mirrored about the centre line.</summary>
+    static SKPath Hulls(float k)
+    {
+        var right = Round(Poly((74 * k, 4 * k), (84 * k, 8 * k), (88 * k, 70 * k), (80 * k, 80 * k), (72 * k, 70 * k)), 1.2f * k);
+        var left = new SKPath(right);
+        left.Transform(SKMatrix.CreateScale(-1, 1, 50 * k, 0));
+        return Planes.Union(right, left);
+    }
 
     static SKPath Ring(float k) { var p = new SKPath(); p.AddCircle(50 * k, 40 * k, 38 * k); p.AddCircle(50 * k, 40 * k, 28 * k, SKPathDirection.CounterClockwise); p.FillType = SKPathFillType.EvenOdd; return p.Simplify() ?? p; }
 
@@ -97,6 +107,14 @@ public static class Bosses
         var bounds = all.Bounds;
         c.Translate(0, (h - bounds.Height) / 2 - bounds.Top);
         foreach (var (x, y, r) in s.Weak) Glow(c, 50 * k + x * k, y * k, r * k * 2.6f, Palette.BulletRed, 0.45f);
+        // A dark-red aura and the engine glow behind the hull: the boss reads as powered and hostile.
+        EnergyEdge(c, all, A(Palette.Crimson, 0.55f), 4 * k);
+        for (int i = -1; i <= 1; i += 2)
+        {
+            float ex = 50 * k + i * 14 * k, ey = bounds.Bottom - 2 * k;
+            GlowOval(c, ex, ey + 3 * k, 5 * k, 9 * k, Palette.BulletOrange, 0.85f);
+            GlowOval(c, ex, ey + 1 * k, 2.5f * k, 5 * k, SKColor.Parse("#FFE0A0"), 1f);
+        }
         Outline(c, all, 5);
         foreach (var b in s.Back) Glossy(c, b, SKColor.Parse("#4A5060"), outline: true, outlineWidth: 2);
         // Panel lines across the back plate read as layered armour.
@@ -104,6 +122,13 @@ public static class Bosses
         using (var seam = Stroke(A(Palette.Outline, 0.55f), 3))
             for (int i = 1; i < 8; i++) { c.DrawLine(0, i * 10 * k, w, i * 10 * k + 6 * k, seam); }
         c.Restore();
+        // Glowing seams where the armour plates meet the hull.
+        foreach (var a in s.Armour)
+        {
+            c.Save(); c.ClipPath(s.Back[0], antialias: true);
+            EnergyEdge(c, a, s.Trim, 2.2f * k);
+            c.Restore();
+        }
         foreach (var a in s.Armour) Glossy(c, a, Palette.Gunmetal, outline: true, outlineWidth: 2.5f);
         c.Save(); c.ClipPath(s.Armour[0], antialias: true);
         using (var trim = Fill(A(s.Trim, 0.9f)))
