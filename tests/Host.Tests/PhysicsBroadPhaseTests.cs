@@ -43,4 +43,18 @@ public class PhysicsBroadPhaseTests
             Assert.Equal(expected, got);
         }
     }
+
+    [Fact]
+    public void FarAndEndlessBoxesStillPairExactly()
+    {
+        var grid = new GridBroadPhase { CellSize = 0.5f };
+        grid.Add(new Aabb(new Vector2(1e12f, 1e12f), new Vector2(1e12f + 1e6f, 1e12f + 1e6f)));
+        grid.Add(new Aabb(new Vector2(1e12f + 5e5f, 1e12f), new Vector2(1e12f + 2e6f, 1e12f + 1e6f)));
+        grid.Add(new Aabb(new Vector2(-1e12f, 1e12f), new Vector2(-1e12f + 1, 1e12f + 1)));
+        grid.Add(new Aabb(new Vector2(-1e30f, -1), new Vector2(1e30f, 1))); // a band across everything
+        grid.Add(new Aabb(new Vector2(3, 0), new Vector2(4, 0.5f)));
+        grid.Add(new Aabb(new Vector2(float.NegativeInfinity, -1), new Vector2(0, 1))); // broken: meets nothing
+        var pairs = grid.FindPairs().ToArray().Select(p => (p.A, p.B)).OrderBy(p => p).ToArray();
+        Assert.Equal([(0, 1), (3, 4)], pairs);
+    }
 }

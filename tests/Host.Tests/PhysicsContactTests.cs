@@ -136,6 +136,7 @@ public sealed class PhysicsContactTests : IDisposable
     [InlineData("collider destroyed")]
     [InlineData("object destroyed now")]
     [InlineData("layer moved apart")]
+    [InlineData("moved to no place")]
     public void LeavingAContactSendsTheOtherSideAnExit(string how)
     {
         world.Layers.SetMeets(3, 4, false);
@@ -156,12 +157,14 @@ public sealed class PhysicsContactTests : IDisposable
             case "collider destroyed": HostObject.Destroy(collider); break;
             case "object destroyed now": HostObject.DestroyNow(b); break;
             case "layer moved apart": b.Layer = 4; SceneObject.Find("a")!.Layer = 3; break;
+            case "moved to no place": b.Transform.Position = new Vector3(float.NaN, 0, 0); break; // a broken position touches nothing
         }
+        bool bothLive = how is "layer moved apart" or "moved to no place";
         RunStep();
-        Assert.Equal(how == "layer moved apart" ? ["a-b", "b-a"] : ["a-b"], journal);
+        Assert.Equal(bothLive ? ["a-b", "b-a"] : ["a-b"], journal);
         Assert.Equal(0, world.ContactCount);
         RunStep();
-        Assert.Equal(how == "layer moved apart" ? ["a-b", "b-a"] : ["a-b"], journal);
+        Assert.Equal(bothLive ? ["a-b", "b-a"] : ["a-b"], journal);
     }
 
     [Fact]
