@@ -20,79 +20,24 @@ internal static class UiBossCards
         for (var i = 0; i < Types.Length; i++)
         {
             var k = i;
-            yield return new ArtFrame(null, "BossImg/i_boss_" + Types[i], PortraitSize, PortraitSize, (c, _) => Portrait(c, k));
+            yield return new ArtFrame(null, "BossImg/i_boss_" + Types[i], PortraitSize, PortraitSize, (c, rnd) => Portrait(c, k, rnd));
             yield return new ArtFrame(null, "BossImg/f_boss_bg_" + Types[i], BackWidth, BackHeight, (c, rnd) => Back(c, k, rnd));
         }
     }
 
-    /// <summary>A boss hull head-on from above: layered gunmetal armour, accent plating, glowing weak points.</summary>
-    private static void Portrait(SKCanvas c, int type)
+    /// <summary>The battle boss of each type, in the order of <see cref="Types"/>.</summary>
+    private static readonly int[] PortraitBoss = [6, 1, 7];
+
+    /// <summary>A boss as it flies in battle, nose down toward the player, over a glow of its type's colour.</summary>
+    private static void Portrait(SKCanvas c, int type, Random rnd)
     {
-        var accent = TypeColour[type];
         const float cx = PortraitSize / 2f, cy = PortraitSize / 2f;
-        Glow(c, cx, cy, 200, accent, 0.35f);
-
-        // Armour in layers from the widest wing plates in to the core, each its own silhouette per type.
-        float[][] layers = type switch
-        {
-            0 => [[0, -150, 60, -120, 190, -20, 170, 70, 90, 40, 60, 150, 0, 120], [0, -120, 50, -90, 110, 10, 50, 90, 0, 100]],
-            1 => [[0, -170, 40, -110, 120, -140, 190, 20, 120, 30, 80, 150, 30, 110, 0, 150], [0, -130, 60, -60, 90, 40, 40, 100, 0, 80]],
-            _ => [[0, -120, 90, -160, 180, -60, 190, 60, 100, 160, 40, 110, 0, 170], [0, -100, 80, -80, 110, 30, 60, 110, 0, 120]],
-        };
-
-        for (var i = 0; i < layers.Length; i++)
-        {
-            using var hull = IconShapes.Mirrored(layers[i], cx, cy, 1f);
-            if (i == 0)
-            {
-                Shadow(c, hull, 10, 110, 6);
-            }
-
-            var top = i == 0 ? Light(Palette.Gunmetal, 0.25f) : Light(Palette.Gunmetal, 0.45f);
-            Solid(c, hull, top, Dark(Palette.Gunmetal, 0.4f), Palette.OutlineWidth);
-            c.Save();
-            c.ClipPath(hull, SKClipOperation.Intersect, true);
-            using (var trim = Stroke(accent, 10))
-            {
-                c.DrawPath(hull, trim);
-            }
-
-            using (var shade = Fill(SKColors.Black.WithAlpha(50)))
-            {
-                c.DrawRect(new SKRect(cx, 0, PortraitSize, PortraitSize), shade);
-            }
-
-            c.Restore();
-            Sheen(c, hull, 0.25f);
-        }
-
-        // Panel seams and the glowing weak points: a central eye and two side vents.
-        using (var seam = Stroke(Palette.Outline.WithAlpha(170), 4))
-        {
-            c.DrawLine(cx, cy - 90, cx, cy - 30, seam);
-            c.DrawLine(cx - 70, cy + 20, cx - 30, cy + 60, seam);
-            c.DrawLine(cx + 70, cy + 20, cx + 30, cy + 60, seam);
-        }
-
-        foreach (var x in new[] { cx - 92f, cx + 92f })
-        {
-            Glow(c, x, cy + 10, 34, Palette.EnemyOrange, 0.9f);
-            Ball(c, x, cy + 10, 14, Palette.EnemyOrange);
-        }
-
-        Glow(c, cx, cy + 4, 70, accent, 1f);
-        using (var socket = Fill(Palette.Outline))
-        {
-            c.DrawOval(new SKRect(cx - 40, cy - 22, cx + 40, cy + 30), socket);
-        }
-
-        using (var eye = Radial(new SKPoint(cx, cy + 4), 36, [SKColors.White, Light(accent, 0.3f), Dark(accent, 0.3f)], [0, 0.35f, 1]))
-        {
-            c.DrawOval(new SKRect(cx - 34, cy - 16, cx + 34, cy + 24), eye);
-        }
-
-        using var slit = Fill(Palette.Outline);
-        c.DrawOval(new SKRect(cx - 6, cy - 12, cx + 6, cy + 20), slit);
+        Glow(c, cx, cy, 205, TypeColour[type], 0.6f);
+        UiKitBits.Rays(c, cx, cy, 200, 14, TypeColour[type]);
+        c.Save();
+        c.RotateDegrees(180, cx, cy);
+        BattleLook.Draw(c, $"Boss/Boss_{PortraitBoss[type]}", cx, cy, 360, rnd);
+        c.Restore();
     }
 
     /// <summary>The card back: a deep tint of the type colour, diagonal armour stripes, a hex mesh and a glow on the left where the portrait sits.</summary>

@@ -38,7 +38,7 @@ internal static class UiIconsGear
         for (var i = 0; i < 7; i++)
         {
             var k = i;
-            yield return Icon((5001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => Wingman(c, k));
+            yield return Icon((5001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, rnd) => Wingman(c, k, rnd));
         }
     }
 
@@ -137,9 +137,20 @@ internal static class UiIconsGear
         return path;
     }
 
-    /// <summary>The cut gem: a crown of facets over a pavilion, with a glint.</summary>
+    /// <summary>
+    /// A cut gem of radius <paramref name="r"/>: the cyan diamond is the battle's own stone (the same gem everywhere),
+    /// other colours a faceted stone of the same cut.
+    /// </summary>
     public static void Gem(SKCanvas c, float cx, float cy, float r, SKColor colour)
     {
+        if (colour == Palette.Cyan)
+        {
+            Glow(c, cx, cy, r * 1.8f, colour, 0.5f);
+            Battle.Pickups.Gem(c, cx, cy, r * 2);
+            Twinkle(c, cx - (r * 0.45f), cy - (r * 0.55f), r * 0.5f, SKColors.White);
+            return;
+        }
+
         SKPoint[] outline =
         [
             new(cx - r, cy - (r * 0.3f)), new(cx - (r * 0.55f), cy - (r * 0.8f)), new(cx + (r * 0.55f), cy - (r * 0.8f)),
@@ -300,24 +311,17 @@ internal static class UiIconsGear
         Ball(c, C, C - 62, 14, Palette.Cyan, false);
     }
 
-    private static readonly SKColor[] DroneAccent =
-    [
-        Palette.SkyBlue, Palette.Cyan, UiColours.Teal, Palette.SkyBlue, UiColours.Lime, Palette.Cyan, Palette.Gold,
-    ];
-
-    /// <summary>Wingmen: small escorts with a glowing core, smaller and rounder than the planes.</summary>
-    private static void Wingman(SKCanvas c, int kind)
+    /// <summary>Wingmen as they fly beside the plane; 5006 also stands for the chain-lightning skill of the same id.</summary>
+    private static void Wingman(SKCanvas c, int kind, Random rnd)
     {
-        var accent = DroneAccent[kind];
-        var scale = kind == 5 ? 0.95f : 1.1f;
         if (kind == 5)
         {
-            // The storm drone: crackling arcs to four small orbs, so the frame also reads as the chain-lightning skill.
+            // The storm drone: crackling arcs to four small orbs, drawn under the craft.
             var arcs = new Random(5006);
             var orbs = new[] { new SKPoint(C - 58, C - 56), new SKPoint(C + 58, C - 56), new SKPoint(C - 58, C + 52), new SKPoint(C + 58, C + 52) };
             foreach (var o in orbs)
             {
-                UiIconsItems.Lightning(c, new SKPoint(C, C - 4), o, arcs);
+                UiIconsItems.Lightning(c, new SKPoint(C, C), o, arcs);
             }
 
             foreach (var o in orbs)
@@ -327,36 +331,7 @@ internal static class UiIconsGear
             }
         }
 
-        using var hull = IconShapes.Mirrored(IconShapes.Drones[kind], C, C, scale);
-        var b = hull.Bounds;
-        Glow(c, C, b.Bottom, 22, Palette.Cyan, 0.9f);
-        Shadow(c, hull, 7, 80, 4);
-        Solid(c, hull, SKColors.White, SKColor.Parse("#9AA8BC"));
-        c.Save();
-        c.ClipPath(hull, SKClipOperation.Intersect, true);
-        using (var tips = Gradient(new SKPoint(b.Left, 0), new SKPoint(b.Right, 0),
-                   [accent, accent.WithAlpha(0), accent.WithAlpha(0), accent], [0, 0.28f, 0.72f, 1]))
-        {
-            c.DrawRect(b, tips);
-        }
-
-        using (var shade = Fill(new SKColor(0x20, 0x30, 0x50, 50)))
-        {
-            c.DrawRect(new SKRect(C, b.Top, b.Right, b.Bottom), shade);
-        }
-
-        c.Restore();
-        Sheen(c, hull, 0.35f);
-
-        // The drone's eye: a glowing core instead of a cockpit.
-        Glow(c, C, C - 4, 22, accent, 0.9f);
-        Ball(c, C, C - 4, 13, accent);
-        if (kind == 2)
-        {
-            using var ring = Stroke(Palette.Outline, 10);
-            c.DrawOval(new SKRect(C - 62, C - 16, C + 62, C + 16), ring);
-            using var rp = Stroke(accent, 5);
-            c.DrawOval(new SKRect(C - 62, C - 16, C + 62, C + 16), rp);
-        }
+        // Drawn at its own battle size (150 px), so its outline is already the kit's 4 px.
+        BattleLook.Draw(c, $"Weapon/Wing/Wing_{4001 + kind}", C, C, kind == 5 ? 120 : 150, rnd, kind == 5 ? 2 : 0);
     }
 }
