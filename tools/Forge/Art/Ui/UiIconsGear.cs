@@ -138,18 +138,11 @@ internal static class UiIconsGear
     }
 
     /// <summary>
-    /// A cut gem of radius <paramref name="r"/>: the cyan diamond is the battle's own stone (the same gem everywhere),
-    /// other colours a faceted stone of the same cut.
+    /// A cut gem of radius <paramref name="r"/>: a crown of facets over a pavilion, with a glint. In cyan it is the
+    /// game's one diamond, which the battle's pick-ups draw through here too.
     /// </summary>
     public static void Gem(SKCanvas c, float cx, float cy, float r, SKColor colour)
     {
-        if (colour == Palette.Cyan)
-        {
-            Glow(c, cx, cy, r * 1.8f, colour, 0.5f);
-            Battle.Pickups.Gem(c, cx, cy, r * 2);
-            Twinkle(c, cx - (r * 0.45f), cy - (r * 0.55f), r * 0.5f, SKColors.White);
-            return;
-        }
 
         SKPoint[] outline =
         [
