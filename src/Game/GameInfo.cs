@@ -1,6 +1,10 @@
 namespace Stormwing.Game;
 
-/// <summary>Marker for the game assembly.</summary>
+/// <summary>
+/// The game assembly. Its folders follow the game's subsystems: client/ (namespace Stormwing.Game.App: a
+/// namespace named Client would hide the <c>Client</c> class from every other game namespace), data/,
+/// battle/, enemies/ and screens/.
+/// </summary>
 public static class GameInfo
 {
     public const string Name = "Stormwing";

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Reflection;
 using System.Text.Json;
-using Stormwing.Game.Client.Util;
+using Stormwing.Game.App.Util;
 
 namespace Stormwing.Game.Tests;
 

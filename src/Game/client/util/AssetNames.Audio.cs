@@ -1,4 +1,4 @@
-namespace Stormwing.Game.Client.Util;
+namespace Stormwing.Game.App.Util;
 
 // Sound: the music loops and effects, each stored as content/resources/Audio/<name>.wav.
 public static partial class AssetNames

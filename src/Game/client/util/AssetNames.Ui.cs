@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stormwing.Game.Client.Util;
+namespace Stormwing.Game.App.Util;
 
 // Menu art: the UI kit, icons, quality frames, map icons and the pictures the screens load.
 public static partial class AssetNames

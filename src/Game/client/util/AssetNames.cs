@@ -1,4 +1,4 @@
-namespace Stormwing.Game.Client.Util;
+namespace Stormwing.Game.App.Util;
 
 /// <summary>
 /// Every frame, image and clip name the game loads, in one place, so templates and screens never spell

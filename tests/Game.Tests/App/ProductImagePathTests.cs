@@ -1,6 +1,6 @@
-using Stormwing.Game.Client.Util;
+using Stormwing.Game.App.Util;
 
-namespace Stormwing.Game.Tests.Client;
+namespace Stormwing.Game.Tests.App;
 
 public class ProductImagePathTests
 {

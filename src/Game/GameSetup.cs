@@ -1,0 +1,35 @@
+using Stormwing.Game.App.Shell;
+using Stormwing.Host;
+
+namespace Stormwing.Game;
+
+/// <summary>
+/// Registers the game's templates and its two scenes with the running host. "Main" is the menu scene (and
+/// the one a restart loads), "Play" the battle; each starts with its menu root.
+/// </summary>
+public static class GameSetup
+{
+    public const string MainScene = "Main";
+    public const string PlayScene = "Play";
+
+    public static void Register()
+    {
+        GameMasterTemplate.Register();
+        Scenes.Register(MainScene, BuildMain);
+        Scenes.Register(PlayScene, BuildPlay);
+    }
+
+    private static void BuildMain() => BuildCommon("Main");
+
+    private static void BuildPlay() => BuildCommon("Play");
+
+    private static void BuildCommon(string scene)
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.AddComponent<Camera>(c => c.Background = new Color(0.07f, 0.1f, 0.2f));
+        var canvas = new SceneObject("Canvas");
+        new SceneObject("ModMenu", canvas).AddComponent<ModMenu>();
+        new SceneObject("UpCanvas");
+        Log.Debug($"scene {scene} built");
+    }
+}

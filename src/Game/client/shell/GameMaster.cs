@@ -1,0 +1,77 @@
+using Stormwing.Framework.Core;
+using Stormwing.Framework.Localization;
+using Stormwing.Framework.Prefs;
+using Stormwing.Game.App.Services;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.App.Shell;
+
+/// <summary>
+/// The first own object of a run: fixes frame rate and sleep, chooses the language, loads the texts and
+/// starts the client. A second one (a scene reload) destroys itself at once.
+/// </summary>
+public sealed class GameMaster : Component
+{
+    public const string LangKey = "lang";
+
+    private static GameMaster? instance;
+
+    public static GameMaster? Instance => instance == null ? null : instance;
+
+    protected override void OnCreate()
+    {
+        if (Instance is { } other && !ReferenceEquals(other, this) && !other.IsMarkedForDestruction)
+        {
+            Destroy(Owner);
+            return;
+        }
+        instance = this;
+        Owner.KeepAcrossScenes();
+        Device.TargetFrameRate = 60;
+        Device.NeverSleep = true;
+
+        // A damaged entry or table must not break every later start: log and go on to the client.
+        Guard(SetLanguageInfo, "language set-up");
+        var client = Client.Create();
+        Guard(() => UpdateManager.Init(client.Config.VersionCode), "update manager");
+        client.Init();
+    }
+
+    protected override void OnDispose()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        LocalizedDict.Ins.UnLoad();
+        instance = null;
+    }
+
+    /// <summary>The stored language when it names one; else Chinese for a Chinese device and English otherwise.</summary>
+    public static void SetLanguageInfo()
+    {
+        var lang = StoredLanguage();
+        if (lang == LanguageEnum.unkonwn)
+        {
+            var system = Localization.SystemLang;
+            lang = system is LanguageEnum.zh or LanguageEnum.zht ? LanguageEnum.zh : LanguageEnum.en;
+        }
+        Localization.Init(lang);
+        LString.Load_UITemplateText();
+        LString.Load_ClientScriptText();
+    }
+
+    /// <summary>"lang" counts only as the name of a defined language (any case); a number or junk is unknown.</summary>
+    public static LanguageEnum StoredLanguage()
+    {
+        string? text = EncryptedPrefs.GetString(LangKey, null)?.Trim();
+        if (string.IsNullOrEmpty(text) || !char.IsLetter(text[0])) return LanguageEnum.unkonwn;
+        foreach (var value in Enum.GetValues<LanguageEnum>())
+            if (string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) return value;
+        return LanguageEnum.unkonwn;
+    }
+
+    private static void Guard(Action step, string what)
+    {
+        try { step(); }
+        catch (Exception e) { FwLog.Exception(e, what); }
+    }
+}
