@@ -12,6 +12,9 @@ public static class GameSetup
     public const string MainScene = "Main";
     public const string PlayScene = "Play";
 
+    /// <summary>Extra content for "Main" from the executable (a backdrop while the home screen is missing).</summary>
+    public static Action? MainDecoration { get; set; }
+
     public static void Register()
     {
         GameMasterTemplate.Register();
@@ -19,7 +22,11 @@ public static class GameSetup
         Scenes.Register(PlayScene, BuildPlay);
     }
 
-    private static void BuildMain() => BuildCommon("Main");
+    private static void BuildMain()
+    {
+        BuildCommon("Main");
+        MainDecoration?.Invoke();
+    }
 
     private static void BuildPlay() => BuildCommon("Play");
 

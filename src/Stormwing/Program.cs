@@ -1,3 +1,4 @@
+using Stormwing.Game;
 using Stormwing.Host;
 using Stormwing.Host.Desktop;
 using Stormwing.Placeholder;
@@ -25,6 +26,8 @@ var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenW
 {
     StreamingAssetsPath = streaming,
 };
-PlaceholderMain.Register();
+// The home screen is not built yet: the placeholder's backdrop and title dress the empty "Main".
+GameSetup.MainDecoration = PlaceholderMain.Decorate;
+GameSetup.Register();
 Scenes.Load("Main");
 return DesktopHost.Run(host, settings);

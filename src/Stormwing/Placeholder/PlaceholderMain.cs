@@ -15,6 +15,12 @@ public static class PlaceholderMain
     private static void Build()
     {
         new SceneObject("Main Camera").AddComponent<Camera>(c => c.Background = new Color(0.02f, 0.03f, 0.08f));
+        Decorate();
+    }
+
+    /// <summary>The backdrop and the title, added to whichever "Main" is being built.</summary>
+    public static void Decorate()
+    {
         new SceneObject("Backdrop").AddComponent<StarBackdrop>();
         new SceneObject("Title").AddComponent<TitleLine>(t => t.Text = Title);
     }
