@@ -1,0 +1,42 @@
+using Stormwing.Host;
+
+namespace Stormwing.Framework.Tests.UI;
+
+/// <summary>
+/// A headless host whose resources come from the test fixtures folder, a temporary persistent folder (so the
+/// loader finds no downloads), the framework's log captured, and the plain language.
+/// </summary>
+public abstract class UIFixture : IDisposable
+{
+    private readonly string _root;
+
+    protected UIFixture(int width = 1080, int height = 1920)
+    {
+        _root = Directory.CreateTempSubdirectory("fw-ui-").FullName;
+        Paths.PersistentData = Path.Combine(_root, "persistent");
+        Paths.StreamingAssets = Path.Combine(_root, "streaming");
+        Directory.CreateDirectory(Paths.PersistentData);
+        Directory.CreateDirectory(Paths.StreamingAssets);
+        Stormwing.Framework.Localization.Localization.Reset();
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "fixtures"),
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+    }
+
+    protected HeadlessHost Host { get; }
+    protected LogCapture Log { get; } = new();
+
+    protected void Frames(int n) => Host.RunFrames(n);
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Log.Dispose();
+        Stormwing.Framework.Localization.Localization.Reset();
+        Paths.ResetToDefaults();
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+}
