@@ -9,6 +9,8 @@ namespace Stormwing.Framework.Tests.UI;
 public abstract class UIFixture : IDisposable
 {
     private readonly string _root;
+    private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
+    private readonly System.Globalization.CultureInfo? _threadCulture = System.Globalization.CultureInfo.DefaultThreadCurrentCulture;
 
     protected UIFixture(int width = 1080, int height = 1920)
     {
@@ -36,6 +38,8 @@ public abstract class UIFixture : IDisposable
         Host.Dispose();
         Log.Dispose();
         Stormwing.Framework.Localization.Localization.Reset();
+        System.Globalization.CultureInfo.CurrentCulture = _culture;
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = _threadCulture;
         Paths.ResetToDefaults();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
