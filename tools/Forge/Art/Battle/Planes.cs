@@ -104,9 +104,18 @@ public static class Planes
             using var f = Fill(A(accent, 0.95f)); c.DrawPath(t, f);
             c.Restore();
         }
+        // Panel lines across the wings, thin and faint, so the metal reads as built from plates.
+        c.Save(); c.ClipPath(s.Wings, antialias: true);
+        using (var panel = Stroke(A(Palette.Outline, 0.22f), 2))
+            for (int i = 0; i < 5; i++) c.DrawLine(0, 170 + i * 40, Size, 200 + i * 40, panel);
+        c.Restore();
         Glossy(c, s.Body, Palette.PlayerSilver, outline: true, outlineWidth: 1.5f);
         c.Save(); c.ClipPath(s.Body, antialias: true);
         foreach (var t in s.Trims) { using var f = Fill(A(accent, 0.9f)); c.DrawPath(t, f); }
+        // A specular spine down the upper fuselage.
+        var b = s.Body.Bounds;
+        using (var spine = Stroke(A(SKColors.White, 0.7f), 4))
+            c.DrawLine(C - 5, b.Top + 20, C - 5, b.Top + b.Height * 0.45f, spine);
         c.Restore();
         foreach (var e in s.Engines)
         {
