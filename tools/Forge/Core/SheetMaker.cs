@@ -6,7 +6,7 @@ namespace Stormwing.Forge.Core;
 /// <summary>`sheet`: review material under docs/art/, composed from the committed content only.</summary>
 public static class SheetMaker
 {
-    const int Cell = 240, Thumb = 200, LabelH = 30;
+    const int Cell = 240, Thumb = 200, LabelH = 36;
 
     public static int Run(string repoRoot)
     {
@@ -88,8 +88,11 @@ public static class SheetMaker
                 for (int cx = 0; cx < Cell - 4; cx += 20)
                     c.DrawRect(x + 2 + cx, y + cy, Math.Min(20, Cell - 4 - cx), 20, (cx / 20 + cy / 20) % 2 == 0 ? light : dark);
             items[i].Draw(c, new SKRect(x + 20, y + 10, x + 20 + Thumb, y + 10 + Thumb));
-            var label = items[i].Name.Length > 39 ? items[i].Name[..39] : items[i].Name;
-            PixelFont.DrawText(c, label, x + 4, y + Thumb + 26, 1, new SKColor(0xDD, 0xE6, 0xF0));
+            // Two lines of 19 characters at double size: readable at a glance, long names wrap.
+            var name = items[i].Name;
+            var label = new SKColor(0xDD, 0xE6, 0xF0);
+            PixelFont.DrawText(c, name.Length > 19 ? name[..19] : name, x + 4, y + Thumb + 22, 2, label);
+            if (name.Length > 19) PixelFont.DrawText(c, name.Length > 38 ? name[19..38] : name[19..], x + 4, y + Thumb + 38, 2, label);
         }
         return bmp;
     }

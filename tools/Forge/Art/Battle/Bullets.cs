@@ -273,7 +273,6 @@ public static class Bullets
         foreach (var b in Enemy.Concat(Boss))
         {
             var v = b;
-            bool boss = v.Name.StartsWith("Boss", StringComparison.Ordinal);
             float core = Math.Min(v.W, v.H) / 2f - 3.5f;
             yield return new ArtFrame(EnemyAtlas, v.Name, v.W, v.H, (c, _) => DrawEnemy(c, v.Look, v.W, v.H, v.Color)) { Role = ArtRole.EnemyBullet, HitRadius = MathF.Round(core * 0.7f, 1) };
             if (v.Look == Look.Missile)
@@ -282,7 +281,6 @@ public static class Bullets
                     int fk = k;
                     yield return new ArtFrame(EnemyAtlas, $"{v.Name}_Trail_{fk:00}", v.W, v.H * 2, (c, _) => DrawTrail(c, v.W, v.H * 2, v.Color, fk)) { Role = ArtRole.Effect, Pivot = (0.5f, 0f) };
                 }
-            _ = boss;
         }
         foreach (var (prefix, color, width) in new[] { ("EnemyBullet", Palette.BulletPink, 48), ("BossBullet", Palette.BulletViolet, 72) })
         {
