@@ -69,6 +69,12 @@ internal sealed class FrameRenderer : IDisposable
         var bottomColor = q.HasCornerColors ? Premultiplied(q.ColorBottom) : topColor;
         float u0 = q.Uv0.X, v0 = q.Uv0.Y, u1 = q.Uv1.X, v1 = q.Uv1.Y;
         if (q.Texture is null) (u0, v0, u1, v1) = (0, 0, 1, 1);
+        if (q.HasCornerUvs && q.Texture is not null)
+        {
+            batcher.Add(tex, blend, Vertex(box, q.P3, topColor, q.UvP3.X, q.UvP3.Y), Vertex(box, q.P2, topColor, q.UvP2.X, q.UvP2.Y),
+                Vertex(box, q.P1, bottomColor, q.UvP1.X, q.UvP1.Y), Vertex(box, q.P0, bottomColor, q.UvP0.X, q.UvP0.Y));
+            return;
+        }
         batcher.Add(tex, blend,
             Vertex(box, q.P3, topColor, u0, v0),
             Vertex(box, q.P2, topColor, u1, v0),

@@ -28,6 +28,9 @@ public struct DrawQuad
     public bool HasCornerColors;
     public DrawMaterial Material;
     public int ClipIndex;        // 0 = no clip, otherwise 1 + index into DrawList.Clips
+    // Per-corner texture coordinates (UI fills cut quads into triangles and wedges): used when HasCornerUvs.
+    public bool HasCornerUvs;
+    public Vector2 UvP0, UvP1, UvP2, UvP3;
 }
 
 /// <summary>A line of text to draw in screen pixels; the backend lays out glyphs with its font engine.</summary>

@@ -1,0 +1,102 @@
+namespace Stormwing.Host;
+
+/// <summary>
+/// An on/off control: a click flips <see cref="IsOn"/> (within a <see cref="ToggleGroup"/>, turning the others
+/// off; the last one on stays on unless the group allows switching off). <see cref="Graphic"/> shows while on.
+/// </summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    private bool isOn = true;
+    private ToggleGroup? group;
+    private Graphic? graphic;
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    /// <summary>The check mark: enabled while on.</summary>
+    public Graphic? Graphic { get => graphic; set { graphic = value; Show(); } }
+
+    public ToggleGroup? Group
+    {
+        get => group;
+        set
+        {
+            group?.Unregister(this);
+            group = value;
+            group?.Register(this);
+            if (group is not null && isOn) group.NotifyOn(this);
+        }
+    }
+
+    public bool IsOn { get => isOn; set => Set(value, true); }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
+
+    private void Set(bool value, bool notify)
+    {
+        if (isOn == value) return;
+        if (!value && group is not null && !group.AllowSwitchOff && group.IsOnlyOneOn(this) && notify && !group.Releasing) return;
+        isOn = value;
+        if (isOn) group?.NotifyOn(this);
+        Show();
+        if (notify) OnValueChanged.Invoke(isOn);
+    }
+
+    private void Show()
+    {
+        if (graphic is not null && !graphic.IsDisposed) graphic.Enabled = isOn;
+    }
+
+    protected override void OnDispose() => group?.Unregister(this);
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        IsOn = !isOn;
+    }
+}
+
+/// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> false the one on cannot be clicked off.</summary>
+public sealed class ToggleGroup : Component
+{
+    private readonly List<Toggle> toggles = new();
+    internal bool Releasing;
+
+    public bool AllowSwitchOff { get; set; }
+
+    public IReadOnlyList<Toggle> Toggles => toggles;
+
+    internal void Register(Toggle t) { if (!toggles.Contains(t)) toggles.Add(t); }
+    internal void Unregister(Toggle t) => toggles.Remove(t);
+
+    internal bool IsOnlyOneOn(Toggle t)
+    {
+        foreach (var o in toggles)
+            if (o != t && o.IsOn) return false;
+        return true;
+    }
+
+    internal void NotifyOn(Toggle on)
+    {
+        Releasing = true;
+        try
+        {
+            foreach (var t in toggles.ToArray())
+                if (t != on && t.IsOn) t.IsOn = false;
+        }
+        finally { Releasing = false; }
+    }
+
+    public bool AnyTogglesOn()
+    {
+        foreach (var t in toggles)
+            if (t.IsOn) return true;
+        return false;
+    }
+
+    public void SetAllTogglesOff()
+    {
+        Releasing = true;
+        try { foreach (var t in toggles.ToArray()) t.IsOn = false; }
+        finally { Releasing = false; }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Stormwing.Host;
+
+/// <summary>Listeners called in the order added; one that throws is logged and the others still run.</summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+    public void AddListener(Action a) { ArgumentNullException.ThrowIfNull(a); listeners.Add(a); }
+    public void RemoveListener(Action a) => listeners.Remove(a);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        if (listeners.Count == 0) return;
+        foreach (var a in listeners.ToArray())
+        {
+            try { a(); }
+            catch (Exception e) { Log.Exception(e, "UI event listener"); }
+        }
+    }
+}
+
+/// <summary>Listeners of one argument, called in the order added; one that throws is logged and the others still run.</summary>
+public sealed class UiEvent<T>
+{
+    private readonly List<Action<T>> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+    public void AddListener(Action<T> a) { ArgumentNullException.ThrowIfNull(a); listeners.Add(a); }
+    public void RemoveListener(Action<T> a) => listeners.Remove(a);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        if (listeners.Count == 0) return;
+        foreach (var a in listeners.ToArray())
+        {
+            try { a(value); }
+            catch (Exception e) { Log.Exception(e, "UI event listener"); }
+        }
+    }
+}
