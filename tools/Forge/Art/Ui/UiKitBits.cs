@@ -37,8 +37,8 @@ internal static class UiKitBits
         yield return Plain("Arrow_Down", 64, 72, (c, _) => UpDown(c, false));
         yield return Plain("LightRays", 512, 512, (c, _) => Rays(c, 256, 256, 256, 16, Palette.Gold));
         yield return Plain("Glow_Soft", 256, 256, (c, _) => Glow(c, 128, 128, 126, Palette.Gold, 0.9f));
-        yield return Sliced("Select_Frame", 128, 128, (40, 40, 40, 40), (c, _) => SelectFrame(c));
-        yield return Sliced("Divider", 200, 16, (40, 4, 40, 4), (c, _) => Divider(c));
+        yield return Sliced("Select_Frame", 128, 128, (48, 48, 48, 48), (c, _) => SelectFrame(c));
+        yield return Sliced("Divider", 200, 16, (40, 6, 40, 6), (c, _) => Divider(c));
         yield return Plain("Spinner", 128, 128, (c, _) => Spinner(c));
         yield return Plain("Battery_Frame", 104, 56, (c, _) => BatteryFrame(c));
         yield return Plain("Battery_Fill", 76, 32, (c, _) => BarFill(c, new SKRect(0, 0, 76, 32), Palette.ButtonGreen, false, 6));
@@ -275,7 +275,7 @@ internal static class UiKitBits
         var r = new SKRect(8, 8, 120, 120);
         using var glow = Stroke(Palette.Cyan.WithAlpha(150), 12);
         glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
-        using var path = RoundRect(r, 26);
+        using var path = RoundRect(r, 22);
         c.DrawPath(path, glow);
         using var o = Stroke(Palette.Outline, 10);
         c.DrawPath(path, o);

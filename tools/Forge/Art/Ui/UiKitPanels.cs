@@ -24,7 +24,8 @@ internal static class UiKitPanels
         yield return Sliced("Panel_Tip", 128, 128, (40, 40, 40, 40), (c, _) => Tip(c, new SKRect(2, 2, 124, 120)));
         yield return Plain("Panel_TipTail", 64, 44, (c, _) => TipTail(c));
         yield return Sliced("Panel_Inset", 96, 96, (32, 32, 32, 32), (c, _) => Inset(c, new SKRect(2, 2, 94, 94), 26));
-        yield return Sliced("Ribbon_Title", 520, 150, (140, 44, 140, 44), (c, _) => Ribbon(c, 520, 150));
+        // The ribbon stretches only wider: its tails' notches fill its height.
+        yield return Sliced("Ribbon_Title", 520, 150, (140, 74, 140, 70), (c, _) => Ribbon(c, 520, 150));
 
         for (var i = 0; i < UiColours.Buttons.Length; i++)
         {
@@ -62,14 +63,16 @@ internal static class UiKitPanels
         using var lip = Stroke(Palette.PanelRim.WithAlpha(70), Line);
         using var lipPath = RoundRect(UiPaint.Inset(inner, 3), 22);
         c.Save();
-        c.ClipRect(new SKRect(inner.Left, inner.Top, inner.Right, inner.Top + 30));
+        c.ClipRect(new SKRect(inner.Left, inner.Top, inner.Right, inner.Top + 24));
         c.DrawPath(lipPath, lip);
         c.Restore();
     }
 
     private static void Toast(SKCanvas c, SKRect r)
     {
-        using var path = RoundRect(r, r.Height / 2);
+        // Rounded, not a full pill: the whole curve must stay inside the 46 px slice corners, shadow included.
+        const float radius = 34;
+        using var path = RoundRect(r, radius);
         Shadow(c, path, 4, 80, 4);
         using (var o = Fill(Palette.Outline.WithAlpha(235)))
         {
@@ -77,14 +80,14 @@ internal static class UiKitPanels
         }
 
         var body = UiPaint.Inset(r, Line);
-        using var bp = RoundRect(body, body.Height / 2);
+        using var bp = RoundRect(body, radius - Line);
         using (var p = Vertical(body, SKColor.Parse("#253559").WithAlpha(240), SKColor.Parse("#111A30").WithAlpha(240)))
         {
             c.DrawPath(bp, p);
         }
 
         using var rim = Stroke(Palette.PanelRim.WithAlpha(190), Line);
-        using var rp = RoundRect(UiPaint.Inset(body, 2), (body.Height / 2) - 2);
+        using var rp = RoundRect(UiPaint.Inset(body, 2), radius - Line - 2);
         c.DrawPath(rp, rim);
     }
 
@@ -170,9 +173,10 @@ internal static class UiKitPanels
     public static void Button(SKCanvas c, int w, int h, SKColor colour, bool pressed)
     {
         var lipDepth = pressed ? 6f : 16f;
-        var top = pressed ? 12f : 4f;
+        // Corners of 30 px keep every curve, pressed or not, inside the slice borders.
+        var top = pressed ? 10f : 4f;
         var outer = new SKRect(3, top, w - 3, h - 6);
-        using var outerPath = RoundRect(outer, 36);
+        using var outerPath = RoundRect(outer, 30);
         Shadow(c, outerPath, pressed ? 2 : 5, 100, 3);
         using (var o = Fill(Palette.Outline))
         {
@@ -182,14 +186,14 @@ internal static class UiKitPanels
         var lip = UiPaint.Inset(outer, Line);
         using (var lp = Fill(Dark(colour, pressed ? 0.5f : 0.42f)))
         {
-            using var lipPath = RoundRect(lip, 32);
+            using var lipPath = RoundRect(lip, 26);
             c.DrawPath(lipPath, lp);
         }
 
         var face = new SKRect(lip.Left, lip.Top, lip.Right, lip.Bottom - lipDepth);
         var faceTop = pressed ? Mix(colour, Light(colour, 0.2f), 0.5f) : Light(colour, 0.32f);
         var faceBottom = pressed ? Dark(colour, 0.18f) : colour;
-        using var facePath = RoundRect(face, 32);
+        using var facePath = RoundRect(face, 26);
         using (var fp = Vertical(face, faceTop, faceBottom))
         {
             c.DrawPath(facePath, fp);
@@ -199,21 +203,24 @@ internal static class UiKitPanels
         {
             rim.Shader = SKShader.CreateLinearGradient(new SKPoint(0, face.Top), new SKPoint(0, face.Bottom),
                 [Light(colour, 0.7f), Light(colour, 0.25f).WithAlpha(60)], SKShaderTileMode.Clamp);
-            using var rp = RoundRect(UiPaint.Inset(face, 2), 30);
+            using var rp = RoundRect(UiPaint.Inset(face, 2), 24);
             c.DrawPath(rp, rim);
         }
 
-        var g = new SKRect(face.Left + 10, face.Top + 6, face.Right - 10, face.Top + (face.Height * 0.45f));
+        var g = new SKRect(face.Left, face.Top, face.Right, face.Top + (face.Height * 0.45f));
         using var gp = Vertical(g, SKColors.White.WithAlpha(pressed ? (byte)60 : (byte)130), SKColors.White.WithAlpha(10));
-        using var gPath = RoundRect(g, 20);
-        c.DrawPath(gPath, gp);
+        using var gClip = RoundRect(UiPaint.Inset(face, 6), 20);
+        c.Save();
+        c.ClipPath(gClip, SKClipOperation.Intersect, true);
+        c.DrawRect(g, gp);
+        c.Restore();
     }
 
     private static void Tab(SKCanvas c, int w, int h, bool on)
     {
-        var r = new SKRect(3, on ? 3 : 15, w - 3, h);
+        var r = new SKRect(3, on ? 3 : 12, w - 3, h);
         var rr = new SKRoundRect();
-        rr.SetRectRadii(r, [new SKPoint(34, 34), new SKPoint(34, 34), new SKPoint(0, 0), new SKPoint(0, 0)]);
+        rr.SetRectRadii(r, [new SKPoint(32, 32), new SKPoint(32, 32), new SKPoint(0, 0), new SKPoint(0, 0)]);
         using var path = new SKPath();
         path.AddRoundRect(rr);
         using (var o = Fill(Palette.Outline))
@@ -223,7 +230,7 @@ internal static class UiKitPanels
 
         var body = new SKRect(r.Left + Line, r.Top + Line, r.Right - Line, r.Bottom);
         var br = new SKRoundRect();
-        br.SetRectRadii(body, [new SKPoint(30, 30), new SKPoint(30, 30), new SKPoint(0, 0), new SKPoint(0, 0)]);
+        br.SetRectRadii(body, [new SKPoint(28, 28), new SKPoint(28, 28), new SKPoint(0, 0), new SKPoint(0, 0)]);
         using var bp = new SKPath();
         bp.AddRoundRect(br);
         var top = on ? Light(Palette.ButtonBlue, 0.35f) : SKColor.Parse("#34476F");
@@ -238,7 +245,7 @@ internal static class UiKitPanels
             rim.Shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Top), new SKPoint(0, body.Bottom),
                 [on ? SKColors.White : SKColor.Parse("#7D90B8"), (on ? Palette.PanelRim : SKColor.Parse("#34476F")).WithAlpha(0)], SKShaderTileMode.Clamp);
             var ir = new SKRoundRect();
-            ir.SetRectRadii(UiPaint.Inset(body, 2), [new SKPoint(28, 28), new SKPoint(28, 28), new SKPoint(0, 0), new SKPoint(0, 0)]);
+            ir.SetRectRadii(UiPaint.Inset(body, 2), [new SKPoint(26, 26), new SKPoint(26, 26), new SKPoint(0, 0), new SKPoint(0, 0)]);
             using var ip = new SKPath();
             ip.AddRoundRect(ir);
             c.DrawPath(ip, rim);

@@ -368,19 +368,13 @@ internal static class UiMenuArt
 
     private static void ReelFrame(SKCanvas c)
     {
-        using var outer = RoundRect(new SKRect(2, 2, 198, 194), 44);
-        using var hole = RoundRect(new SKRect(28, 28, 172, 168), 18);
+        using var outer = RoundRect(new SKRect(2, 2, 198, 196), 44);
+        using var hole = RoundRect(new SKRect(28, 28, 172, 170), 18);
         using var ring = outer.Op(hole, SKPathOp.Difference);
         Shadow(c, ring, 5, 100, 3);
         Solid(c, ring, Light(Palette.Gold, 0.45f), SKColor.Parse("#D07A1C"));
         using var inner = Stroke(SKColor.Parse("#FFF0B8"), Line);
-        c.DrawRoundRect(new SKRect(14, 14, 186, 182), 34, 34, inner);
-        using var shade = Stroke(SKColors.Black.WithAlpha(120), 10);
-        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
-        c.Save();
-        c.ClipPath(hole, SKClipOperation.Intersect, true);
-        c.DrawPath(hole, shade);
-        c.Restore();
+        c.DrawRoundRect(new SKRect(14, 14, 186, 184), 30, 30, inner);
     }
 
     private static readonly (SKColor Wood, SKColor Trim)[] BoxLooks =

@@ -118,11 +118,16 @@ internal static class UiPaint
 
         if (gloss > 0)
         {
+            // A band clipped to the body rather than a rounded shape of its own, so no gloss corner falls where
+            // a nine-sliced slab stretches.
             var g = Inset(body, rimWidth + 2);
             g.Bottom = g.Top + (g.Height * 0.46f);
             using var gp = Vertical(g, SKColors.White.WithAlpha((byte)(255 * gloss)), SKColors.White.WithAlpha(0));
-            using var gPath = RoundRect(g, Math.Max(2, radius - Line - rimWidth));
-            c.DrawPath(gPath, gp);
+            using var inner = RoundRect(Inset(body, rimWidth + 2), Math.Max(2, radius - Line - rimWidth));
+            c.Save();
+            c.ClipPath(inner, SKClipOperation.Intersect, true);
+            c.DrawRect(g, gp);
+            c.Restore();
         }
     }
 
