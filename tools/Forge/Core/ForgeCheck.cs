@@ -5,7 +5,7 @@ namespace Stormwing.Forge.Core;
 
 /// <summary>
 /// `check`: regenerates everything in memory and compares it with the committed content, then measures it.
-/// Pages are compared by pixels (a channel may differ by 2), since another CPU's rasteriser may round differently.
+/// Pages are compared by pixels (a channel may differ by 2, and 0.1 % of channels by more), since another CPU's rasteriser may round differently.
 /// </summary>
 public static class ForgeCheck
 {
@@ -30,6 +30,11 @@ public static class ForgeCheck
         var index = ForgeIndex.Load(content);
         var made = result.Files.Select(f => f.RelativePath).ToHashSet(StringComparer.Ordinal);
         foreach (var e in index.Files.Where(e => !made.Contains(e.Path))) problems.Add($"stale: {e.Path} is in the index but no longer made");
+        foreach (var e in index.Files.Where(e => made.Contains(e.Path)))
+        {
+            var full = Path.Combine(content, e.Path);
+            if (File.Exists(full) && ForgeIndex.Entry(new ForgeFile(e.Path, File.ReadAllBytes(full))) != e) problems.Add($"index: {e.Path} does not match its entry (edited by hand?)");
+        }
         foreach (var path in made.Where(p => !index.Files.Any(e => e.Path == p))) problems.Add($"index: {path} is not listed");
         if (!index.ArtFrames.SequenceEqual(result.FrameLines)) problems.Add("index: the frame list differs (run Forge all)");
 
@@ -51,8 +56,10 @@ public static class ForgeCheck
         var da = PngCodec.Decode(a);
         var db = PngCodec.Decode(b);
         if (da is null || db is null || da.Value.Width != db.Value.Width || da.Value.Height != db.Value.Height) return false;
+        // Rounding in blurs and edges may move a few channels by more; a real change moves far more than 0.1 %.
         var pa = da.Value.Rgba; var pb = db.Value.Rgba;
-        for (int i = 0; i < pa.Length; i++) if (Math.Abs(pa[i] - pb[i]) > PixelTolerance) return false;
-        return true;
+        int off = 0;
+        for (int i = 0; i < pa.Length; i++) if (Math.Abs(pa[i] - pb[i]) > PixelTolerance) off++;
+        return off <= pa.Length / 1000;
     }
 }
