@@ -240,7 +240,7 @@ public static class Scenery
         var b = simple.Bounds;
         using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.02f);
         using (var sh = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom),
-                   [A(new SKColor(0xF4, 0xF8, 0xFC), alpha), A(new SKColor(0xC8, 0xD4, 0xE4), alpha), A(new SKColor(0x9A, 0xAC, 0xC4), alpha * 0.9f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
+                   [A(SKColors.White, alpha), A(new SKColor(0xE6, 0xEE, 0xF8), alpha), A(new SKColor(0xB4, 0xC6, 0xDC), alpha * 0.9f)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp))
         using (var f = new SKPaint { Shader = sh, IsAntialias = true, MaskFilter = blur })
             c.DrawPath(simple, f);
     }
