@@ -29,5 +29,6 @@ var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenW
 // The home screen is not built yet: the placeholder's backdrop and title dress the empty "Main".
 GameSetup.MainDecoration = PlaceholderMain.Decorate;
 GameSetup.Register();
+Stormwing.Framework.UI.UIStartup.Install(host);
 Scenes.Load("Main");
 return DesktopHost.Run(host, settings);

@@ -1,26 +1,20 @@
+using Stormwing.Framework.UI;
 using Stormwing.Host;
 
 namespace Stormwing.Game.App.Shell;
 
 /// <summary>
-/// The menu root, the first object of both scenes: at creation it makes the start-up object from its
-/// template when none exists yet. (The scene's dialog stack and the home screen join it as they are built.)
+/// The menu root, the first object of both scenes and the scene's dialog stack: at creation it makes the
+/// start-up object from its template when none exists yet. (The home screen joins it with its own issue.)
 /// </summary>
-public sealed class ModMenu : Component
+public sealed class ModMenu : UIMod<ModMenu>
 {
     /// <summary>Template path of the start-up object.</summary>
     public string gameMaster = GameMasterTemplate.Path;
 
-    public static ModMenu? Ins { get; private set; }
-
     protected override void OnCreate()
     {
-        Ins = this;
+        base.OnCreate();
         if (GameMaster.Instance is null) ObjectTemplates.Instantiate(gameMaster);
-    }
-
-    protected override void OnDispose()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
     }
 }
