@@ -175,6 +175,9 @@ public static partial class AssetNames
 
         public const string ReelFrame = "Reel_Frame";
 
+        /// <summary>The showcase pad under the home page's plane; its pivot is the pad's centre.</summary>
+        public const string HomePlatform = "Home_Platform";
+
         /// <summary>Result page crests: winged gold shield with a star, and its grey, cracked counterpart.</summary>
         public const string ResultWin = "Result_Win";
         public const string ResultLose = "Result_Lose";

@@ -60,6 +60,7 @@ internal static class UiMenuArt
             yield return Plain($"BoxOpen_{i}", 200, 200, (c, _) => Box(c, k, true));
         }
 
+        yield return Plain("Home_Platform", 640, 300, (c, _) => Platform(c)) with { Pivot = (0.5f, 0.45f) };
         yield return Plain("Result_Win", 640, 320, (c, _) => Crest(c, true));
         yield return Plain("Result_Lose", 640, 320, (c, _) => Crest(c, false));
 
@@ -144,6 +145,83 @@ internal static class UiMenuArt
         }
 
         Sheen(c, mask, 0.3f);
+    }
+
+    /// <summary>The showcase pad under the home page's plane: a metal ring seen at a slant, a glowing rim and a beam of light.</summary>
+    private static void Platform(SKCanvas c)
+    {
+        const float cx = 320, cy = 170;
+        using (var beam = Gradient(new SKPoint(0, 0), new SKPoint(0, cy), [Palette.Cyan.WithAlpha(0), Palette.Cyan.WithAlpha(70)]))
+        {
+            using var cone = Polygon(new SKPoint(cx - 150, 0), new SKPoint(cx + 150, 0), new SKPoint(cx + 240, cy), new SKPoint(cx - 240, cy));
+            beam.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12);
+            c.DrawPath(cone, beam);
+        }
+
+        using (var shadow = Fill(SKColors.Black.WithAlpha(110)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
+            c.DrawOval(new SKRect(cx - 290, cy - 40, cx + 300, cy + 110), shadow);
+        }
+
+        // The pad's side, then its top face, rings in from the rim.
+        var side = new SKRect(cx - 280, cy - 70, cx + 280, cy + 96);
+        using (var o = Fill(Palette.Outline))
+        {
+            c.DrawOval(UiPaint.Inset(side, -4), o);
+        }
+
+        using (var sp = Vertical(side, UiColours.Steel, SKColor.Parse("#3A4458")))
+        {
+            c.DrawOval(side, sp);
+        }
+
+        var top = new SKRect(cx - 280, cy - 96, cx + 280, cy + 64);
+        using (var o = Fill(Palette.Outline))
+        {
+            c.DrawOval(UiPaint.Inset(top, -4), o);
+        }
+
+        using (var tp = Gradient(new SKPoint(top.Left, top.Top), new SKPoint(top.Right, top.Bottom), [SKColors.White, UiColours.Silver, UiColours.Steel]))
+        {
+            c.DrawOval(top, tp);
+        }
+
+        var well = UiPaint.Inset(top, 30);
+        using (var wp = Radial(new SKPoint(cx, cy - 20), well.Width * 0.5f, [SKColor.Parse("#2C3E66"), SKColor.Parse("#131C33")]))
+        {
+            c.DrawOval(well, wp);
+        }
+
+        using (var rim = Stroke(Palette.Cyan, 8))
+        {
+            rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 6);
+            c.DrawOval(UiPaint.Inset(well, 10), rim);
+        }
+
+        using (var hex = Stroke(Palette.Cyan.WithAlpha(60), 3))
+        {
+            c.Save();
+            using var wellPath = new SKPath();
+            wellPath.AddOval(UiPaint.Inset(well, 14));
+            c.ClipPath(wellPath, SKClipOperation.Intersect, true);
+            for (var y = -2; y < 4; y++)
+            {
+                for (var x = -6; x < 7; x++)
+                {
+                    using var cell = Regular(cx + (x * 44) + ((y % 2) * 22), cy - 20 + (y * 22), 14, 6, 30);
+                    c.Save();
+                    c.Scale(1, 0.55f, cx, cy - 20);
+                    c.DrawPath(cell, hex);
+                    c.Restore();
+                }
+            }
+
+            c.Restore();
+        }
+
+        using var lip = Stroke(SKColors.White.WithAlpha(160), 5);
+        c.DrawArc(UiPaint.Inset(top, 6), 200, 110, false, lip);
     }
 
     /// <summary>The result crest: a shield between spread wings, gold with a star for a win, grey and drooping for a loss.</summary>
