@@ -175,17 +175,22 @@ public static partial class AssetNames
 
         public const string ReelFrame = "Reel_Frame";
 
-        /// <summary>The showcase pad under the home page's plane; its pivot is the pad's centre.</summary>
-        public const string HomePlatform = "Home_Platform";
-
-        /// <summary>Result page crests: winged gold shield with a star, and its grey, cracked counterpart.</summary>
-        public const string ResultWin = "Result_Win";
-        public const string ResultLose = "Result_Lose";
-
         public const int BoxCount = 5;
         public static readonly string[] Boxes = [.. Enumerable.Range(0, BoxCount).Select(i => "Box_" + Id(i))];
         public static readonly string[] OpenBoxes = [.. Enumerable.Range(0, BoxCount).Select(i => "BoxOpen_" + Id(i))];
         public const string BoxLight = "Box_Light";
+
+        public const string SignCell = "Sign_Cell";
+        public const string SignCellToday = "Sign_CellToday";
+        public const string SignCellBig = "Sign_CellBig";
+        public const string SignCellGrey = "Sign_CellGrey";
+        public const string SignLight = "Sign_Light";
+    }
+
+    /// <summary>The home page's feature pictures and showcase pad, and the result crests.</summary>
+    public static class Home
+    {
+        public const string Atlas = "Atlas/Home";
 
         /// <summary>Home page feature buttons: sign-in, tasks, lucky spin, treasure hunt, armory, level map, daily boss, sign-in gifts, feedback, diamond shop.</summary>
         public const string HomeSign = "Home_Sign";
@@ -199,11 +204,12 @@ public static partial class AssetNames
         public const string HomeFeedback = "Home_Feedback";
         public const string HomeShop = "Home_Shop";
 
-        public const string SignCell = "Sign_Cell";
-        public const string SignCellToday = "Sign_CellToday";
-        public const string SignCellBig = "Sign_CellBig";
-        public const string SignCellGrey = "Sign_CellGrey";
-        public const string SignLight = "Sign_Light";
+        /// <summary>The showcase pad under the home page's plane; its pivot is the pad's centre.</summary>
+        public const string HomePlatform = "Home_Platform";
+
+        /// <summary>Result page crests: winged gold shield with a star, and its grey, cracked counterpart.</summary>
+        public const string ResultWin = "Result_Win";
+        public const string ResultLose = "Result_Lose";
     }
 
     /// <summary>Stand-alone menu pictures by resource path.</summary>

@@ -4,7 +4,7 @@ using static Stormwing.Forge.Art.Ui.UiPaint;
 namespace Stormwing.Forge.Art.Ui;
 
 /// <summary>
-/// Pictures for buttons that carry no words: the home page's feature buttons ("Atlas/Menu") and the settings
+/// Pictures for buttons that carry no words: the home page's feature buttons ("Atlas/Home") and the settings
 /// switches' music, sound and steering glyphs ("Atlas/UI").
 /// </summary>
 internal static class UiFeatureIcons
@@ -25,7 +25,7 @@ internal static class UiFeatureIcons
         for (var i = 0; i < Features.Length; i++)
         {
             var k = i;
-            yield return new ArtFrame(UiMenuArt.Atlas, "Home_" + Features[i], Size, Size, (c, rnd) =>
+            yield return new ArtFrame(UiMenuArt.HomeAtlas, "Home_" + Features[i], Size, Size, (c, rnd) =>
             {
                 Slab(c, new SKRect(8, 8, Size - 8, Size - 12), 36, Light(Backing[k], 0.3f), Dark(Backing[k], 0.2f), Light(Backing[k], 0.6f), 0.3f);
                 Picture(c, k, rnd);

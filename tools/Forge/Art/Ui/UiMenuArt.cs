@@ -10,6 +10,9 @@ namespace Stormwing.Forge.Art.Ui;
 internal static class UiMenuArt
 {
     public const string Atlas = "Atlas/Menu";
+
+    /// <summary>The home page's pictures and the result crests, apart so each page stays within 2048 px.</summary>
+    public const string HomeAtlas = "Atlas/Home";
     public const int Boxes = 5;
     public const int WheelSize = 880;
     public const int WheelSectors = 6;
@@ -60,9 +63,9 @@ internal static class UiMenuArt
             yield return Plain($"BoxOpen_{i}", 200, 200, (c, _) => Box(c, k, true));
         }
 
-        yield return Plain("Home_Platform", 640, 300, (c, _) => Platform(c)) with { Pivot = (0.5f, 0.45f) };
-        yield return Plain("Result_Win", 640, 320, (c, _) => Crest(c, true));
-        yield return Plain("Result_Lose", 640, 320, (c, _) => Crest(c, false));
+        yield return new ArtFrame(HomeAtlas, "Home_Platform", 640, 300, (c, _) => Platform(c)) { Pivot = (0.5f, 0.45f) };
+        yield return new ArtFrame(HomeAtlas, "Result_Win", 640, 320, (c, _) => Crest(c, true));
+        yield return new ArtFrame(HomeAtlas, "Result_Lose", 640, 320, (c, _) => Crest(c, false));
 
         yield return Plain("Box_Light", 256, 256, (c, _) => UiKitBits.Rays(c, 128, 128, 128, 14, Palette.Gold));
 
