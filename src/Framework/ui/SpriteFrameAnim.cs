@@ -6,7 +6,7 @@ namespace Stormwing.Framework.UI;
 /// <summary>
 /// Flips through sprites in game time, <see cref="duration"/> seconds each, once or looping with a pause of
 /// <see cref="ColdTime"/> on the first frame between loops. It needs at least two frames and a duration above 0.
-/// Shows on <see cref="spriteRender"/>, else on its own sprite renderer.
+/// Shows on <see cref="spriteRender"/>, else on <see cref="image"/>, else on its own sprite renderer or image.
 /// </summary>
 public class SpriteFrameAnim : Component
 {
@@ -19,6 +19,7 @@ public class SpriteFrameAnim : Component
     public double played_time;
     public bool is_playing;
     public SpriteRenderer? spriteRender;
+    public Image? image;
     private bool _warned;
 
     /// <summary>The frame shown last (-1 before any).</summary>
@@ -85,6 +86,8 @@ public class SpriteFrameAnim : Component
         FrameIndex = index;
         var sprite = sprite_frames[index];
         if (spriteRender is not null) { spriteRender.Sprite = sprite; return; }
+        if (image is not null) { image.Sprite = sprite; return; }
         if (GetComponent<SpriteRenderer>() is { } r) r.Sprite = sprite;
+        else if (GetComponent<Image>() is { } i) i.Sprite = sprite;
     }
 }

@@ -10,10 +10,12 @@ public sealed class UIItem
         Template = template;
         Instance = instance;
         instance.GetComponents(UiStackBehaviours);
+        InstanceCanvas = instance.GetComponent<Canvas>();
     }
 
     public SceneObject Template { get; }
     public SceneObject Instance { get; }
+    public Canvas? InstanceCanvas { get; }
     public List<IUIStackBehaviour> UiStackBehaviours { get; } = new();
 
     /// <summary>The instance is still there (not destroyed, not on its way out).</summary>

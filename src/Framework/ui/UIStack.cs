@@ -19,6 +19,9 @@ public class UIStack : UIPool
     /// <summary>Kept for templates that set it; no operation reads it.</summary>
     public int CanvasSortOffset { get; set; } = 20;
 
+    /// <summary>The canvas on this object, taken at creation.</summary>
+    public Canvas? ThisCanvas { get; protected set; }
+
     /// <summary>The open pages, the top one first when enumerated.</summary>
     public Stack<UIPage> Pages { get; private set; } = new();
 
@@ -29,6 +32,7 @@ public class UIStack : UIPool
     {
         base.OnCreate();
         Pages = new();
+        ThisCanvas = GetComponent<Canvas>();
     }
 
     /// <summary>Runs after a group was made, before it is entered.</summary>
@@ -137,6 +141,7 @@ public class UIStack : UIPool
     internal static SceneObject MakeHolder(SceneObject parent)
     {
         var holder = new SceneObject("Group", parent);
+        holder.AddComponent<RectTransform>().FillParent();
         return holder;
     }
 
