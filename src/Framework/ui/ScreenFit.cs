@@ -26,6 +26,38 @@ public class ScreenFit : Component, IRectSizeChanged
     public RectTransform? LeftEdge, RightEdge, TopEdge, BottomEdge;
     public Vector2 lastSize;
 
+    /// <summary>
+    /// Sets a root canvas up for fitting: a centred game area "GameArea" holding the safe panel "SafeArea", and four
+    /// black edge bars drawn over them, hidden until a fitting shows them. Build the screen under <see cref="SafeArea"/>.
+    /// </summary>
+    public static ScreenFit Build(Canvas canvas)
+    {
+        var root = canvas.Owner;
+        var reference = canvas.GetComponent<CanvasScaler>()?.ReferenceResolution ?? new Vector2(1080, 1920);
+        var game = UiBuilder.Rect(root, "GameArea", UiPlace.Center(reference.X, reference.Y));
+        var safe = UiBuilder.Rect(game.Owner, "SafeArea", UiPlace.Center(reference.X, reference.Y));
+        RectTransform Edge(string name, UiPlace place)
+        {
+            var image = UiBuilder.Panel(root, name, place, Color.Black);
+            image.Owner.SetActive(false);
+            return image.RectTransform;
+        }
+        var left = Edge("LeftEdge", new UiPlace(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero));
+        var right = Edge("RightEdge", new UiPlace(new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero));
+        var top = Edge("TopEdge", UiPlace.Top(0));
+        var bottom = Edge("BottomEdge", UiPlace.Bottom(0));
+        return root.AddComponent<ScreenFit>(f =>
+        {
+            f.Canvas = canvas;
+            f.GameArea = game;
+            f.SafeArea = safe;
+            f.LeftEdge = left;
+            f.RightEdge = right;
+            f.TopEdge = top;
+            f.BottomEdge = bottom;
+        });
+    }
+
     /// <summary>What the last fitting did.</summary>
     public ScreenFitLayout LastLayout { get; private set; }
 

@@ -62,3 +62,70 @@ public class ScreenFitLayoutTests
         Assert.Equal(Vector2.Zero, fit.SafePosition);
     }
 }
+
+public class ScreenFitTests : UIFixture
+{
+    private readonly ScreenFit _fit;
+
+    public ScreenFitTests() : base(1080, 2400)
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        _fit = ScreenFit.Build(UiBuilder.Canvas("UpCanvas"));
+    }
+
+    private int Fittings => Log.Lines.Count(l => l.Text.StartsWith("ScreenFit: ", StringComparison.Ordinal) && l.Text.Contains(" x "));
+
+    [Fact]
+    public void TheFirstFittingFallsInFrameOneWithoutAnyResize()
+    {
+        Host.Step();
+        Assert.Equal(0, Fittings);
+        Host.Step();
+        Assert.Equal(1, Fittings);
+        Assert.Contains("ScreenFit: 1080 x 2400", Log.All);
+        Assert.True(_fit.TopEdge!.Owner.ActiveSelf && _fit.BottomEdge!.Owner.ActiveSelf);
+        Assert.False(_fit.LeftEdge!.Owner.ActiveSelf || _fit.RightEdge!.Owner.ActiveSelf);
+        Assert.Equal(31, _fit.TopEdge.Size.Y);
+        Assert.Equal(2338.56f, _fit.GameArea!.Size.Y, 2);
+        Host.RunFrames(5);
+        Assert.Equal(1, Fittings);   // the same size fits once
+    }
+
+    [Fact]
+    public void AResizeFitsAgain()
+    {
+        Host.RunFrames(2);
+        Host.SetScreenSize(1536, 1920);
+        Host.RunFrames(2);
+        Assert.Equal(2, Fittings);
+        Assert.False(_fit.TopEdge!.Owner.ActiveSelf);
+        Assert.True(_fit.LeftEdge!.Owner.ActiveSelf);
+        Assert.Equal(48, _fit.LeftEdge.Size.X);
+        Assert.Equal(new System.Numerics.Vector2(1440, 1920), _fit.GameArea!.Size);
+        Host.SetScreenSize(1536, 1920);
+        Host.RunFrames(2);
+        Assert.Equal(2, Fittings);
+    }
+
+    [Fact]
+    public void ABottomInsetWithoutBottomMarginLetsThePanelReachTheBottom()
+    {
+        _fit.BottomMargin = false;
+        Host.SafeArea = new RectF(0, 90, 1080, 2210);
+        Host.RunFrames(2);
+        var safe = _fit.SafeArea!;
+        Assert.Equal(-_fit.GameArea!.Size.Y / 2, safe.AnchoredPosition.Y - safe.Size.Y * safe.LocalScale.Y / 2, 2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MissingLinksOrLimitsOutOfOrderMeanNoFitting(bool dropLink)
+    {
+        if (dropLink) _fit.TopEdge = null;
+        else _fit.Tall = new System.Numerics.Vector2(3, 2);
+        Host.RunFrames(3);
+        Assert.Equal(0, Fittings);
+        Assert.Equal(!dropLink, Log.All.Contains("ScreenFit: Tall rate < Wide rate!"));
+    }
+}
