@@ -37,6 +37,14 @@ public static class Scenery
         Wrapped(c, TileH, dy => c.DrawOval(new SKRect(x - rx, y + dy - ry, x + rx, y + dy + ry), f));
     }
 
+    /// <summary>A tree crown lit from the top left: a shade below right, the crown, a lighter cap.</summary>
+    static void Canopy(SKCanvas c, float x, float y, float r, SKColor color)
+    {
+        Blob(c, x + r * 0.18f, y + r * 0.2f, r, r * 0.92f, A(Draw.Dark(color, 0.14f), 0.8f), 4);
+        Blob(c, x, y, r, r * 0.92f, color, 2);
+        Blob(c, x - r * 0.28f, y - r * 0.3f, r * 0.52f, r * 0.44f, A(Draw.Light(color, 0.09f), 0.9f), 4);
+    }
+
     static void PathWrapped(SKCanvas c, SKPath p, SKPaint paint)
     {
         Wrapped(c, TileH, dy => { c.Save(); c.Translate(0, dy); c.DrawPath(p, paint); c.Restore(); });
@@ -47,16 +55,40 @@ public static class Scenery
     {
         // The curves are periodic in the tile height, so one path reaching past both edges wraps by itself.
         var p = new SKPath();
-        p.MoveTo(left(-200), -200);
-        for (int y = -192; y <= TileH + 200; y += 8) p.LineTo(left(y), y);
-        for (int y = TileH + 200; y >= -200; y -= 8) p.LineTo(right(y), y);
+        // Vertices every 11 px: 11 divides the tile height, so both edges see the same polyline.
+        p.MoveTo(left(-198), -198);
+        for (int y = -187; y <= TileH + 198; y += 11) p.LineTo(left(y), y);
+        for (int y = TileH + 198; y >= -198; y -= 11) p.LineTo(right(y), y);
         p.Close();
         return p;
     }
 
     static float Wave(float y, float phase, int cycles) => MathF.Sin((y / TileH * cycles + phase) * 2 * MathF.PI);
 
-    static void DrawWorld(SKCanvas c, Random r, int world)
+    /// <summary>
+    /// Draws a world, then turns its rows so the wrap falls on the calmest row: the tile is periodic, so any row
+    /// may be its edge, and a calm one keeps the seam from showing where a form's edge happens to cross it.
+    /// </summary>
+    static void DrawWorld(SKCanvas target, Random r, int world)
+    {
+        using var tmp = new SKBitmap(new SKImageInfo(TileW, TileH, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var tc = new SKCanvas(tmp)) DrawWorldRows(tc, r, world);
+        var px = tmp.Bytes;
+        int best = 0;
+        long bestStep = long.MaxValue;
+        for (int y = 0; y < TileH; y++)
+        {
+            int a = y * TileW * 4, b = (y + 1) % TileH * TileW * 4;
+            long step = 0;
+            for (int i = 0; i < TileW * 4; i++) step += Math.Abs(px[a + i] - px[b + i]);
+            if (step < bestStep) { bestStep = step; best = y; }
+        }
+        int shift = (best + 1) % TileH;
+        target.DrawBitmap(tmp, 0, -shift);
+        target.DrawBitmap(tmp, 0, TileH - shift);
+    }
+
+    static void DrawWorldRows(SKCanvas c, Random r, int world)
     {
         switch (world)
         {
@@ -112,11 +144,11 @@ public static class Scenery
             c.DrawPath(Band(_ => -60, y => shore(y) + 40), sand);
         using (var land = new SKPaint { Color = SKColor.Parse("#67895D"), IsAntialias = true })
             c.DrawPath(Band(_ => -60, y => shore(y) - 20), land);
-        for (int i = 0; i < 26; i++) Blob(c, r.Range(0, 380), r.Range(0, TileH), r.Range(40, 110), r.Range(40, 100), A(SKColor.Parse(i % 2 == 0 ? "#5E7C56" : "#729262"), 0.85f), 14);
+        for (int i = 0; i < 30; i++) Canopy(c, r.Range(0, 360), r.Range(0, TileH), r.Range(36, 90), SKColor.Parse(i % 2 == 0 ? "#62825A" : "#729262"));
         using var foam = new SKPaint { Color = A(SKColor.Parse("#8FB4BF"), 0.6f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
         var line = new SKPath();
-        line.MoveTo(shore(-200) + 52, -200);
-        for (int y = -192; y <= TileH + 200; y += 8) line.LineTo(shore(y) + 52, y);
+        line.MoveTo(shore(-198) + 52, -198);
+        for (int y = -187; y <= TileH + 198; y += 11) line.LineTo(shore(y) + 52, y);
         c.DrawPath(line, foam);
     }
 
@@ -151,10 +183,10 @@ public static class Scenery
     static void Jungle(SKCanvas c, Random r)
     {
         c.Clear(SKColor.Parse("#557F50"));
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 90; i++)
         {
-            var col = SKColor.Parse(new[] { "#4C7447", "#608B56", "#5A8A5E", "#6A9058" }[i % 4]);
-            Blob(c, r.Range(0, TileW), r.Range(0, TileH), r.Range(60, 150), r.Range(60, 140), A(col, 0.9f), 16);
+            var col = SKColor.Parse(new[] { "#557E4E", "#5E8854", "#5A8A5E", "#648A54" }[i % 4]);
+            Canopy(c, r.Range(0, TileW), r.Range(0, TileH), r.Range(50, 120), col);
         }
         Func<float, float> mid = y => 820 + 220 * Wave(y, 0.2f, 1) + 80 * Wave(y, 0.7f, 3);
         using (var bank = new SKPaint { Color = SKColor.Parse("#7D7A5C"), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
@@ -163,7 +195,7 @@ public static class Scenery
             c.DrawPath(Band(y => mid(y) - 52, y => mid(y) + 52), river);
         using (var glint = new SKPaint { Color = A(SKColor.Parse("#6E9CA4"), 0.8f), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
             c.DrawPath(Band(y => mid(y) - 30, y => mid(y) - 8), glint);
-        for (int i = 0; i < 40; i++) Blob(c, r.Range(0, TileW), r.Range(0, TileH), r.Range(30, 60), r.Range(30, 60), A(SKColor.Parse("#72985F"), 0.8f), 8);
+        for (int i = 0; i < 40; i++) Canopy(c, r.Range(0, TileW), r.Range(0, TileH), r.Range(26, 50), SKColor.Parse("#668E55"));
     }
 
     static void Ice(SKCanvas c, Random r)
