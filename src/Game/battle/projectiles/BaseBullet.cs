@@ -1,0 +1,73 @@
+using Stormwing.Host;
+
+namespace Stormwing.Game.Battle.Projectiles;
+
+/// <summary>
+/// The pooled projectile: player bullets, beams, the armour's contact, boss bullets and skill bullets.
+/// It ends by a hit (the kinds that say so), by leaving the view, by its time-out, or never.
+/// </summary>
+public class BaseBullet : Component
+{
+    /// <summary>Game seconds a <see cref="DeSpwanByTime"/> bullet lives after each activation.</summary>
+    public const float DespawnDelay = 10f;
+
+    /// <summary>Damage given to what it hits.</summary>
+    public float Power;
+
+    /// <summary>Set in the template: despawned <see cref="DespawnDelay"/> seconds after activation.</summary>
+    public bool DeSpwanByTime;
+
+    /// <summary>Set in the template: never returned to the pool (beams, the armour).</summary>
+    public bool DontNeedDeSpawn;
+
+    // The time-out is a due time checked each frame rather than a timed call, so a shot allocates nothing.
+    private double _despawnAt = -1;
+
+    /// <summary>Whether a time-out is pending (for tests and the probe).</summary>
+    public bool HasPendingDespawn => _despawnAt >= 0;
+
+    protected override void OnActivate()
+    {
+        _despawnAt = DeSpwanByTime ? GameTime.Time + DespawnDelay : -1;
+    }
+
+    protected override void Tick()
+    {
+        if (_despawnAt >= 0 && GameTime.Time >= _despawnAt - 1e-9)
+        {
+            _despawnAt = -1;
+            DestroySelf();
+        }
+    }
+
+    protected override void OnLeaveView()
+    {
+        if (Owner.ActiveInHierarchy) DestroySelf();
+    }
+
+    /// <summary>
+    /// Ends this life: the pending time-out, every timed call and routine stop; then back to the pool unless
+    /// <see cref="DontNeedDeSpawn"/>. A bullet already parked is left alone, so a second call never reaches the pool.
+    /// </summary>
+    public virtual void DestroySelf()
+    {
+        if (!Owner.ActiveInHierarchy) return;
+        _despawnAt = -1;
+        CancelInvoke();
+        StopAllRoutines();
+        if (!DontNeedDeSpawn) PutToPool();
+    }
+
+    /// <summary>Parks the bullet's object in <see cref="BulletPool"/>; without a pool it is destroyed.</summary>
+    public void PutToPool()
+    {
+        var pool = BulletPool.Ins;
+        if (pool == null)
+        {
+            Log.Warn("bullet despawned without a BulletPool; destroyed", this);
+            Destroy(Owner);
+            return;
+        }
+        pool.Despawn(Owner);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Stormwing.Framework.Core;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Battle.Projectiles;
+
+/// <summary>The hit sparks. The spark template "BulletHit" is loaded on the pool's first frame.</summary>
+public sealed class HitEffectPool : Pool<HitEffectPool>
+{
+    public const string HitEffectPath = "BulletHit";
+
+    /// <summary>The spark template, or none until a pool's first frame (or when the template is missing).</summary>
+    public static Stormwing.Host.SceneObject? HitEffect;
+
+    protected override void OnFirstFrame()
+    {
+        HitEffect = Resources.Load<Stormwing.Host.SceneObject>(HitEffectPath);
+    }
+
+    /// <summary>A spark at <paramref name="position"/>; nothing while the template is missing.</summary>
+    public void SpawnHit(Vector3 position)
+    {
+        var t = HitEffect;
+        if (t is null) return;
+        Spawn(t, position, Quaternion.Identity);
+    }
+
+    protected override void OnDispose()
+    {
+        base.OnDispose();
+        if (Ins == null) HitEffect = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Stormwing.Game.Battle.Weapons;
+
+public enum WingDirection
+{
+    Left = 0,
+    Right = 1,
+}

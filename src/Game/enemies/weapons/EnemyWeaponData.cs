@@ -1,0 +1,8 @@
+namespace Stormwing.Game.Enemies.Weapons;
+
+/// <summary>One entry of a weapon text: a pattern and the damage its bullets carry.</summary>
+public sealed class EnemyWeaponData
+{
+    public EnemyWeaponType weaponType;
+    public float damage;
+}
