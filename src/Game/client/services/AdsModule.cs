@@ -10,9 +10,10 @@ using Timer = Stormwing.Game.App.Util.Timer;
 /// <summary>
 /// Adverts. The desktop has no ad network behind it: no video is ever ready, a video request finishes on the
 /// next frame unwatched ({"Status": false}) and never starts, an interstitial calls neither callback, and
-/// banner, native and floating adverts are logged no-ops.
+/// banner, native and floating adverts are logged no-ops. The video and interstitial calls are virtual so
+/// a test can script an ad network.
 /// </summary>
-public sealed class AdsModule : BaseModule
+public class AdsModule : BaseModule
 {
     private const string Tag = "[AdModule]:";
 
@@ -20,9 +21,9 @@ public sealed class AdsModule : BaseModule
     public void Ready() { }
     public void Destroy() { }
 
-    public bool IsVideoReady(string placement = "") => false;
+    public virtual bool IsVideoReady(string placement = "") => false;
 
-    public void ShowVideo(string placement, Action<JObject?>? start, Action<JObject?>? finish)
+    public virtual void ShowVideo(string placement, Action<JObject?>? start, Action<JObject?>? finish)
     {
         if (finish is null) return;
         var result = new JObject { ["Status"] = new JBool(false) };
@@ -30,7 +31,7 @@ public sealed class AdsModule : BaseModule
         else finish(result);
     }
 
-    public void ShowInter(string placement, Action<JObject?>? start, Action<JObject?>? finish) =>
+    public virtual void ShowInter(string placement, Action<JObject?>? start, Action<JObject?>? finish) =>
         FwLog.Info($"{Tag}ShowInter {placement}: no adverts on this platform");
 
     public void ShowBanner(string placement = "") => FwLog.Info($"{Tag}ShowBanner: no adverts on this platform");

@@ -34,6 +34,8 @@ public sealed class GameMaster : Component
         // A damaged entry or table must not break every later start: log and go on to the client.
         Guard(SetLanguageInfo, "language set-up");
         var client = Client.Create();
+        // The tables and the saved state come right after the client, before the first menu frame.
+        Guard(() => Stormwing.Game.Data.GameDataObject.Create(), "game data");
         Guard(() => UpdateManager.Init(client.Config.VersionCode), "update manager");
         client.Init();
     }
