@@ -201,8 +201,8 @@ public static class Bullets
             {
                 var arc = new SKPath();
                 arc.MoveTo(3, h - 4);
-                arc.QuadTo(cx, -h * 0.4f, w - 3, h - 4);
-                arc.QuadTo(cx, h * 0.35f, 3, h - 4);
+                arc.QuadTo(cx, -h * 0.5f, w - 3, h - 4);
+                arc.QuadTo(cx, h * 0.6f, 3, h - 4);
                 arc.Close();
                 Blurred(c, arc, A(col, 0.8f), 3);
                 using (var f = Fill(Light(col, 0.3f))) c.DrawPath(arc, f);

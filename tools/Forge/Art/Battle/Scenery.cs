@@ -122,14 +122,14 @@ public static class Scenery
             p.QuadTo(x, y - 14, x + len, y);
             PathWrapped(c, p, swell);
         }
-        // Two small islands with a sand rim.
-        for (int i = 0; i < 2; i++)
+        // Three small islands: a shallow ring, a sand rim, lit crowns of trees.
+        for (int i = 0; i < 3; i++)
         {
-            float x = i == 0 ? r.Range(160, 420) : r.Range(1020, 1280), y = r.Range(0, TileH);
-            Blob(c, x, y, 150, 110, A(SKColor.Parse("#5F97A8"), 0.9f), 30);
-            Blob(c, x, y, 110, 80, SKColor.Parse("#9C9272"), 8);
-            Blob(c, x + 6, y + 4, 86, 60, SKColor.Parse("#5E7E52"), 10);
-            Blob(c, x - 10, y - 8, 40, 28, SKColor.Parse("#6E905C"), 10);
+            float x = i switch { 0 => r.Range(160, 420), 1 => r.Range(1020, 1280), _ => r.Range(500, 940) }, y = i * TileH / 3f + r.Range(0, TileH / 4f), s = r.Range(0.8f, 1.2f);
+            Blob(c, x, y, 170 * s, 125 * s, A(SKColor.Parse("#5F97A8"), 0.9f), 4);
+            Blob(c, x, y, 125 * s, 90 * s, SKColor.Parse("#9C9272"), 3);
+            Blob(c, x + 4, y + 4, 100 * s, 70 * s, SKColor.Parse("#627F55"), 3);
+            for (int k = 0; k < 5; k++) Canopy(c, x + r.Range(-60, 60) * s, y + r.Range(-40, 40) * s, r.Range(22, 34) * s, SKColor.Parse("#6A8E5A"));
         }
     }
 
