@@ -1,6 +1,5 @@
 using System.Numerics;
-using Stormwing.Game.Battle.Projectiles;
-using Stormwing.Game.Battle.Weapons;
+using Stormwing.Game.Battle;
 using Stormwing.Game.Tests.App;
 using Stormwing.Host;
 
@@ -89,14 +88,14 @@ public sealed class BulletPoolTests : IDisposable
     {
         bench.Host.Step(); // the spark pool loads its template on its first frame
         Assert.NotNull(HitEffectPool.HitEffect);
-        bench.Sparks.SpawnHit(new Vector3(1, 1, 0));
+        bench.Sparks.Spawn(new Vector3(1, 1, 0));
         var list = bench.Sparks.ListOf(HitEffectPool.HitEffect!)!;
         Assert.Single(list.Spawned);
         bench.Host.RunFrames(29);
         Assert.Single(list.Spawned);
         bench.Host.RunFrames(2);
         Assert.Empty(list.Spawned);
-        bench.Sparks.SpawnHit(Vector3.Zero);
+        bench.Sparks.Spawn(Vector3.Zero);
         Assert.Single(list.Despawned.Concat(list.Spawned));
     }
 }

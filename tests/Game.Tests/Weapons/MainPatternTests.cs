@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stormwing.Game.Battle.Weapons;
+using Stormwing.Game.Battle;
 using Stormwing.Game.Tests.App;
 using Stormwing.Host;
 
@@ -143,7 +143,7 @@ public sealed class MainPatternTests : IDisposable
         {
             var o = new SceneObject($"beam{g}", bench.Muzzle);
             o.SetActive(false);
-            return (Stormwing.Game.Battle.Projectiles.BaseBullet)o.AddComponent<Stormwing.Game.Battle.Projectiles.Laser>(l => l.DontNeedDeSpawn = true);
+            return (BaseBullet)o.AddComponent<Laser>(l => l.DontNeedDeSpawn = true);
         }).ToList();
         var w = new SceneObject("laser", bench.Muzzle).AddComponent<FireSingleLaser>(x => x.baseBullets = beams);
         w.SetStats(40, 0.5f);
@@ -152,7 +152,7 @@ public sealed class MainPatternTests : IDisposable
 
         w.Shoot();
         Assert.Equal("00100", On());
-        var laser = (Stormwing.Game.Battle.Projectiles.Laser)beams[2];
+        var laser = (Laser)beams[2];
         Assert.Equal(40, laser.Power);
         Assert.Equal(0.4f, laser.damageRate, 5); // 0.5 x 0.8 at level 3
 

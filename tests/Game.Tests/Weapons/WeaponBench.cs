@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stormwing.Framework.Core;
-using Stormwing.Game.Battle.Projectiles;
-using Stormwing.Game.Battle.Weapons;
+using Stormwing.Game.Battle;
 using Stormwing.Game.Tests.App;
 using Stormwing.Host;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stormwing.Game.Enemies.Weapons;
+using Stormwing.Game.Enemies;
 using Stormwing.Game.Tests.App;
 using Stormwing.Host;
 

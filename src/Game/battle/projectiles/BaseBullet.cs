@@ -1,6 +1,6 @@
 using Stormwing.Host;
 
-namespace Stormwing.Game.Battle.Projectiles;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// The pooled projectile: player bullets, beams, the armour's contact, boss bullets and skill bullets.
@@ -12,7 +12,7 @@ public class BaseBullet : Component
     public const float DespawnDelay = 10f;
 
     /// <summary>Damage given to what it hits.</summary>
-    public float Power;
+    public float Power = 10;
 
     /// <summary>Set in the template: despawned <see cref="DespawnDelay"/> seconds after activation.</summary>
     public bool DeSpwanByTime;

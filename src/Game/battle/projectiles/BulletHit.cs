@@ -1,6 +1,6 @@
 using Stormwing.Host;
 
-namespace Stormwing.Game.Battle.Projectiles;
+namespace Stormwing.Game.Battle;
 
 /// <summary>The hit spark: it goes back to <see cref="HitEffectPool"/> half a second after each activation.</summary>
 public sealed class BulletHit : Component

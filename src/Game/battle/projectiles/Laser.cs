@@ -1,4 +1,4 @@
-namespace Stormwing.Game.Battle.Projectiles;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// A beam: its owner switches it on and off and sets <see cref="BaseBullet.Power"/> and <see cref="damageRate"/>.

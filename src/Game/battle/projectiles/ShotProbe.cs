@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stormwing.Game.Battle.Projectiles;
+namespace Stormwing.Game.Battle;
 
 /// <summary>One bullet as it left a weapon: its template, place, angle, speed (0 for player bullets), damage and frame.</summary>
 public readonly record struct ShotRecord(string Template, Vector3 Position, float Angle, float Speed, float Damage, long Frame);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stormwing.Game.Battle.Weapons;
+namespace Stormwing.Game.Battle;
 
 /// <summary>One ring of <see cref="fireCount"/> bullets per <see cref="Shoot"/>; no loop and no armour buff.</summary>
 public sealed class FireSingleCircle : Weapon

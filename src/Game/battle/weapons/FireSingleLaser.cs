@@ -1,7 +1,7 @@
 using System.Collections;
-using Stormwing.Game.Battle.Projectiles;
+using Stormwing.Game.Battle;
 
-namespace Stormwing.Game.Battle.Weapons;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// Type 2003: no bullets; the beam of the current level (one of five <see cref="Laser"/> children) burns and hits

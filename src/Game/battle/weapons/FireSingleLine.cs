@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Stormwing.Game.Battle.Weapons;
+namespace Stormwing.Game.Battle;
 
 /// <summary>Type 2001: parallel bullets from a row of muzzles that widens with the level; the outermost turn out at 5.</summary>
 public sealed class FireSingleLine : Weapon

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Stormwing.Game.Battle.Weapons;
+namespace Stormwing.Game.Battle;
 
 /// <summary>Type 2004: volleys of fixed templates per level; each cycle is the interval plus one frame.</summary>
 public sealed class FireSingleLineII : Weapon

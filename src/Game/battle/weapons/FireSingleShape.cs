@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Stormwing.Game.Battle.Weapons;
+namespace Stormwing.Game.Battle;
 
 /// <summary>Type 2002: a fan of bullets from the muzzle that opens with the level.</summary>
 public sealed class FireSingleShape : Weapon

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stormwing.Game.App.Events;
-using Stormwing.Game.Battle.Projectiles;
+using Stormwing.Game.Battle;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Battle.Weapons;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// Base of every main pattern, second weapon and wingman: a level from 1 to 5 choosing the bullet template and

@@ -1,4 +1,4 @@
-namespace Stormwing.Game.Battle.Weapons;
+namespace Stormwing.Game.Battle;
 
 public enum WingDirection
 {

@@ -1,4 +1,4 @@
-namespace Stormwing.Game.Enemies.Weapons;
+namespace Stormwing.Game.Enemies;
 
 /// <summary>One entry of a weapon text: a pattern and the damage its bullets carry.</summary>
 public sealed class EnemyWeaponData

@@ -1,4 +1,4 @@
-namespace Stormwing.Game.Enemies.Weapons;
+namespace Stormwing.Game.Enemies;
 
 /// <summary>An enemy weapon's pattern; a field of this type may hold any number, and other values fire nothing.</summary>
 public enum EnemyWeaponType

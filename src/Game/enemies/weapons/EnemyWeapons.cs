@@ -1,6 +1,6 @@
 using Stormwing.Host;
 
-namespace Stormwing.Game.Enemies.Weapons;
+namespace Stormwing.Game.Enemies;
 
 /// <summary>
 /// The weapon of an ordinary enemy, a child of it. Each <see cref="StartShoot"/> plays the pattern of one entry
@@ -10,11 +10,18 @@ public partial class EnemyWeapons : Component
 {
     public List<EnemyWeaponData> usingWeaponData = new();
 
+    /// <summary>Every weapon text given, as given.</summary>
+    public readonly List<string> Texts = new();
+
+    /// <summary>Fire requests so far.</summary>
+    public int Shots { get; private set; }
+
     private bool _warnedUnknown;
 
     /// <summary>Appends one entry per item of the weapon text; a malformed item raises, keeping the items before it.</summary>
     public void AnalyzingWeapon(string weaponDatas)
     {
+        Texts.Add(weaponDatas);
         WeaponText.Parse(weaponDatas, (type, damage) =>
             usingWeaponData.Add(new EnemyWeaponData { weaponType = (EnemyWeaponType)type, damage = damage }));
     }
@@ -27,6 +34,7 @@ public partial class EnemyWeapons : Component
 
     private void Shoot()
     {
+        Shots++;
         // An empty list has nothing to choose from.
         if (usingWeaponData.Count == 0) return;
         var entry = usingWeaponData[HostRandom.Range(0, usingWeaponData.Count)];

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stormwing.Game.Enemies.Weapons;
+namespace Stormwing.Game.Enemies;
 
 /// <summary>
 /// The weapon text: items joined by ";", each a type and a damage joined by "," (fields after the second are

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stormwing.Framework.Core;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Battle.Projectiles;
+namespace Stormwing.Game.Battle;
 
 /// <summary>The hit sparks. The spark template "BulletHit" is loaded on the pool's first frame.</summary>
 public sealed class HitEffectPool : Pool<HitEffectPool>
@@ -17,9 +17,13 @@ public sealed class HitEffectPool : Pool<HitEffectPool>
         HitEffect = Resources.Load<Stormwing.Host.SceneObject>(HitEffectPath);
     }
 
-    /// <summary>A spark at <paramref name="position"/>; nothing while the template is missing.</summary>
-    public void SpawnHit(Vector3 position)
+    /// <summary>Sparks asked for so far (also those a missing template could not show).</summary>
+    public int Spawned { get; private set; }
+
+    /// <summary>A spark at <paramref name="position"/>; nothing shows while the template is missing.</summary>
+    public void Spawn(Vector3 position)
     {
+        Spawned++;
         var t = HitEffect;
         if (t is null) return;
         Spawn(t, position, Quaternion.Identity);
