@@ -4,6 +4,7 @@ using Stormwing.Forge.Core;
 //   all | art | sound   generate and write (only Forge's own files; stale ones it made earlier are removed)
 //   sheet               contact sheets and composed screenshots under docs/art/ (review only)
 //   check               regenerate in memory, compare with content/, measure contrast, seams, budgets and clips
+//   content             game tables, "Config" and docs/balance.md from the balance rules in tools/Forge/rules/
 //   config              encrypt tools/Forge/config/Config.source.json into content/streaming/Config.json
 var verbs = new Dictionary<string, Func<string, int>>(StringComparer.Ordinal)
 {
@@ -13,6 +14,7 @@ var verbs = new Dictionary<string, Func<string, int>>(StringComparer.Ordinal)
     ["sheet"] = root => SheetMaker.Run(root),
     ["check"] = root => ForgeCheck.Run(root),
     ["config"] = root => Stormwing.Forge.Config.ConfigForge.Run(root),
+    ["content"] = root => Stormwing.Forge.Content.ContentForge.Run(root),
 };
 
 string verb = args.Length > 0 ? args[0] : "";

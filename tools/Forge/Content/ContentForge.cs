@@ -1,0 +1,65 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Stormwing.Forge.Core;
+
+namespace Stormwing.Forge.Content;
+
+/// <summary>
+/// The verb "content": reads the balance rules, builds the ten tables, "Config" and the balance page in
+/// memory, and only when all of it holds writes it. The English text tables are copied to the plain path,
+/// the fallback of every other language.
+/// </summary>
+public static class ContentForge
+{
+    public const string BalancePath = "docs/balance.md";
+    public static readonly string[] TextTables = ["ClientScriptText", "UIPrefabText"];
+
+    public sealed record Output(List<(string Path, byte[] Bytes)> Files, Equipment Equipment, Levels Levels);
+
+    public static Output Generate(string repoRoot)
+    {
+        var rules = ContentRules.Load(repoRoot);
+        var eq = new Equipment(rules);
+        var levels = new Levels(rules, eq);
+        var files = new List<(string, byte[])>();
+        foreach (var table in Tables.Build(rules, eq, levels))
+            files.Add(($"content/resources/{table.Name}.xml", Encoding.UTF8.GetBytes(table.Text())));
+        files.Add(("content/resources/Config.json", Json(ConfigDocument.Build(rules, eq, levels))));
+        files.Add((BalancePath, Encoding.UTF8.GetBytes(BalanceReport.Build(rules, eq, levels))));
+        foreach (var name in TextTables)
+        {
+            var english = Path.Combine(repoRoot, "content", "resources", "en", name + ".json");
+            if (!File.Exists(english)) throw new ForgeException($"the English text table {name} is missing from content/resources/en");
+            files.Add(($"content/resources/{name}.json", File.ReadAllBytes(english)));
+        }
+        return new Output(files, eq, levels);
+    }
+
+    public static byte[] Json(JsonNode node)
+    {
+        var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        return Encoding.UTF8.GetBytes(node.ToJsonString(options).Replace("\r\n", "\n") + "\n");
+    }
+
+    public static int Run(string repoRoot)
+    {
+        var output = Generate(repoRoot);
+        int written = 0;
+        foreach (var (path, bytes) in output.Files)
+            if (WriteIfChanged(Path.Combine(repoRoot, path), bytes)) written++;
+        Console.WriteLine($"Forge content: {output.Files.Count} files, {written} written");
+        return 0;
+    }
+
+    private static bool WriteIfChanged(string full, byte[] bytes)
+    {
+        if (File.Exists(full) && File.ReadAllBytes(full).AsSpan().SequenceEqual(bytes)) return false;
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".forge-tmp";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, full, overwrite: true);
+        return true;
+    }
+}
