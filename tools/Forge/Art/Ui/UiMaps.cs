@@ -80,6 +80,22 @@ internal static class UiMaps
     {
         var r = new SKRect(0, 0, ChapterWidth, ChapterHeight);
         WorldPainter.Paint(c, r, world, rnd, 0.9f);
+
+        // A few clouds drifting over the map, the battle's own, each casting a soft shadow down and to the right.
+        for (var i = 0; i < 2; i++)
+        {
+            var x = ChapterWidth * (i == 0 ? 0.25f + (rnd.NextSingle() * 0.15f) : 0.6f + (rnd.NextSingle() * 0.15f));
+            var y = ChapterHeight * (0.2f + (i * 0.5f) + (rnd.NextSingle() * 0.1f));
+            var size = ChapterWidth * (0.26f + (rnd.NextSingle() * 0.08f));
+            using (var shadow = Fill(SKColor.Parse("#05070D").WithAlpha(60)))
+            {
+                shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.08f);
+                c.DrawOval(new SKRect(x - (size * 0.55f) + (size * 0.25f), y - (size * 0.1f) + (size * 0.35f), x + (size * 0.55f) + (size * 0.25f), y + (size * 0.2f) + (size * 0.35f)), shadow);
+            }
+
+            Battle.Scenery.Cloud(c, rnd, x, y, size, 0.92f);
+        }
+
         using var vignette = Radial(new SKPoint(r.MidX, r.MidY), r.Height * 0.62f,
             [SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColor.Parse("#05070D").WithAlpha(150)], [0, 0.55f, 1]);
         c.DrawRect(r, vignette);
