@@ -18,6 +18,7 @@ public sealed class RectTransform : Transform
     private Vector2 refPoint, size, syncedPivot;
     private RectTransform? refParent;
     private bool synced;
+    private Vector2? copiedAnchored;   // a copy's anchored position, applied against its new parent at its first sync
     internal bool sizeChangedPending;
 
     /// <summary>The parent's rectangle, or null when the parent is a plain transform (or there is none).</summary>
@@ -162,6 +163,13 @@ public sealed class RectTransform : Transform
         if (!synced || !ReferenceEquals(p, refParent))
         {
             // New (or new parent): the local position is what it is; adopt the reference point.
+            // A copy of a template keeps its anchored position instead, whatever size its new parent has.
+            if (!synced && copiedAnchored is { } anchored)
+            {
+                var lp = LocalPosition;
+                LocalPosition = new Vector3(nref + anchored, lp.Z);
+            }
+            copiedAnchored = null;
             refPoint = nref;
             refParent = p;
         }
@@ -195,7 +203,10 @@ public sealed class RectTransform : Transform
 
     internal override void ResetForCopy(SceneObject o)
     {
+        var lp = LocalPosition;
+        var anchored = synced ? new Vector2(lp.X, lp.Y) - refPoint : copiedAnchored;
         base.ResetForCopy(o);
+        copiedAnchored = anchored;
         refParent = null;
         synced = false;
         sizeChangedPending = false;

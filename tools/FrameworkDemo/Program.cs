@@ -1,0 +1,3 @@
+using Stormwing.FrameworkDemo;
+
+return DialogDemo.Run(args);
