@@ -257,6 +257,7 @@ public sealed class EventSystem
         ev.PressTarget = pressTarget;
         dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
         if (focused is not null && (hit is null || !IsSelfOrDescendant(hit, focused.Owner))) Focus(null);
+        Send<IInitializePotentialDragHandler>(dragTarget, static (h, e) => h.OnInitializePotentialDrag(e));
         Send<IPointerDownHandler>(down, static (h, e) => h.OnPointerDown(e));
     }
 

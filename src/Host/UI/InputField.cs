@@ -19,10 +19,18 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private ContentType contentType;
     private float blink;
 
-    public UiEvent<string> OnValueChanged { get; } = new();
+    public UiEvent<string> OnValueChanged { get; private set; } = new();
 
     /// <summary>Runs when editing ends (Enter, Escape, focus lost), with the text.</summary>
-    public UiEvent<string> OnEndEdit { get; } = new();
+    public UiEvent<string> OnEndEdit { get; private set; } = new();
+
+    /// <summary>A copy starts without listeners: those of the original act on the original.</summary>
+    internal override void ResetForCopy(SceneObject o)
+    {
+        base.ResetForCopy(o);
+        OnValueChanged = new();
+        OnEndEdit = new();
+    }
 
     /// <summary>The label that shows the text (rich text off).</summary>
     public TextLabel? TextComponent { get; set; }

@@ -15,7 +15,14 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IDragW
     private bool whole;
     private RectTransform? fillRect, handleRect;
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> OnValueChanged { get; private set; } = new();
+
+    /// <summary>A copy starts without listeners: those of the original act on the original.</summary>
+    internal override void ResetForCopy(SceneObject o)
+    {
+        base.ResetForCopy(o);
+        OnValueChanged = new();
+    }
 
     public SliderDirection Direction { get; set; }
     public RectTransform? FillRect { get => fillRect; set { fillRect = value; UpdateVisuals(); } }

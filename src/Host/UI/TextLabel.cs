@@ -29,7 +29,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
     private int minSize = 10, maxSize = 40;
     private int version;
 
-    private readonly TextLayout layout = new();
+    private TextLayout layout = new();
     private readonly List<(string Text, float X, int Line, int Run)> segments = new();
     private int laidVersion = -1;
     private Vector2 laidSize;
@@ -122,6 +122,14 @@ public sealed class TextLabel : Graphic, ILayoutSource
     float ILayoutSource.PreferredHeight => PreferredHeight;
 
     private ITextEngine Engine => Host.TextEngine;
+
+    // A copy lays itself out afresh rather than sharing the original's buffers.
+    internal override void ResetForCopy(SceneObject o)
+    {
+        base.ResetForCopy(o);
+        layout = new TextLayout();
+        laidVersion = -1;
+    }
 
     private void Changed()
     {

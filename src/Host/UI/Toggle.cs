@@ -10,7 +10,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private ToggleGroup? group;
     private Graphic? graphic;
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
+
+    /// <summary>A copy starts without listeners: those of the original act on the original.</summary>
+    internal override void ResetForCopy(SceneObject o)
+    {
+        base.ResetForCopy(o);
+        OnValueChanged = new();
+    }
 
     /// <summary>The check mark: enabled while on.</summary>
     public Graphic? Graphic { get => graphic; set { graphic = value; Show(); } }
@@ -44,6 +51,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private void Show()
     {
         if (graphic is not null && !graphic.IsDisposed) graphic.Enabled = isOn;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        group?.Register(this); // a copy joins its original's group
     }
 
     protected override void OnDispose() => group?.Unregister(this);
