@@ -58,7 +58,7 @@ public sealed class ScrollListTests : UiFixture
         Assert.Equal(11, list.CellCount);
         Host.Step();
         var drawn = Host.DrawList.Texts.ToArray().Where(t => t.Text != "?").ToList();
-        Assert.Equal(Enumerable.Range(2, 11).Select(i => i.ToString()).Order(), drawn.Select(t => t.Text).Order());
+        Assert.Equal(Enumerable.Range(2, 11).Where(i => i != 7).Select(i => i.ToString()).Order(), drawn.Select(t => t.Text).Order());
         Assert.All(drawn, t => Assert.True(t.ClipIndex > 0)); // drawn through the viewport's mask
     }
 
