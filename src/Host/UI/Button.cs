@@ -5,11 +5,11 @@ public class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; private set; } = new();
 
-    /// <summary>A copy starts without listeners: those of the original act on the original.</summary>
+    /// <summary>A copy gets its own listener list, starting with the original's listeners.</summary>
     internal override void ResetForCopy(SceneObject o)
     {
         base.ResetForCopy(o);
-        OnClick = new();
+        OnClick = OnClick.Copy();
     }
 
     public virtual void OnPointerClick(PointerEvent e)

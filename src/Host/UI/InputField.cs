@@ -24,12 +24,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Runs when editing ends (Enter, Escape, focus lost), with the text.</summary>
     public UiEvent<string> OnEndEdit { get; private set; } = new();
 
-    /// <summary>A copy starts without listeners: those of the original act on the original.</summary>
+    /// <summary>A copy gets its own listener list, starting with the original's listeners.</summary>
     internal override void ResetForCopy(SceneObject o)
     {
         base.ResetForCopy(o);
-        OnValueChanged = new();
-        OnEndEdit = new();
+        OnValueChanged = OnValueChanged.Copy();
+        OnEndEdit = OnEndEdit.Copy();
     }
 
     /// <summary>The label that shows the text (rich text off).</summary>

@@ -38,8 +38,8 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     internal override void ResetForCopy(SceneObject o)
     {
         base.ResetForCopy(o);
-        OnValueChanged = new();
-        DragEnded = new();
+        OnValueChanged = OnValueChanged.Copy();
+        DragEnded = new(); // wiring of the original's snap control stays with it
     }
 
     /// <summary>Canvas units per second of the content.</summary>

@@ -17,11 +17,11 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IDragW
 
     public UiEvent<float> OnValueChanged { get; private set; } = new();
 
-    /// <summary>A copy starts without listeners: those of the original act on the original.</summary>
+    /// <summary>A copy gets its own listener list, starting with the original's listeners.</summary>
     internal override void ResetForCopy(SceneObject o)
     {
         base.ResetForCopy(o);
-        OnValueChanged = new();
+        OnValueChanged = OnValueChanged.Copy();
     }
 
     public SliderDirection Direction { get; set; }

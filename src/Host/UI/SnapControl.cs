@@ -25,7 +25,7 @@ public sealed class SnapControl : Component
     internal override void ResetForCopy(SceneObject o)
     {
         base.ResetForCopy(o);
-        Snapped = new();
+        Snapped = Snapped.Copy();
         list = null;
     }
 

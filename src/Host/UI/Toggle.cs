@@ -12,11 +12,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UiEvent<bool> OnValueChanged { get; private set; } = new();
 
-    /// <summary>A copy starts without listeners: those of the original act on the original.</summary>
+    /// <summary>A copy gets its own listener list, starting with the original's listeners.</summary>
     internal override void ResetForCopy(SceneObject o)
     {
         base.ResetForCopy(o);
-        OnValueChanged = new();
+        OnValueChanged = OnValueChanged.Copy();
     }
 
     /// <summary>The check mark: enabled while on.</summary>

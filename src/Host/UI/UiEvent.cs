@@ -10,6 +10,14 @@ public sealed class UiEvent
     public void RemoveListener(Action a) => listeners.Remove(a);
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>A separate event with the same listeners (for copies of objects).</summary>
+    public UiEvent Copy()
+    {
+        var e = new UiEvent();
+        e.listeners.AddRange(listeners);
+        return e;
+    }
+
     public void Invoke()
     {
         if (listeners.Count == 0) return;
@@ -30,6 +38,14 @@ public sealed class UiEvent<T>
     public void AddListener(Action<T> a) { ArgumentNullException.ThrowIfNull(a); listeners.Add(a); }
     public void RemoveListener(Action<T> a) => listeners.Remove(a);
     public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>A separate event with the same listeners (for copies of objects).</summary>
+    public UiEvent<T> Copy()
+    {
+        var e = new UiEvent<T>();
+        e.listeners.AddRange(listeners);
+        return e;
+    }
 
     public void Invoke(T value)
     {
