@@ -1,4 +1,6 @@
+using System.IO.Compression;
 using Stormwing.Framework.Localization;
+using Stormwing.Framework.Resources;
 using Stormwing.Framework.UI;
 using Stormwing.Host;
 
@@ -16,6 +18,22 @@ public class AtlasTests : UIFixture
         Assert.Equal(96, atlas.GetSprite("Dot")!.PixelsPerUnit);
         Assert.Null(atlas.GetSprite("Moon"));
         Assert.Null(Atlas.Load("Atlas/Nothing"));
+    }
+
+    [Fact]
+    public void ADownloadedBundleCarriesAnAtlas()
+    {
+        var fixtures = Path.Combine(AppContext.BaseDirectory, "fixtures", "en", "Atlas");
+        var dir = Path.Combine(Paths.PersistentData, "Update");
+        Directory.CreateDirectory(dir);
+        using (var zip = ZipFile.Open(Path.Combine(dir, "Atlas_!_Test"), ZipArchiveMode.Create))
+        {
+            zip.CreateEntryFromFile(Path.Combine(fixtures, "Test.png"), "Test.png");
+            zip.CreateEntryFromFile(Path.Combine(fixtures, "Test.json"), "Test.json");
+        }
+        ResManager.Ins.ReadDownloadDir();
+        var atlas = Atlas.Load("Atlas/Test")!;
+        Assert.Equal(["Star_en"], atlas.SpriteNames);
     }
 
     [Fact]
