@@ -30,6 +30,7 @@ public sealed class BossInfo
     /// </summary>
     public BossInfo(JToken info)
     {
+        info = info as JObject ?? new JObject();
         Type = (BossType)info["BossType"].OptInt(0);
         BossName = info["Name"].OptString() ?? string.Empty;
         BossId = Strict(info, "BossId").OptInt(0);

@@ -35,7 +35,9 @@ public class BaseData
 
     public bool MaxLevel => Math.Abs(Level) == GameConfigLoader.MaxLevel;
 
-    public JToken PlaneConfig => GameData.GetConfig("PlaneConfig")[Id.ToString(CultureInfo.InvariantCulture)];
+    /// <summary>The piece's settings; empty when "Config" has none for it.</summary>
+    public JObject PlaneConfig =>
+        (GameData.GetConfig("PlaneConfig") as JObject)?[Id.ToString(CultureInfo.InvariantCulture)] as JObject ?? new JObject();
 
     public UnlockOption UnlockOption => (UnlockOption)PlaneConfig["UnlockOption"].OptInt(0);
 

@@ -31,7 +31,7 @@ public class Item
 
     /// <summary>From {"ItemId", "Amount"}: a missing id is <see cref="ItemType.None"/>, a missing amount 1.</summary>
     public Item(JToken item)
-        : this(item["ItemId"].OptInt((int)ItemType.None), item["Amount"].OptInt(1))
+        : this(Member(item, "ItemId").OptInt((int)ItemType.None), Member(item, "Amount").OptInt(1))
     {
     }
 
@@ -49,6 +49,9 @@ public class Item
 
     /// <summary>The doubled sign-in reward.</summary>
     public void SetDouble() => Amount = (int)Math.Clamp(Amount * 2L, int.MinValue, int.MaxValue);
+
+    /// <summary>A member of an object; anything else has no members.</summary>
+    internal static JToken Member(JToken? token, string key) => token is JObject o ? o[key] : new JNone(key);
 
     internal static string NameKey(int id) => FormattableString.Invariant($"L_{id}_Name");
 
