@@ -30,8 +30,8 @@ internal static class UiKitPanels
         for (var i = 0; i < UiColours.Buttons.Length; i++)
         {
             var colour = UiColours.Buttons[i];
-            yield return Sliced("Btn_" + UiColours.ButtonNames[i], 176, 148, (48, 60, 48, 44), (c, _) => Button(c, 176, 148, colour, false));
-            yield return Sliced("Btn_" + UiColours.ButtonNames[i] + "_Pressed", 176, 148, (48, 60, 48, 44), (c, _) => Button(c, 176, 148, colour, true));
+            yield return Sliced("Btn_" + UiColours.ButtonNames[i], 176, 148, (48, 48, 48, 44), (c, _) => Button(c, 176, 148, colour, false));
+            yield return Sliced("Btn_" + UiColours.ButtonNames[i] + "_Pressed", 176, 148, (48, 48, 48, 44), (c, _) => Button(c, 176, 148, colour, true));
         }
 
         yield return Sliced("Tab_On", 200, 124, (48, 28, 48, 48), (c, _) => Tab(c, 200, 124, true));
@@ -172,7 +172,7 @@ internal static class UiKitPanels
 
     public static void Button(SKCanvas c, int w, int h, SKColor colour, bool pressed)
     {
-        var lipDepth = pressed ? 6f : 16f;
+        var lipDepth = pressed ? 5f : 13f;
         // Corners of 30 px keep every curve, pressed or not, inside the slice borders.
         var top = pressed ? 10f : 4f;
         var outer = new SKRect(3, top, w - 3, h - 6);
@@ -193,7 +193,7 @@ internal static class UiKitPanels
         var face = new SKRect(lip.Left, lip.Top, lip.Right, lip.Bottom - lipDepth);
         var faceTop = pressed ? Mix(colour, Light(colour, 0.2f), 0.5f) : Light(colour, 0.32f);
         var faceBottom = pressed ? Dark(colour, 0.18f) : colour;
-        using var facePath = RoundRect(face, 26);
+        using var facePath = RoundRect(face, 24);
         using (var fp = Vertical(face, faceTop, faceBottom))
         {
             c.DrawPath(facePath, fp);
@@ -203,7 +203,7 @@ internal static class UiKitPanels
         {
             rim.Shader = SKShader.CreateLinearGradient(new SKPoint(0, face.Top), new SKPoint(0, face.Bottom),
                 [Light(colour, 0.7f), Light(colour, 0.25f).WithAlpha(60)], SKShaderTileMode.Clamp);
-            using var rp = RoundRect(UiPaint.Inset(face, 2), 24);
+            using var rp = RoundRect(UiPaint.Inset(face, 2), 22);
             c.DrawPath(rp, rim);
         }
 
