@@ -44,6 +44,7 @@ public sealed partial class GameData : Singleton<GameData>
     protected override void OnCreate()
     {
         base.OnCreate();
+        StrengthRecovery.Reset();
         LoadData();
     }
 
