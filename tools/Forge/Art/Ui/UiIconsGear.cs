@@ -65,9 +65,10 @@ internal static class UiIconsGear
         c.Restore();
     }
 
+    /// <summary>Plate colours: the tints of the armour shells the plane wears in battle.</summary>
     private static readonly SKColor[] ArmourCore =
     [
-        UiColours.Steel, Palette.SkyBlue, UiColours.Teal, Palette.Cyan, Palette.ButtonPurple, Palette.Gold, Palette.Crimson,
+        Palette.Cyan, Palette.SkyBlue, SKColor.Parse("#2FE0C0"), SKColor.Parse("#7FA8FF"), SKColor.Parse("#B58CFF"), Palette.Gold, SKColor.Parse("#FF9A6A"),
     ];
 
     /// <summary>An armour shell shown as an emblem: silver rim, coloured plate, a gem at the heart.</summary>
@@ -90,7 +91,7 @@ internal static class UiIconsGear
         }
 
         c.Restore();
-        Gem(c, C, C - 6, 18 + (kind * 1.5f), kind >= 5 ? Palette.Gold : Palette.Cyan);
+        Gem(c, C, C - 6, 18 + (kind * 1.5f), kind is 0 or 2 ? Palette.Gold : Palette.Cyan);
         Sheen(c, shape, 0.4f);
 
         if (kind >= 3)
