@@ -1,0 +1,36 @@
+namespace Stormwing.Game.Data;
+
+/// <summary>
+/// Every text key the code looks up by name, with the number of arguments its callers pass. The content
+/// check makes sure each exists in every language with placeholders that fit; keys the data names
+/// (item and piece names, achievements, daily bosses) are derived from the tables themselves.
+/// </summary>
+public static class TextKeys
+{
+    public static readonly IReadOnlyDictionary<string, int> Script = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["GameName"] = 0,
+        ["ChipItemName"] = 1, ["ChipItemDetail"] = 1,
+        ["Round"] = 1, ["Chapter"] = 1, ["NowCombat"] = 1, ["RecCombat"] = 1, ["DropLevel_Combat"] = 1,
+        ["UnlockPreviousChapter"] = 0, ["NoEnoughEnergy"] = 0,
+        ["LevelTask_TimeLimit"] = 1, ["LevelTask_KillEnemy"] = 1, ["LevelTask_KeepBlood"] = 1, ["LevelTask_KillBoss"] = 0,
+        ["UnlockSucc"] = 0, ["CanntUnlock"] = 0, ["UseSucc"] = 0, ["UpgradeSucc"] = 0, ["AdvanceSucc"] = 0,
+        ["NoEnoughCoin"] = 0, ["NoEnoughDiamonds"] = 0,
+        ["UnlockByCoin"] = 1, ["UnlockByRuby"] = 1, ["UnlockBySign"] = 2, ["UnlockByBoss"] = 0, ["UnlockByLucky"] = 0,
+        ["数据错误！"] = 0,
+        ["WatchAd_NoVideo"] = 0, ["Watch_Ad_Not_Complete"] = 0, ["GotDiamondsByFree"] = 1, ["GotCoins"] = 1,
+        ["SuccessfulPurchase"] = 0, ["Purchase_Success"] = 0, ["Purchase_Fail"] = 0,
+        ["ItemName"] = 1, ["ItemAmount"] = 1, ["LuckyValue"] = 1, ["SwitchLangSucc"] = 0,
+        ["TodaySurplusNum"] = 2, ["RecCombatColor"] = 2, ["SurplusNumOver"] = 0, ["AlreadyRefreshBoss"] = 0,
+        ["Sign_Day"] = 1, ["SignNotEnough"] = 0,
+        ["GAMECLIENT_VKPASSLOGIN_REQUESTCALLBACK"] = 0, ["GAMECLIENT_VKPASSLOGIN_REQUESTCALLBACK_1"] = 0,
+        ["UI_VKPASSUI_DOLOGIN"] = 0, ["UI_VKPASSUI_DOLOGIN_1"] = 0,
+        ["UI_VKPASSUI_DOREGISTER"] = 0, ["UI_VKPASSUI_DOREGISTER_1"] = 0, ["UI_VKPASSUI_DOREGISTER_2"] = 0, ["UI_VKPASSUI_DOREGISTER_3"] = 0,
+    };
+
+    /// <summary>Screen captions looked up by name.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Prefab = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["Title_Stormwing"] = 0, ["Loading"] = 0,
+    };
+}
