@@ -68,3 +68,39 @@ public sealed class ControlTests : UiFixture
         Host.Step();
     }
 }
+
+public sealed class UiTweenAndCopyTests : UiFixture
+{
+    [Fact]
+    public void UiTweensRunOnRealTimeWhileTheGameIsFrozen()
+    {
+        var img = UiBuilder.Image(Root, "i", UiPlace.Center(100, 100), null, type: ImageType.Filled);
+        img.FillAmount = 0;
+        var group = img.Owner.AddComponent<CanvasGroup>();
+        GameTime.Scale = 0;
+        img.TweenFillAmount(2, 0.5f).SetEase(Ease.Linear).SetRealTime();
+        group.TweenFade(0, 0.5f).SetEase(Ease.Linear).SetRealTime();
+        img.RectTransform.TweenAnchorPos(new Vector2(100, 0), 0.5f).SetEase(Ease.Linear); // game time: stays
+        Host.RunSeconds(0.25);
+        Assert.Equal(0.5f, img.FillAmount, 1);
+        Assert.Equal(0.5f, group.Alpha, 1);
+        Host.RunSeconds(0.3);
+        Assert.Equal((1f, 0f), (img.FillAmount, group.Alpha));
+        Assert.Equal(Vector2.Zero, img.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void ACopiedButtonKeepsTheListenersInAListOfItsOwn()
+    {
+        int clicks = 0;
+        var b = UiBuilder.Button(Root, "b", UiPlace.Center(200, 100, 0, 300), "Go", () => clicks++);
+        var copy = HostObject.Instantiate(b, Root.Transform);
+        copy.RectTransform.AnchoredPosition = new Vector2(0, -300);
+        int copyOnly = 0;
+        copy.OnClick.AddListener(() => copyOnly++);
+        Tap(0, -300);
+        Tap(0, 300);
+        Assert.Equal((2, 1), (clicks, copyOnly));
+        Assert.Equal(1, b.OnClick.ListenerCount);
+    }
+}
