@@ -9,9 +9,11 @@ switch (verb)
         return BasicDemo.Run(rest);
     case "motion":
         return MotionDemo.Run(rest);
+    case "ui":
+        return UiDemo.Run(rest);
     case "bench":
         return Bench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: HostDemo basic|motion [--screenshot <file> --frames <n>] | HostDemo bench");
+        Console.Error.WriteLine("usage: HostDemo basic|motion|ui [--screenshot <file> --frames <n>] | HostDemo bench");
         return 2;
 }
