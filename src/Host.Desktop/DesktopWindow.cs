@@ -89,6 +89,7 @@ internal sealed class DesktopWindow : Game
         if (settings.ScreenshotPath is not null) delta = 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
         app.RunFrame(delta);
         framesRun++;
+        if (app.TakeWindowSizeRequest() is { } wanted) Resize(wanted.Width, wanted.Height);
         if (app.QuitRequested) Exit();
         else if (settings.ScreenshotPath is null && app.TargetFrameRate > 0) Pace(app.TargetFrameRate);
     }
@@ -142,6 +143,15 @@ internal sealed class DesktopWindow : Game
             graphics.PreferredBackBufferHeight = size.Height;
             graphics.ApplyChanges();
         }
+        UpdateLetterbox(force: false);
+    }
+
+    /// <summary>The app asked for another client size: the back buffer and the window follow, then the game screen.</summary>
+    private void Resize(int width, int height)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
         UpdateLetterbox(force: false);
     }
 

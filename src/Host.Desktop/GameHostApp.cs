@@ -23,6 +23,7 @@ public sealed class GameHostApp : IDesktopApp
     public DrawList DrawList => Host.DrawList;
     public int TargetFrameRate => Host.TargetFrameRate;
     public bool QuitRequested => Host.QuitRequested;
+    public (int Width, int Height)? TakeWindowSizeRequest() => Host.TakeWindowSizeRequest();
 
     public void SetTextEngine(ITextEngine engine) => Host.TextEngine = engine;
 

@@ -28,4 +28,7 @@ public interface IDesktopApp : IDisposable
 
     /// <summary>Read after every frame: true closes the window (the app gets its quit call, then disposal).</summary>
     bool QuitRequested => false;
+
+    /// <summary>Read after every frame: a client size the window should take now, or null.</summary>
+    (int Width, int Height)? TakeWindowSizeRequest() => null;
 }

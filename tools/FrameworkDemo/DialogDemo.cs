@@ -14,7 +14,9 @@ public static class DialogDemo
     public static int Run(string[] args)
     {
         var settings = new DesktopSettings { Title = "Stormwing dialog demo", MinAspect = 0.01f, MaxAspect = 100f };
+        args = TakeResize(args, out resize, out string? resizeError);
         DesktopArgs.Apply(args, settings, out string? error);
+        error ??= resizeError;
         if (error is not null)
         {
             Console.Error.WriteLine("FrameworkDemo: " + error);
@@ -38,6 +40,24 @@ public static class DialogDemo
         return DesktopHost.Run(host, settings);
     }
 
+    private static (int Width, int Height)? resize;
+
+    /// <summary>The demo's own switch "--resize WxH": the window takes that size once the dialogs are up.</summary>
+    private static string[] TakeResize(string[] args, out (int, int)? size, out string? error)
+    {
+        size = null;
+        error = null;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] != "--resize") { rest.Add(args[i]); continue; }
+            var parts = i + 1 < args.Length ? args[++i].Split('x') : [];
+            if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0) size = (w, h);
+            else error = "--resize needs a size such as 960x720";
+        }
+        return rest.ToArray();
+    }
+
     /// <summary>The repository's content/resources, for the UI kit's sprites.</summary>
     private static string? FindRepoResources()
     {
@@ -56,7 +76,7 @@ public static class DialogDemo
         var fit = ScreenFit.Build(canvas);
         var menu = UiBuilder.Rect(fit.SafeArea!.Owner, "Menu", UiPlace.Fill()).Owner.AddComponent<DemoMenu>();
         MenuBackBtn.MenuStack = menu;
-        new SceneObject("Director").AddComponent<DemoDirector>(d => d.Menu = menu);
+        new SceneObject("Director").AddComponent<DemoDirector>(d => { d.Menu = menu; d.Resize = resize; });
     }
 }
 
@@ -67,11 +87,13 @@ public sealed class DemoMenu : UIMod<DemoMenu> { }
 public sealed class DemoDirector : Component
 {
     public DemoMenu? Menu;
+    public (int Width, int Height)? Resize;
 
     protected override void OnFirstFrame()
     {
         Menu!.Cover(DemoDialogs.PagePath);
         Menu.Overlay([UITemplates.AlphaBGPath, DemoDialogs.PopupPath]);
         CommonTip.Show("Saved to the cloud");
+        if (Resize is { } size) Invoke("Resize", () => GameHost.Current!.RequestWindowSize(size.Width, size.Height), 0.1);
     }
 }

@@ -117,6 +117,19 @@ public class GameHost : IDisposable
     /// <summary>Frame rate the game asks for (a backend paces to it).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    private (int Width, int Height)? windowSizeRequest;
+
+    /// <summary>Asks the window, where there is one, to take this client size after the current frame; headless nothing happens.</summary>
+    public void RequestWindowSize(int width, int height) => windowSizeRequest = (Math.Max(1, width), Math.Max(1, height));
+
+    /// <summary>For backends: the pending window size request, once (null when there is none).</summary>
+    public (int Width, int Height)? TakeWindowSizeRequest()
+    {
+        var r = windowSizeRequest;
+        windowSizeRequest = null;
+        return r;
+    }
+
     /// <summary>Whether the game asked for a screen that never sleeps.</summary>
     public bool NeverSleep { get; set; }
 

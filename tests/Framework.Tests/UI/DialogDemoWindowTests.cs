@@ -8,13 +8,17 @@ namespace Stormwing.Framework.Tests.UI;
 public class DialogDemoWindowTests
 {
     [SkippableFact]
-    public void AWideWindowShowsTheFittedDialogsBetweenBlackBars()
+    public void AWindowTurnedWideShowsTheFittedDialogsBetweenBlackBars()
     {
         Skip.If(DesktopHost.NoDisplayReason() is not null, "no display (DISPLAY is not set); run under xvfb-run -a to include the window tests");
         string path = Path.Combine(Screenshots(), "framework-dialogs-wide.png");
         File.Delete(path);
-        var (code, output) = RunDemo("--screenshot", path, "--frames", "40", "--window", "960x720");
+        // Opens tall, then turns wide once the dialogs are up: the fitting runs again on the new shape.
+        var (code, output) = RunDemo("--screenshot", path, "--frames", "40", "--window", "540x960", "--resize", "960x720");
         Assert.True(code == 0, $"demo exited with {code}: {output}");
+        int tall = output.IndexOf("ScreenFit: 540 x 960", StringComparison.Ordinal);
+        int wide = output.IndexOf("ScreenFit: 960 x 720", StringComparison.Ordinal);
+        Assert.True(tall >= 0 && wide > tall, "the fitting did not follow the resize: " + output);
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((960, 720), (img.Width, img.Height));
 
