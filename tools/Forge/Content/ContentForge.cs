@@ -23,6 +23,7 @@ public static class ContentForge
         var rules = ContentRules.Load(repoRoot);
         var eq = new Equipment(rules);
         var levels = new Levels(rules, eq);
+        Economy.Check(rules, eq, levels);
         var files = new List<(string, byte[])>();
         foreach (var table in Tables.Build(rules, eq, levels))
             files.Add(($"content/resources/{table.Name}.xml", Encoding.UTF8.GetBytes(table.Text())));
@@ -34,7 +35,28 @@ public static class ContentForge
             if (!File.Exists(english)) throw new ForgeException($"the English text table {name} is missing from content/resources/en");
             files.Add(($"content/resources/{name}.json", File.ReadAllBytes(english)));
         }
+        Validate(repoRoot, files);
         return new Output(files, eq, levels);
+    }
+
+    /// <summary>The game's own content check over what this run would write (and the art already on disk).</summary>
+    private static void Validate(string repoRoot, List<(string Path, byte[] Bytes)> files)
+    {
+        string? Load(string name)
+        {
+            foreach (var ext in new[] { ".xml", ".json" })
+            {
+                string relative = "content/resources/" + name + ext;
+                var made = files.FirstOrDefault(f => f.Path == relative);
+                if (made.Bytes != null) return Encoding.UTF8.GetString(made.Bytes);
+                var full = Path.Combine(repoRoot, relative);
+                if (File.Exists(full)) return File.ReadAllText(full);
+            }
+            return null;
+        }
+        var findings = new Stormwing.Game.Data.ContentValidator(Load).Validate();
+        if (findings.Count > 0)
+            throw new ForgeException($"the generated content breaks {findings.Count} rule(s), nothing written:\n  " + string.Join("\n  ", findings.Take(30)));
     }
 
     public static byte[] Json(JsonNode node)

@@ -80,4 +80,16 @@ public static class Economy
                 yield return ($"{path} {p + 1}", value, price * RubyInCoins(r));
             }
     }
+
+    /// <summary>The balance ranges: pools near their price, each chapter's income near the next chapter's upgrades.</summary>
+    public static void Check(ContentRules r, Equipment eq, Levels levels)
+    {
+        double pool = r.Economy.Num("poolTolerance", 0, 1), income = r.Economy.Num("incomeTolerance", 0, 1);
+        foreach (var (name, value, price) in Pools(r, eq))
+            if (Math.Abs(value / price - 1) > pool)
+                throw r.Economy.Bad(name.Split(' ')[0], $"pool {name} is worth {value:0} coins against its price {price:0} (poolTolerance {pool})");
+        foreach (var (chapter, got, cost) in Chapters(r, eq, levels))
+            if (Math.Abs(got / cost - 1) > income)
+                throw r.Economy.Bad("incomeTolerance", $"chapter {chapter} earns {got:0} coins against the next chapter's {cost:0} of upgrades");
+    }
 }
