@@ -32,7 +32,7 @@ internal static class UiIconsGear
         for (var i = 0; i < 7; i++)
         {
             var k = i;
-            yield return Icon((4001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => SecondWeapon(c, k));
+            yield return Icon((4001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), (c, _) => SecondWeapon(c, SecondWeaponLook[k]));
         }
 
         for (var i = 0; i < 7; i++)
@@ -174,6 +174,12 @@ internal static class UiIconsGear
         Twinkle(c, cx - (r * 0.45f), cy - (r * 0.55f), r * 0.5f, SKColors.White);
     }
 
+    /// <summary>
+    /// The look of each second weapon in id order: the spread pair, the homing dart, the rocket pod, the single
+    /// guided missile, the cluster, the long-range heavy missile and the turning laser.
+    /// </summary>
+    private static readonly int[] SecondWeaponLook = [1, 3, 2, 0, 5, 4, 6];
+
     /// <summary>Second weapons: missiles, pods and launchers, pointing to the top right.</summary>
     private static void SecondWeapon(SKCanvas c, int kind)
     {
@@ -195,7 +201,7 @@ internal static class UiIconsGear
                 Dart(c, Palette.Cyan);
                 break;
             case 4:
-                Missile(c, C, C, 1.3f, UiColours.Teal, true);
+                Missile(c, C, C + 4, 1.15f, UiColours.Teal, true);
                 break;
             case 5:
                 Missile(c, C - 30, C + 14, 0.7f, Palette.Gold);
@@ -299,6 +305,12 @@ internal static class UiIconsGear
         {
             c.DrawLine(C - 14, C - 30, C + 14, C - 30, ring);
             c.DrawLine(C - 14, C - 14, C + 14, C - 14, ring);
+        }
+
+        // The beam it turns about the plane, leaving the lens.
+        using (var beam = Gradient(new SKPoint(C - 9, 0), new SKPoint(C + 9, 0), [Palette.Cyan.WithAlpha(0), SKColors.White, Palette.Cyan.WithAlpha(0)]))
+        {
+            c.DrawRect(new SKRect(C - 9, C - 92, C + 9, C - 62), beam);
         }
 
         Glow(c, C, C - 62, 26, Palette.Cyan, 1f);
