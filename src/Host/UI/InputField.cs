@@ -142,8 +142,18 @@ public sealed class InputField : Selectable, IPointerClickHandler
         Show();
     }
 
+    private string mask = "";
+
     /// <summary>What the label shows: the text, or one "*" per character for passwords.</summary>
-    public string DisplayText => contentType == ContentType.Password ? new string('*', text.Length) : text;
+    public string DisplayText
+    {
+        get
+        {
+            if (contentType != ContentType.Password) return text;
+            if (mask.Length != text.Length) mask = new string('*', text.Length);
+            return mask;
+        }
+    }
 
     private void Show()
     {

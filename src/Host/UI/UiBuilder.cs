@@ -139,4 +139,40 @@ public static class UiBuilder
             if (g is GridLayoutGroup grid) grid.Spacing = new Vector2(spacing);
         });
     }
+
+    /// <summary>A scroll view: a masked viewport filling the rectangle and a content panel of the given size, anchored at the top left.</summary>
+    public static ScrollView ScrollView(SceneObject parent, string name, UiPlace place, Vector2 contentSize, bool horizontal = false, bool vertical = true)
+    {
+        var rt = Rect(parent, name, place);
+        var viewport = Image(rt.Owner, "Viewport", UiPlace.Fill(), null, Color.Clear);
+        viewport.Owner.AddComponent<RectMask>();
+        var content = Rect(viewport.Owner, "Content", new UiPlace(new(0, 1), new(0, 1), new(0, 1), contentSize, Vector2.Zero));
+        return rt.Owner.AddComponent<ScrollView>(s =>
+        {
+            s.Viewport = viewport.RectTransform;
+            s.Content = content;
+            s.Horizontal = horizontal;
+            s.Vertical = vertical;
+        });
+    }
+
+    /// <summary>
+    /// A recycled list of type T over a cell template (hidden by Init), initialised with no items; call
+    /// ResetItems to fill it.
+    /// </summary>
+    public static T ScrollList<T>(SceneObject parent, string name, UiPlace place, RectTransform cellTemplate,
+        ListOrientation orientation = ListOrientation.Vertical, int cellsPerLine = 1, Vector2 spacing = default, RectOffset padding = default)
+        where T : GridAdapter, new()
+    {
+        var rt = Rect(parent, name, place);
+        var list = rt.Owner.AddComponent<T>();
+        var p = list.Parameters;
+        p.CellTemplate = cellTemplate;
+        p.Orientation = orientation;
+        p.CellsPerLine = cellsPerLine;
+        p.Spacing = spacing;
+        p.Padding = padding;
+        list.Init();
+        return list;
+    }
 }

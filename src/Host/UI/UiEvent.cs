@@ -4,11 +4,12 @@ namespace Stormwing.Host;
 public sealed class UiEvent
 {
     private readonly List<Action> listeners = new();
+    private Action[]? snapshot; // what Invoke walks, rebuilt only after a change, so invoking allocates nothing
 
     public int ListenerCount => listeners.Count;
-    public void AddListener(Action a) { ArgumentNullException.ThrowIfNull(a); listeners.Add(a); }
-    public void RemoveListener(Action a) => listeners.Remove(a);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action a) { ArgumentNullException.ThrowIfNull(a); listeners.Add(a); snapshot = null; }
+    public void RemoveListener(Action a) { if (listeners.Remove(a)) snapshot = null; }
+    public void RemoveAllListeners() { listeners.Clear(); snapshot = null; }
 
     /// <summary>A separate event with the same listeners (for copies of objects).</summary>
     public UiEvent Copy()
@@ -21,7 +22,7 @@ public sealed class UiEvent
     public void Invoke()
     {
         if (listeners.Count == 0) return;
-        foreach (var a in listeners.ToArray())
+        foreach (var a in snapshot ??= listeners.ToArray())
         {
             try { a(); }
             catch (Exception e) { Log.Exception(e, "UI event listener"); }
@@ -33,11 +34,12 @@ public sealed class UiEvent
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
+    private Action<T>[]? snapshot;
 
     public int ListenerCount => listeners.Count;
-    public void AddListener(Action<T> a) { ArgumentNullException.ThrowIfNull(a); listeners.Add(a); }
-    public void RemoveListener(Action<T> a) => listeners.Remove(a);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action<T> a) { ArgumentNullException.ThrowIfNull(a); listeners.Add(a); snapshot = null; }
+    public void RemoveListener(Action<T> a) { if (listeners.Remove(a)) snapshot = null; }
+    public void RemoveAllListeners() { listeners.Clear(); snapshot = null; }
 
     /// <summary>A separate event with the same listeners (for copies of objects).</summary>
     public UiEvent<T> Copy()
@@ -50,7 +52,7 @@ public sealed class UiEvent<T>
     public void Invoke(T value)
     {
         if (listeners.Count == 0) return;
-        foreach (var a in listeners.ToArray())
+        foreach (var a in snapshot ??= listeners.ToArray())
         {
             try { a(value); }
             catch (Exception e) { Log.Exception(e, "UI event listener"); }
