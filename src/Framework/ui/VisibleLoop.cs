@@ -17,12 +17,15 @@ public class VisibleLoop : Component
 
     private IEnumerator Blink()
     {
+        // The waits are made once: the loop runs for the object's whole life.
+        var shown = Wait.RealSeconds(visibleTime);
+        var hidden = Wait.RealSeconds(hideTime);
         while (true)
         {
-            yield return Wait.RealSeconds(visibleTime);
+            yield return shown;
             if (targetObj == null) yield break;
             targetObj.SetActive(false);
-            yield return Wait.RealSeconds(hideTime);
+            yield return hidden;
             if (targetObj == null) yield break;
             targetObj.SetActive(true);
         }

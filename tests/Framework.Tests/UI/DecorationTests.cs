@@ -114,3 +114,29 @@ public class DecorationTests : UIFixture
             Assert.True(Vector3.Distance(first[i], first[i - 1]) <= 3f / 60 + 1e-4f);
     }
 }
+
+public class DecorationAllocationTests : UIFixture
+{
+    [Fact]
+    public void BattleDecorationsAllocateNothingOnceWarm()
+    {
+        new SceneObject("cam").AddComponent<Camera>();
+        var tex = new Texture("t", 4, 1);
+        var frames = Enumerable.Range(0, 4).Select(i => new Sprite("f" + i, tex, new RectInt(i, 0, 1, 1), new Vector2(0.5f))).ToList();
+        for (int i = 0; i < 50; i++)
+        {
+            var o = new SceneObject("deco");
+            o.Transform.Position = new Vector3(i % 10 - 5, i / 10 - 3, 0);
+            o.AddComponent<SpriteRenderer>(r => r.Sprite = frames[0]);
+            o.AddComponent<SpriteFrameAnim>(a => { a.sprite_frames = frames; a.is_loop = true; a.play_onload = true; a.ColdTime = 0.2f; });
+            o.AddComponent<UIRandomMove>(m => { m.Radius = 0.5f; m.Speed = 2; });
+            o.AddComponent<AlphaLoop>(a => { a.end = 0.3f; a.duration = 0.4f; });
+            o.AddComponent<VisibleLoop>(v => { v.targetObj = new SceneObject("blink"); v.visibleTime = 0.3f; v.hideTime = 0.2f; });
+            o.AddComponent<MenuBackBtn>();
+        }
+        Host.RunFrames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
