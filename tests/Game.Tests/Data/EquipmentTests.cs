@@ -72,10 +72,16 @@ public sealed class EquipmentTests : IDisposable
         var rows = fx.Tables_.AllPlaneData[1001];
         Assert.True(rows[50].MaxLevel && rows[-50].MaxLevel);
         Assert.False(rows[49].MaxLevel);
+        var plain = Plane("{\"Level\": 2, \"UnlockStatus\": true}");
+        fx.Data.ChangeRuby(50);
+        plain.Advance();
+        Assert.Equal((2, 50), (plain.Data.Level, fx.Data.TotalRuby));
+        Assert.Empty(plain.AdvanceArr);
         var top = Plane("{\"Level\": 50, \"UnlockStatus\": true}");
         fx.Data.ChangeCoin(10);
         top.UpgradeLevel();
         Assert.Equal((50, 110), (top.NowLevel, fx.Data.TotalCoin));
+        Assert.Contains(fx.Lines, l => l.Contains("no row for level 51", StringComparison.Ordinal));
         var advancedTop = Plane("{\"Level\": 50, \"AdvanceArr\": [50]}");
         Assert.Equal(-50, advancedTop.Data.Level);
         Assert.False(advancedTop.IsAdvance);

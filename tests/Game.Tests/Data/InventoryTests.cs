@@ -112,4 +112,16 @@ public sealed class InventoryTests : IDisposable
         var treasure = new TreasureData(JObject.Parse($"{{\"ItemId\": {id}, \"RandomVal\": 15}}")!, 4);
         Assert.Equal((4, 15, 1, quality), (treasure.Index, treasure.RandomVal, treasure.Amount, treasure.Quality));
     }
+
+    [Fact]
+    public void APieceReadBeforeTheInventoryExistsTakesItsQualityFromItsRows()
+    {
+        Stormwing.Host.HostObject.Destroy(PlaneController.Ins);
+        Assert.Null(PlaneController.Ins);
+        var entry = new GeneralItem(2003, 1);
+        Assert.Equal((false, 4), (entry.IsItem, entry.Quality));
+        Assert.Contains(fx.Lines, l => l.Contains("before the inventory exists", StringComparison.Ordinal));
+        var negative = new GeneralItem(JObject.Parse("{\"ItemId\": 3003, \"Amount\": -4}")!);
+        Assert.Equal(0, negative.Amount);
+    }
 }

@@ -100,4 +100,16 @@ public sealed class UtilsTests : IDisposable
         Assert.Equal(2, finished);
         Assert.False(music.IsPaused);
     }
+
+    [Fact]
+    public void ACountingLabelRisesWithGameTimeAndEndsOnTheTarget()
+    {
+        var label = new SceneObject("Count").AddComponent<TextLabel>();
+        label.StartRoutine(Utils.UpdateText(100, 200, label, 1f));
+        fx.Host.RunSeconds(0.5);
+        Assert.InRange(int.Parse(label.Text, CultureInfo.CurrentCulture), 140, 160);
+        fx.Host.RunSeconds(0.6);
+        Assert.Equal("200", label.Text);
+        Assert.Null(Utils.GetTemplate(ModuleType.Player, 1001));
+    }
 }

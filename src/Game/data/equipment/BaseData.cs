@@ -41,7 +41,17 @@ public class BaseData
 
     public UnlockOption UnlockOption => (UnlockOption)PlaneConfig["UnlockOption"].OptInt(0);
 
-    public int UnlockAmount => Math.Max(0, PlaneConfig["UnlockAmount"].OptInt(0));
+    /// <summary>A negative amount in the settings reads as 0 (logged): an unlock never pays the player.</summary>
+    public int UnlockAmount
+    {
+        get
+        {
+            int amount = PlaneConfig["UnlockAmount"].OptInt(0);
+            if (amount >= 0) return amount;
+            Stormwing.Framework.Core.FwLog.Error(FormattableString.Invariant($"PlaneConfig: {Id} has the negative unlock amount {amount}; read as 0"));
+            return 0;
+        }
+    }
 
     /// <summary>The cost of the upgrade from this row.</summary>
     public List<Item> NeedItems => _items ??= JsonText.Items(JsonText.Array(NeedItem), JsonText.Array(NeedItemAmount), Where, out _itemsComplete);

@@ -29,10 +29,13 @@ public class Item
     {
     }
 
-    /// <summary>From {"ItemId", "Amount"}: a missing id is <see cref="ItemType.None"/>, a missing amount 1.</summary>
+    /// <summary>From {"ItemId", "Amount"}: a missing id is <see cref="ItemType.None"/>, a missing amount 1, a negative one 0 (logged).</summary>
     public Item(JToken item)
         : this(Member(item, "ItemId").OptInt((int)ItemType.None), Member(item, "Amount").OptInt(1))
     {
+        if (Amount >= 0) return;
+        Stormwing.Framework.Core.FwLog.Error(FormattableString.Invariant($"Item: {ItemId} has the negative amount {Amount}; read as 0, a reward never takes"));
+        Amount = 0;
     }
 
     public string Name => IsChip

@@ -46,7 +46,8 @@ public static class StrengthRecovery
         if (GameData.Ins is not { } data) return;
         long now = TimeUtil.Timestamp;
         long last = EncryptedPrefs.GetLong(Defines.LastRecoverTime, 0);
-        if (_lastCheck is { } seen && seen.At == now && seen.Strength == data.RestStrength && seen.Last == last)
+        bool settled = Counting || data.RestStrength >= MaxStrength;
+        if (settled && _lastCheck is { } seen && seen.At == now && seen.Strength == data.RestStrength && seen.Last == last)
         {
             Show();
             return;
