@@ -115,6 +115,17 @@ public sealed class ContentValidatorTests
         Assert.Contains(findings, f => f.Table == findingTable && f.Column == column);
     }
 
+    [Theory]
+    [InlineData("AESKey", "KBDgBXdunzf4Tqer", "ZVsG0PNai72ta79Y")]
+    [InlineData("DESKey", "ar1uf5p8", "EX0hrFUL")]
+    public void TheKeyAssetsKeepTheValuesSavesDependOn(string asset, string key, string iv)
+    {
+        // saves and the streaming Config.json were written under these; the generators never touch them
+        var doc = Stormwing.Framework.Json.JObject.OptParse(File.ReadAllText(Path.Combine(Root, asset + ".json")));
+        Assert.Equal(key, doc["key"].GetString());
+        Assert.Equal(iv, doc["iv"].GetString());
+    }
+
     [Fact]
     public void UnreadableContentIsReportedNotThrown()
     {
