@@ -31,6 +31,13 @@ public sealed class UIShowArgs
     public static UIShowArgs Of<T1, T2, T3, T4>(Action<T1, T2, T3, T4> entry) =>
         new([typeof(T1), typeof(T2), typeof(T3), typeof(T4)], a => entry((T1)a[0]!, (T2)a[1]!, (T3)a[2]!, (T4)a[3]!));
 
+    public static UIShowArgs Of<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> entry) =>
+        new([typeof(T1), typeof(T2), typeof(T3), typeof(T4), typeof(T5)], a => entry((T1)a[0]!, (T2)a[1]!, (T3)a[2]!, (T4)a[3]!, (T5)a[4]!));
+
+    public static UIShowArgs Of<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> entry) =>
+        new([typeof(T1), typeof(T2), typeof(T3), typeof(T4), typeof(T5), typeof(T6)],
+            a => entry((T1)a[0]!, (T2)a[1]!, (T3)a[2]!, (T4)a[3]!, (T5)a[4]!, (T6)a[5]!));
+
     /// <summary>Calls the entry with <paramref name="args"/>.</summary>
     /// <exception cref="ArgumentException">the count or a type does not fit; the message names the dialog and its parameter types.</exception>
     public void Invoke(object?[]? args, string dialog)

@@ -96,7 +96,8 @@ public class DialogStackTests : UIFixture
     [InlineData(new object[] { "three" }, "(String)")]
     [InlineData(new object[] { "3", "three" }, "(String, String)")]
     [InlineData(new object[] { 3L, "three" }, "(Int64, String)")]
-    public void MismatchedArgumentsRaiseToTheOpenerWithTheGroupOnItsPage(object[] args, string given)
+    [InlineData(new object?[] { null, "three" }, "(null, String)")]
+    public void MismatchedArgumentsRaiseToTheOpenerWithTheGroupOnItsPage(object?[] args, string given)
     {
         var e = Assert.Throws<ArgumentException>(() => _menu.Overlay(["UI/Args"], args));
         Assert.Contains("ArgsDialog", e.Message);
