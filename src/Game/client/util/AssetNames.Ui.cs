@@ -167,6 +167,7 @@ public static partial class AssetNames
         /// <summary>Six sectors bounded at 0, 60, 120 ... degrees from straight up, sector i centred at 30 + 60 i.</summary>
         public const string Wheel = "Wheel";
 
+        /// <summary>The red pointer, tip down; its pivot is the tip.</summary>
         public const string WheelPointer = "Wheel_Pointer";
         public const string WheelHub = "Wheel_Hub";
 

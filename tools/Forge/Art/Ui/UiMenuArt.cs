@@ -51,7 +51,8 @@ internal static class UiMenuArt
         yield return Plain("Card_FrontYellow", 264, 344, (c, _) => CardFront(c, 264, 344, Palette.ButtonGold));
 
         yield return Plain("Wheel", WheelSize, WheelSize, (c, _) => DrawWheel(c));
-        yield return Plain("Wheel_Pointer", 128, 168, (c, _) => Pointer(c)) with { Pivot = (0.5f, 0.62f) };
+        // Pivot at the tip, which sits on the wheel's rim.
+        yield return Plain("Wheel_Pointer", 128, 168, (c, _) => Pointer(c)) with { Pivot = (0.5f, 0.04f) };
         yield return Plain("Wheel_Hub", 220, 220, (c, _) => UiKitRound.Disc(c, 110, 106, 96, Palette.ButtonGold));
         yield return Plain("Reel_Cell", 400, 160, (c, _) => ReelCell(c));
         yield return Sliced("Reel_Frame", 200, 200, (48, 48, 48, 48), (c, _) => ReelFrame(c));
