@@ -123,9 +123,18 @@ internal sealed class UiDrawer
     }
 
     /// <summary>An axis-aligned local rectangle with a texture's UV rectangle (top-left, bottom-right).</summary>
+    /// <summary>The grey material greys the tint as well as the texture, so solid and tinted graphics turn grey too.</summary>
+    private static Color Shade(Color c, DrawMaterial material)
+    {
+        if (material != DrawMaterial.Grey) return c;
+        float y = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        return new Color(y, y, y, c.A);
+    }
+
     public void AddRect(RectF r, Texture? tex, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color, DrawMaterial material)
     {
         if (color.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
+        color = Shade(color, material);
         List.Add(new DrawQuad
         {
             Texture = tex,
@@ -149,6 +158,7 @@ internal sealed class UiDrawer
     public void AddPolygon(ReadOnlySpan<Vector2> pts, RectF r, Texture? tex, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color, DrawMaterial material)
     {
         if (pts.Length < 3 || color.A <= 0) return;
+        color = Shade(color, material);
         for (int i = 1; i + 1 < pts.Length; i += 2)
         {
             var a = pts[0];

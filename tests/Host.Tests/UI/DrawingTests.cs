@@ -150,13 +150,14 @@ public sealed class DrawingTests : UiFixture
     [Fact]
     public void GreyAndNamedMaterialsAndRawImageUvs()
     {
-        var img = UiBuilder.Image(Root, "i", UiPlace.Center(10, 10), Sprite.Whole(Tex));
+        var img = UiBuilder.Image(Root, "i", UiPlace.Center(10, 10), Sprite.Whole(Tex), new Color(1, 0.5f, 0, 0.8f));
         img.Material = UiMaterial.Grey;
         var raw = UiBuilder.RawImage(Root, "r", UiPlace.Center(10, 10), Tex);
         raw.UvRect = new RectF(0.5f, 0, 0.5f, 0.25f);
         raw.Material = UiMaterial.Named("Glow");
         var q = Quads();
         Assert.Equal(DrawMaterial.Grey, q[0].Material);
+        Assert.Equal(new Color(0.5925f, 0.5925f, 0.5925f, 0.8f), q[0].Color); // the tint greys too
         Assert.Equal(DrawMaterial.Default, q[1].Material);
         Assert.Equal(new Vector2(0.5f, 0.75f), q[1].Uv0);
         Assert.Equal(new Vector2(1f, 1f), q[1].Uv1);

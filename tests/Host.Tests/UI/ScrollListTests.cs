@@ -167,3 +167,43 @@ public sealed class ScrollListTests : UiFixture
         Assert.Equal(99000, list.ScrollOffset, 2); // clamped to the end
     }
 }
+
+public sealed class CarouselTests : UiFixture
+{
+    private sealed class Cells : GridAdapter
+    {
+        public override void UpdateCellViewsHolder(SimpleViewHolder holder) { }
+    }
+
+    [Fact]
+    public void AHorizontalCarouselSnapsItsMiddleItemAndGridsFillLinesAcross()
+    {
+        var template = UiBuilder.Panel(Root, "Card", UiPlace.Center(300, 300));
+        // Padding of a third of the view on each end lets the first and the last card stand in the middle.
+        var list = UiBuilder.ScrollList<Cells>(Root, "Carousel", UiPlace.Center(900, 300), template.RectTransform,
+            ListOrientation.Horizontal, padding: new RectOffset(300, 300, 0, 0));
+        var snap = list.Owner.AddComponent<SnapControl>();
+        list.ResetItems(7);
+        Assert.Equal(2700, list.ContentLength);
+        Assert.Equal(4, list.CellCount);
+        Assert.Equal(0, snap.NearestIndex());
+
+        Drag(new Vector2(0, 0), new Vector2(-330, 0), steps: 11); // the drag begins at 30: the content moves 300
+        Assert.Equal(1, snap.SnappedIndex);
+        Host.RunSeconds(snap.SnapDuration + 0.05);
+        Assert.Equal(300, list.ScrollOffset, 2);
+        var middle = list.VisibleHolders.Single(h => h.ItemIndex == 1).Root;
+        Near(Canvas.CanvasToWorld(Vector2.Zero), (middle.GetWorldCorners()[0] + middle.GetWorldCorners()[2]) / 2);
+
+        snap.SmoothScrollTo(6, 0);
+        Assert.Equal(1800, list.ScrollOffset, 2); // the last card centred, which is also the end
+
+        var grid = UiBuilder.ScrollList<Cells>(Root, "Grid", UiPlace.Center(900, 600), template.RectTransform,
+            cellsPerLine: 3, spacing: new Vector2(0, 10));
+        grid.ResetItems(10);
+        var fifth = grid.VisibleHolders.Single(h => h.ItemIndex == 4).Root;
+        Assert.Equal(new Vector2(300, -310), fifth.AnchoredPosition);
+        Assert.Equal(4 * 300 + 3 * 10, grid.ContentLength);
+        Assert.Equal(9, grid.CellCount); // two lines fit in 600, plus one
+    }
+}
