@@ -54,8 +54,12 @@ public class AtlasTests : UIFixture
     {
         Stormwing.Framework.Localization.Localization.Init(lang);
         AtlasLoader.Init();
+        AtlasLoader.Init();
+        int registered = 0;
+        SpriteAtlases.Current.AtlasRegistered += _ => registered++;
         Assert.NotNull(SpriteAtlases.Current.GetSprite("Atlas/Test", sprite));
-        Assert.Contains("请求图集Atlas/Test", Log.All);
+        Assert.Equal(1, Log.Lines.Count(l => l.Text == "请求图集Atlas/Test"));
+        Assert.Equal(1, registered);
         Assert.Null(SpriteAtlases.Current.Get("Atlas/Nothing"));
     }
 
