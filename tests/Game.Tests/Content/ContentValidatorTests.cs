@@ -115,6 +115,19 @@ public sealed class ContentValidatorTests
         Assert.Contains(findings, f => f.Table == findingTable && f.Column == column);
     }
 
+    [Fact]
+    public void EveryKeyTheCodeLooksUpIsListed()
+    {
+        // a key typed into a lookup but missing from the list would escape the text check
+        var lookup = new System.Text.RegularExpressions.Regex(@"LocalizedUtil\.[tT]\(""([^""]+)""");
+        var src = Path.Combine(GameFixture.RepoRoot, "src", "Game");
+        var missing = Directory.GetFiles(src, "*.cs", SearchOption.AllDirectories)
+            .SelectMany(f => lookup.Matches(File.ReadAllText(f)).Select(m => (File: Path.GetFileName(f), Key: m.Groups[1].Value)))
+            .Where(x => !TextKeys.Script.ContainsKey(x.Key) && !TextKeys.Prefab.ContainsKey(x.Key))
+            .ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
     [Theory]
     [InlineData("AESKey", "KBDgBXdunzf4Tqer", "ZVsG0PNai72ta79Y")]
     [InlineData("DESKey", "ar1uf5p8", "EX0hrFUL")]
