@@ -88,4 +88,20 @@ public sealed class DailyTaskTests : IDisposable
         Assert.Null(view.Copy(3).AddTarget());
         Assert.Equal(1f, new TaskInfo { Target = 0 }.ProgressRatio);
     }
+
+    [Fact]
+    public void ACrashAfterADailyResetLosesTheResetWholeAndTheNextStartRedoesIt()
+    {
+        RestartWith(Midnight - 10, "{\"1004\": {\"Progress\": 50, \"IsReceive\": true}}");
+        Assert.Equal(0, Daily.GetTaskInfo(TaskType.KillEnemy)!.Progress);
+        Daily.AddTask(TaskType.KillEnemy, 3);
+        fx.Restart();
+        Assert.Contains("重置任务状态", fx.Lines);
+        Assert.Equal((0, false), (Daily.GetTaskInfo(TaskType.KillEnemy)!.Progress, Daily.GetTaskInfo(TaskType.KillEnemy)!.IsReceive));
+        Daily.AddTask(TaskType.KillEnemy, 3);
+        fx.Data.SaveGame();
+        fx.Restart();
+        Assert.DoesNotContain("重置任务状态", fx.Lines);
+        Assert.Equal(3, Daily.GetTaskInfo(TaskType.KillEnemy)!.Progress);
+    }
 }
