@@ -29,6 +29,23 @@ public static class BalanceReport
             sb.Append(p.Tasks[2][0] == 1 ? F(p.Tasks[2][1], 0) : "").Append(" |\n");
         }
 
+        sb.Append("\n## Daily bosses\n\n");
+        sb.Append("With the player's best combat equal to the chapter's last expected loadout: life RateVal x (combat + 4000) x 100 in seconds of its fire, one hit RateVal x (combat + 4000) / 60 as a share of its health.\n\n");
+        sb.Append("| Chapter | Combat |");
+        foreach (var type in ConfigDocument.BossTypes) sb.Append(CultureInfo.InvariantCulture, $" {type} life s | {type} hit % |");
+        sb.Append("\n|---|---|").Append(string.Concat(Enumerable.Repeat("---|---|", ConfigDocument.BossTypes.Length))).Append('\n');
+        foreach (var p in levels.Plans.Where(p => p.Level % rules.ChapterSize == 0))
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"| {p.Chapter} | {p.TotalCombat} |");
+            foreach (var type in ConfigDocument.BossTypes)
+            {
+                float rate = (float)rules.Economy.Num($"bossInfos.{type}.RateVal", 0.1, 5);
+                double life = (int)(rate * (float)((p.TotalCombat + 4000) * 100)), harm = (int)(rate * (float)(p.TotalCombat + 4000) / 60);
+                sb.Append(CultureInfo.InvariantCulture, $" {F(life / p.Dps, 0)} | {F(100 * harm / p.Health, 1)} |");
+            }
+            sb.Append('\n');
+        }
+
         sb.Append("\n## Income against cost\n\n");
         sb.Append("Values in coins (1 ruby = ").Append(Economy.RubyInCoins(rules)).Append(" coins; materials and chips at the rules' prices). ");
         sb.Append("Income of a chapter: first clears at two stars, the battle coins, one free card per level, and the daily rewards of the days the chapter takes. ");
