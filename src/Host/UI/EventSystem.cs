@@ -63,7 +63,7 @@ public sealed class EventSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var c = order[i];
-            var hit = HitWalk(c.Owner, c, screen, world, new RectF(-1e9f, -1e9f, 2e9f, 2e9f), true);
+            var hit = HitWalk(c.Owner, c, screen, world, new RectF(-1e9f, -1e9f, 2e9f, 2e9f), true, false);
             if (hit is not null) { lastCanvas = c; return hit; }
         }
         return null;
@@ -89,17 +89,16 @@ public sealed class EventSystem
     }
 
     /// <summary>Reverse draw order: children last to first, then the object's own graphics.</summary>
-    private SceneObject? HitWalk(SceneObject o, Canvas canvas, Vector2 screen, Vector3 world, RectF clip, bool top)
+    /// <summary><paramref name="passThrough"/>: a group above lets hits through (until a group that ignores its parents).</summary>
+    private SceneObject? HitWalk(SceneObject o, Canvas canvas, Vector2 screen, Vector3 world, RectF clip, bool top, bool passThrough)
     {
         var comps = o.components;
-        bool blocks = true;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!top && c is Canvas nested && nested.OverrideSorting && nested.IsActiveAndEnabled) return null;
-            if (c is CanvasGroup g && g.IsActiveAndEnabled && !g.BlocksPointer) blocks = false;
+            if (c is CanvasGroup g && g.IsActiveAndEnabled) passThrough = (passThrough && !g.IgnoreParentGroups) || !g.BlocksPointer;
         }
-        if (!blocks) return null; // a group that lets hits through covers its whole subtree
         var rt = o.Transform as RectTransform;
         var childClip = clip;
         if (rt is not null)
@@ -111,10 +110,10 @@ public sealed class EventSystem
             {
                 var k = kids[i];
                 if (!k.activeSelf || k.marked) continue;
-                var hit = HitWalk(k, canvas, screen, world, childClip, false);
+                var hit = HitWalk(k, canvas, screen, world, childClip, false, passThrough);
                 if (hit is not null) return hit;
             }
-        if (rt is null || !clip.Contains(screen)) return null;
+        if (rt is null || passThrough || !clip.Contains(screen)) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             if (comps[i] is not Graphic gr || !gr.RaycastTarget || !gr.IsActiveAndEnabled) continue;

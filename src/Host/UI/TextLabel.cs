@@ -53,25 +53,33 @@ public sealed class TextLabel : Graphic, ILayoutSource
     public int MinSize { get => minSize; set { minSize = Math.Max(0, value); Changed(); } }
     public int MaxSize { get => maxSize; set { maxSize = Math.Max(0, value); Changed(); } }
 
-    public bool OutlineEnabled { get; set; }
-    public Color OutlineColor { get; set; } = new(0, 0, 0, 0.5f);
-    public Vector2 OutlineDistance { get; set; } = new(1, -1);
+    /// <summary>Turns an outline on (adding the component when missing) with a colour and distance.</summary>
+    public Outline SetOutline(Color color, Vector2 distance)
+    {
+        var o = GetComponent<Outline>() ?? Owner.AddComponent<Outline>();
+        o.Enabled = true;
+        o.Color = color;
+        o.Distance = distance;
+        return o;
+    }
 
-    public bool ShadowEnabled { get; set; }
-    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.5f);
-    public Vector2 ShadowDistance { get; set; } = new(1, -1);
+    public Shadow SetShadow(Color color, Vector2 distance)
+    {
+        var sh = GetComponent<Shadow>() ?? Owner.AddComponent<Shadow>();
+        sh.Enabled = true;
+        sh.Color = color;
+        sh.Distance = distance;
+        return sh;
+    }
 
-    /// <summary>Colours the glyphs from <see cref="GradientTop"/> to <see cref="GradientBottom"/> (times the label's colour).</summary>
-    public bool GradientEnabled { get; set; }
-    public Color GradientTop { get; set; } = Color.White;
-    public Color GradientBottom { get; set; } = Color.Black;
-
-    /// <summary>Turns the outline on with a colour and distance.</summary>
-    public void SetOutline(Color color, Vector2 distance) { OutlineEnabled = true; OutlineColor = color; OutlineDistance = distance; }
-
-    public void SetShadow(Color color, Vector2 distance) { ShadowEnabled = true; ShadowColor = color; ShadowDistance = distance; }
-
-    public void SetGradient(Color top, Color bottom) { GradientEnabled = true; GradientTop = top; GradientBottom = bottom; }
+    public VerticalGradient SetGradient(Color top, Color bottom)
+    {
+        var g = GetComponent<VerticalGradient>() ?? Owner.AddComponent<VerticalGradient>();
+        g.Enabled = true;
+        g.Top = top;
+        g.Bottom = bottom;
+        return g;
+    }
 
     private int caretIndex = -1;
 
@@ -213,16 +221,29 @@ public sealed class TextLabel : Graphic, ILayoutSource
         float top = rect.YMax - (rect.Height - total) * (row * 0.5f);
         if (caretIndex >= 0) DrawCaret(d, rect, top, step, col);
         if (segments.Count == 0) return;
-        if (ShadowEnabled) Emit(d, rect, top, step, col, ShadowDistance, ShadowColor, true);
-        if (OutlineEnabled)
+        Outline? outline = null;
+        Shadow? shadow = null;
+        VerticalGradient? gradient = null;
+        var comps = Owner.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var o = OutlineDistance;
-            Emit(d, rect, top, step, col, new Vector2(o.X, o.Y), OutlineColor, true);
-            Emit(d, rect, top, step, col, new Vector2(-o.X, o.Y), OutlineColor, true);
-            Emit(d, rect, top, step, col, new Vector2(o.X, -o.Y), OutlineColor, true);
-            Emit(d, rect, top, step, col, new Vector2(-o.X, -o.Y), OutlineColor, true);
+            switch (comps[i])
+            {
+                case Outline o when o.IsActiveAndEnabled: outline = o; break;
+                case Shadow sh when sh.IsActiveAndEnabled: shadow = sh; break;
+                case VerticalGradient g when g.IsActiveAndEnabled: gradient = g; break;
+            }
         }
-        Emit(d, rect, top, step, col, Vector2.Zero, Color, false);
+        if (shadow is not null) Emit(d, rect, top, step, col, shadow.Distance, shadow.Color, null, true);
+        if (outline is not null)
+        {
+            var o = outline.Distance;
+            Emit(d, rect, top, step, col, new Vector2(o.X, o.Y), outline.Color, null, true);
+            Emit(d, rect, top, step, col, new Vector2(-o.X, o.Y), outline.Color, null, true);
+            Emit(d, rect, top, step, col, new Vector2(o.X, -o.Y), outline.Color, null, true);
+            Emit(d, rect, top, step, col, new Vector2(-o.X, -o.Y), outline.Color, null, true);
+        }
+        Emit(d, rect, top, step, col, Vector2.Zero, Color, gradient, false);
     }
 
     private void DrawCaret(UiDrawer d, RectF rect, float top, float step, int col)
@@ -248,7 +269,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
         d.AddRect(new RectF(x, y - h, w, h), null, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, d.Tint(Color), DrawMaterial.Default);
     }
 
-    private void Emit(UiDrawer d, RectF rect, float top, float step, int col, Vector2 offset, Color baseColor, bool effect)
+    private void Emit(UiDrawer d, RectF rect, float top, float step, int col, Vector2 offset, Color baseColor, VerticalGradient? vg, bool effect)
     {
         foreach (var seg in segments)
         {
@@ -259,7 +280,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
             bool gradient = false;
             if (effect) c = baseColor with { A = baseColor.A * Color.A };
             else if (seg.Run >= 0) c = layout.RunColors[seg.Run] with { A = layout.RunColors[seg.Run].A * baseColor.A };
-            else if (GradientEnabled) { c = GradientTop * baseColor; bottom = d.Tint(GradientBottom * baseColor); gradient = true; }
+            else if (vg is not null) { c = vg.Top * baseColor; bottom = d.Tint(vg.Bottom * baseColor); gradient = true; }
             else c = baseColor;
             d.AddText(seg.Text, font, usedSize, new Vector2(x, y), d.Tint(c), bottom, gradient);
         }

@@ -128,10 +128,18 @@ public sealed class PointerEventTests : UiFixture
         group.BlocksPointer = false; // hits fall through the whole pop-up
         Tap(0, 500);
         Assert.Equal(["D", "A"], clicks);
+        Tap(0, -200);
+        Assert.Equal(["D", "A"], clicks); // D is skipped with its pop-up, and nothing of the page lies there
+
+        // A group that ignores its parents blocks and allows again for its own subtree.
+        group.Interactable = true;
+        d.Owner.Parent!.AddComponent<CanvasGroup>(g => g.IgnoreParentGroups = true);
+        Tap(0, -200);
+        Assert.Equal(["D", "A", "D"], clicks);
 
         a.Interactable = false;
         Tap(0, 500);
-        Assert.Equal(["D", "A"], clicks);
+        Assert.Equal(["D", "A", "D"], clicks);
     }
 
     [Fact]

@@ -74,8 +74,10 @@ public sealed class TextLabelTests : UiFixture
         Assert.True(t[5].HasGradient);
         Assert.Equal((Color.Yellow, new Color(1, 0.5f, 0)), (t[5].Color, t[5].ColorBottom));
         Assert.False(t[0].HasGradient);
-        l.GradientBottom = Color.Blue; // the bottom alone
+        l.GetComponent<VerticalGradient>()!.Bottom = Color.Blue; // the bottom alone
         Assert.Equal(Color.Blue, Texts()[5].ColorBottom);
+        l.GetComponent<Outline>()!.Enabled = false; // switchable
+        Assert.Equal(2, Texts().Count);
     }
 
     [Fact]
