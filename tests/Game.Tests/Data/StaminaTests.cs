@@ -117,6 +117,21 @@ public sealed class StaminaTests
     }
 
     [Fact]
+    public void SpendingDuringTheCountdownShowsTheNewValueAndTheCountdownGoesOn()
+    {
+        using var fx = new DataFixture(tables: ["Config"]);
+        Prepare(fx, 25, 400);
+        var label = new Label("stamina");
+        fx.Host.Step();
+        fx.Host.RunSeconds(1.5);
+        Assert.Equal(("27/30", "02:19", true), label.Shown);
+        fx.Data.RestStrength -= 3;
+        Assert.Equal(("24/30", "02:19", true), label.Shown);
+        fx.Host.RunSeconds(1);
+        Assert.Equal(("24/30", "02:18", true), label.Shown);
+    }
+
+    [Fact]
     public void TimesAfter2038Work()
     {
         var clock = new ManualClock(new DateTimeOffset(2040, 6, 1, 8, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);

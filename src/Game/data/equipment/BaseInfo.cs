@@ -27,9 +27,9 @@ public sealed class BaseInfo<T> where T : BaseData
         _advanceArr = info["AdvanceArr"].OptArray();
         if (!_data.ContainsKey(_nowLevel))
         {
-            int highest = _data.Keys.Where(k => k > 0 && k <= _nowLevel).DefaultIfEmpty(_data.Keys.Where(k => k > 0).DefaultIfEmpty(1).Min()).Max();
-            FwLog.Error(FormattableString.Invariant($"{typeof(T).Name}: the saved level {_nowLevel} has no row; the piece stands at level {highest}"));
-            _nowLevel = highest;
+            int clamped = ClampedLevel(_nowLevel);
+            FwLog.Error(FormattableString.Invariant($"{typeof(T).Name}: the saved level {_nowLevel} has no row; the piece stands at level {clamped}"));
+            _nowLevel = clamped;
         }
         Data = SelectRow();
     }
@@ -144,6 +144,19 @@ public sealed class BaseInfo<T> where T : BaseData
             if (t is (JInt or JLong) && t.OptLong(0) == level) return true;
         }
         return false;
+    }
+
+    // The highest plain row not above the saved level (a table that shrank), else the lowest plain row.
+    private int ClampedLevel(int saved)
+    {
+        int below = 0, lowest = int.MaxValue;
+        foreach (var level in _data.Keys)
+        {
+            if (level <= 0) continue;
+            if (level <= saved) below = Math.Max(below, level);
+            lowest = Math.Min(lowest, level);
+        }
+        return below > 0 ? below : lowest == int.MaxValue ? 1 : lowest;
     }
 
     // Advanced and its row present: the advanced row; otherwise the plain row.
