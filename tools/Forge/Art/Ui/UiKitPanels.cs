@@ -98,7 +98,7 @@ internal static class UiKitPanels
 
     private static void TipTail(SKCanvas c)
     {
-        using var path = Polygon(new SKPoint(4, 0), new SKPoint(60, 0), new SKPoint(32, 40));
+        using var path = Polygon(new SKPoint(6, 0), new SKPoint(58, 0), new SKPoint(32, 36));
         using (var o = Stroke(Palette.Outline, Line * 2))
         {
             c.DrawPath(path, o);
