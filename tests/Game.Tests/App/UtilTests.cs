@@ -150,4 +150,53 @@ public sealed class UtilTests : IDisposable
         var e = Assert.Throws<ArgumentNullException>(() => player.Play((AudioClip?)null));
         Assert.Equal("clip", e.ParamName);
     }
+
+    [Fact]
+    public void TimeLabelShowsLocalHoursAndMinutes()
+    {
+        clock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("Test/Plus1", TimeSpan.FromHours(1), "plus one", "plus one");
+        clock.UtcNow = new DateTimeOffset(2026, 3, 7, 8, 5, 30, TimeSpan.Zero);
+        var o = new SceneObject("clock");
+        var label = o.AddComponent<TextLabel>();
+        o.AddComponent<TimeLabel>();
+        fx.Host.Step();
+        Assert.Equal("09:05", label.Text);
+
+        var bare = new SceneObject("bare");
+        bare.AddComponent<TimeLabel>();
+        Assert.False(bare.ActiveSelf);
+        Assert.True(fx.Host.Logs.Has(LogLevel.Error, "TimeLabel组件必须挂在在Text上"));
+    }
+
+    [Fact]
+    public void IconAtlasesAnswerByIdQualityAndMapIndex()
+    {
+        var icons = new SceneObject("icons").AddComponent<PlaneSprite>();
+        Assert.Equal("3001", icons.GetSpriteById(3001)!.Name);
+        Assert.Equal("f_quality_6", icons.GetQuality(6)!.Name);
+        Assert.Equal("0", icons.GetMapIcon(0)!.Name);
+        Assert.Null(icons.GetSpriteById(999_999));
+    }
+
+    [Theory]
+    [InlineData("zht", "Fonts/MontserratAlternates-Bold", "Arial.ttf")]
+    [InlineData("zht", "Fonts/Title", "Fonts/Title")]
+    [InlineData("zh", "Fonts/MontserratAlternates-Bold", null)]
+    [InlineData("en", "Fonts/Title", null)]
+    public void TraditionalChineseRequestsItsFontsAndOtherLanguagesClearTheRequest(string lang, string path, string? expected)
+    {
+        GameMaster.SetFontRequest(Enum.Parse<Stormwing.Framework.Localization.LanguageEnum>(lang));
+        var req = Stormwing.Framework.UI.TextFontReassign.onFontReq;
+        Assert.Equal(expected, req?.Invoke(path));
+        GameMaster.SetFontRequest(Stormwing.Framework.Localization.LanguageEnum.en);
+    }
+
+    [Fact]
+    public void TabsClickWithTheButtonSound()
+    {
+        var (_, sound) = Services();
+        Assert.NotNull(Stormwing.Framework.UI.TabBehaviour.PlayButtonSound);
+        Stormwing.Framework.UI.TabBehaviour.PlayButtonSound!();
+        Assert.Contains(fx.Host.Audio.Voices, v => v.Clip.Name == AssetNames.Audio.Button);
+    }
 }

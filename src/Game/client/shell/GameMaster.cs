@@ -1,6 +1,7 @@
 using Stormwing.Framework.Core;
 using Stormwing.Framework.Localization;
 using Stormwing.Framework.Prefs;
+using Stormwing.Framework.UI;
 using Stormwing.Game.App.Services;
 using Stormwing.Game.App.Util;
 using Stormwing.Host;
@@ -27,6 +28,7 @@ public sealed class GameMaster : Component
             return;
         }
         instance = this;
+        Localization.OnLanguageChanged += OnLanguageChanged;
         Owner.KeepAcrossScenes();
         Device.TargetFrameRate = 60;
         Device.NeverSleep = true;
@@ -43,6 +45,7 @@ public sealed class GameMaster : Component
     protected override void OnDispose()
     {
         if (!ReferenceEquals(instance, this)) return;
+        Localization.OnLanguageChanged -= OnLanguageChanged;
         LocalizedDict.Ins.UnLoad();
         instance = null;
     }
@@ -59,6 +62,23 @@ public sealed class GameMaster : Component
         Localization.Init(lang);
         LString.Load_UITemplateText();
         LString.Load_ClientScriptText();
+        SetFontRequest(lang);
+    }
+
+    private static void OnLanguageChanged(LanguageEnum before, LanguageEnum after) => SetFontRequest(after);
+
+    /// <summary>
+    /// Traditional Chinese takes its fonts through the localized assets, except the Latin display face, which
+    /// the built-in font stands in for; every other language keeps the fonts its labels name.
+    /// </summary>
+    public static void SetFontRequest(LanguageEnum lang) =>
+        TextFontReassign.onFontReq = lang == LanguageEnum.zht ? ZhtFont : null;
+
+    private static string? ZhtFont(string path)
+    {
+        if (path.Contains("MontserratAlternates", StringComparison.Ordinal)) return TextLabel.BuiltinFont;
+        // Fonts are files found by path; the host's font lookup already prefers the language's own faces.
+        return path;
     }
 
     /// <summary>"lang" counts only as the name of a defined language (any case); a number or junk is unknown.</summary>

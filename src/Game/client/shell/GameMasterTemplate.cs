@@ -33,6 +33,8 @@ public static class GameMasterTemplate
             s.otherClips = AssetNames.Audio.Others.Select(AudioClip.Load).ToArray();
         });
 
+        new SceneObject("PlaneSprite", root).AddComponent<PlaneSprite>();
+
         root.AddComponent<GameMaster>();
         return root;
     }

@@ -15,6 +15,7 @@ public sealed class ModMenu : UIMod<ModMenu>
     protected override void OnCreate()
     {
         base.OnCreate();
+        MenuBackBtn.MenuStack = this;
         if (GameMaster.Instance is null) ObjectTemplates.Instantiate(gameMaster);
     }
 }

@@ -1,5 +1,6 @@
 using Stormwing.Framework.Prefs;
 using Stormwing.Framework.Core;
+using Stormwing.Framework.UI;
 using Stormwing.Host;
 
 namespace Stormwing.Game.App.Util;
@@ -19,14 +20,14 @@ public sealed class Sound : Singleton<Sound>
     public AudioClip?[] otherClips = [];
     private bool _isEnable = true;
 
-    /// <summary>Filled at creation so the framework's tabs click like buttons.</summary>
-    public static Action? TabSoundHook { get; set; }
-
+    /// <summary>Fills the framework's tab-sound hook, so tabs click like buttons.</summary>
     protected override void OnCreate()
     {
         base.OnCreate();
-        TabSoundHook = () => Ins?.PlayButton(Button.Default);
+        TabBehaviour.PlayButtonSound = PlayTabSound;
     }
+
+    private static void PlayTabSound() => Ins?.PlayButton(Button.Default);
 
     protected override void OnFirstFrame()
     {
@@ -65,6 +66,6 @@ public sealed class Sound : Singleton<Sound>
     protected override void OnDispose()
     {
         base.OnDispose();
-        if (Ins == null) TabSoundHook = null;
+        if (Ins == null && TabBehaviour.PlayButtonSound == PlayTabSound) TabBehaviour.PlayButtonSound = null;
     }
 }
