@@ -17,6 +17,7 @@ public static class UiDemo
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--bench")) return Bench();
         var settings = new DesktopSettings { Title = "Stormwing UI demo" };
         DesktopArgs.Apply(args, settings, out string? error);
         if (error is not null)
@@ -34,6 +35,42 @@ public static class UiDemo
         Scenes.Load("Main");
         return DesktopHost.Run(host, settings);
     }
+
+    /// <summary>
+    /// Headless figures for the sample screen: mean and tail frame time and bytes allocated per frame while the
+    /// list is dragged up and down and the pointer hovers. Prints figures only; it is not a test.
+    /// </summary>
+    private static int Bench()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        Build();
+        var list = SceneObject.Find("List")!.GetComponent<GridAdapter>()!;
+        var c = list.RectTransform().GetWorldCorners();
+        var centre = host.ToScreen(new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2));
+        host.Press(centre);
+        const int warm = 300, frames = 3000;
+        var times = new double[frames];
+        long bytes = 0;
+        for (int i = 0; i < warm + frames; i++)
+        {
+            host.Move(centre + new Vector2(0, 400 * MathF.Sin(i * 0.05f)));
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i < warm) continue;
+            times[i - warm] = ms;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+        Array.Sort(times);
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "ui bench: {0} frames, {1} quads and {2} texts a frame, {3} cells", frames, host.DrawList.QuadCount, host.DrawList.TextCount, list.CellCount));
+        Console.WriteLine(string.Format(inv, "frame ms: mean {0:0.000}, p50 {1:0.000}, p99 {2:0.000}, max {3:0.000}", times.Average(), times[frames / 2], times[frames * 99 / 100], times[^1]));
+        Console.WriteLine(string.Format(inv, "allocated: {0:0.0} bytes per frame (the percentage label's text is new each frame)", bytes / (double)frames));
+        return 0;
+    }
+
+    private static RectTransform RectTransform(this Component c) => (RectTransform)c.Transform;
 
     private static readonly Color Ink = new(0.06f, 0.08f, 0.16f);
     private static readonly Color CardColor = new(0.13f, 0.17f, 0.3f, 0.92f);
