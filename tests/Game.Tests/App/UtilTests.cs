@@ -199,4 +199,15 @@ public sealed class UtilTests : IDisposable
         Stormwing.Framework.UI.TabBehaviour.PlayButtonSound!();
         Assert.Contains(fx.Host.Audio.Voices, v => v.Clip.Name == AssetNames.Audio.Button);
     }
+
+    [Theory]
+    [InlineData(3001, "3001", "f_quality_0")]
+    [InlineData(31001, "1001", "f_quality_5")]
+    public void ItemsShowTheirIconAndQualityFrame(int id, string icon, string frame)
+    {
+        new SceneObject("icons").AddComponent<PlaneSprite>();
+        var item = new Stormwing.Game.Data.Item(id, 1);
+        Assert.Equal(icon, item.Icon!.Name);
+        Assert.Equal(frame, item.QualityImg!.Name);
+    }
 }

@@ -46,6 +46,12 @@ public class Item
         ? LocalizedUtil.t("ChipItemDetail", LocalizedUtil.t(NameKey(IconId)))
         : LocalizedUtil.t(FormattableString.Invariant($"L_{ItemId}_Detail"));
 
+    /// <summary>The item's icon (by <see cref="IconId"/>), none while the icon atlases are not loaded.</summary>
+    public Stormwing.Host.Sprite? Icon => Stormwing.Game.App.Util.PlaneSprite.Ins?.GetSpriteById(IconId);
+
+    /// <summary>The quality frame of <see cref="Quality"/>.</summary>
+    public Stormwing.Host.Sprite? QualityImg => Stormwing.Game.App.Util.PlaneSprite.Ins?.GetQuality(Quality);
+
     public int NowAmount => GameData.Ins?.GetItemCount(Type) ?? 0;
 
     public JObject ToJson() => new() { ["ItemId"] = ItemId, ["Amount"] = Amount };
