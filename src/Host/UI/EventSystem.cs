@@ -47,6 +47,8 @@ public sealed class EventSystem
     /// <summary>The object under the pointer at the last events step, or null.</summary>
     public SceneObject? HoveredObject => hovered;
 
+    internal bool IsFocused(InputField field) => ReferenceEquals(focused, field);
+
     internal void Focus(InputField? field)
     {
         if (ReferenceEquals(field, focused)) return;

@@ -86,6 +86,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     protected override void OnFirstFrame() => Show();
 
+    /// <summary>A field hidden while editing ends its editing (OnEndEdit runs).</summary>
+    protected override void OnDeactivate()
+    {
+        base.OnDeactivate();
+        if (GameHost.Current is not null && UiSystem.Current.Events.IsFocused(this)) EventSystem.Current.Focus(null);
+    }
+
     public void OnPointerClick(PointerEvent e)
     {
         if (!IsInteractable()) return;

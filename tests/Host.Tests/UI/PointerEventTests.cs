@@ -210,5 +210,11 @@ public sealed class PointerEventTests : UiFixture
         Host.PressKey(HostKeys.Enter);
         Host.Step();
         Assert.False(field.IsFocused);
+        var ended = 0;
+        field.OnEndEdit.AddListener(_ => ended++);
+        Tap(0, 800);
+        field.Owner.SetActive(false); // hidden while editing: editing ends
+        Assert.Equal(1, ended);
+        Assert.Null(EventSystem.Current.FocusedField);
     }
 }
