@@ -216,4 +216,27 @@ public sealed class RoutineTests : IDisposable
         p.StartRoutine("shoot", 3);
         Assert.Equal(["plain@0", "shoot3@0"], p.Notes); // started between frames 0 and 1
     }
+
+    [Fact]
+    public void NamedCopiesRunSideBySideStopTogetherAndAnUnknownNameIsToldOnce()
+    {
+        var p = NewProbe();
+        p.RegisterRoutine<int>("volley", n => p.EveryFrame($"v{n}"));
+        p.StartRoutine("volley", 1);
+        p.StartRoutine("volley", 2);
+        host.Step();
+        Assert.Equal(["v1@0", "v2@0", "v1@1", "v2@1"], p.Notes);
+        p.StopRoutine("volley");
+        for (int i = 0; i < 3; i++) Assert.False(p.StartRoutine("missing", 5).IsRunning);
+        host.RunFrames(2);
+        Assert.Equal(4, p.Notes.Count);
+        Assert.Equal(1, host.Logs.Count(LogLevel.Warning, "no routine registered as 'missing'"));
+
+        IEnumerator Short() { yield return null; p.Notes.Add("short ended"); }
+        IEnumerator Waiter(Routine other) { yield return other; p.Notes.Add("waiter resumed"); }
+        var first = p.StartRoutine("short", Short());
+        p.StartRoutine("waiter", Waiter(first));
+        host.RunFrames(3);
+        Assert.Equal(["short ended", "waiter resumed"], p.Notes.Skip(4));
+    }
 }

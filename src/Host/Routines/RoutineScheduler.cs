@@ -12,6 +12,7 @@ internal sealed class RoutineScheduler(GameHost host)
     private readonly List<Routine> all = new(256);
     private long dueStamp;    // counts due-routine steps; a routine awaiting another resumes in a step after its end
     private bool finishedAny;
+    private readonly HashSet<(Type, string)> unknownNames = new();
 
     public int RunningCount
     {
@@ -40,7 +41,9 @@ internal sealed class RoutineScheduler(GameHost host)
         if (owner.Dead(nameof(Component.StartRoutine))) return new Routine(null, name, null);
         if (owner.routineFactories is null || !owner.routineFactories.TryGetValue(name, out var factory))
         {
-            Log.Warn($"StartRoutine: no routine registered as '{name}' on {owner.GetType().Name}", owner);
+            // Told once per component type and name: callers that fire by name would otherwise flood the log.
+            if (unknownNames.Add((owner.GetType(), name)))
+                Log.Warn($"StartRoutine: no routine registered as '{name}' on {owner.GetType().Name}", owner);
             return new Routine(null, name, null);
         }
         IEnumerator? body;

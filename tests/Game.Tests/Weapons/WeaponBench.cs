@@ -2,6 +2,7 @@ using System.Numerics;
 using Stormwing.Framework.Core;
 using Stormwing.Game.Battle;
 using Stormwing.Game.Tests.App;
+using Stormwing.Game.Tests.Data;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
@@ -20,9 +21,28 @@ public sealed class WeaponBench : IDisposable
     public SceneObject Muzzle { get; }
     public List<ShotRecord> Shots { get; } = [];
 
-    public WeaponBench(int seed = 7)
+    private readonly DataFixture? data;
+
+    /// <summary>
+    /// The equipment records read their kinds from "Config": these ids carry them. Plane 9101 fires type 2001,
+    /// armours 9001-9004 give the kinds 6001-6004, and the second row 9201 names no type.
+    /// </summary>
+    public const string Config = """
+        { "PlaneConfig": {
+            "9101": { "WeaponType": 2001 }, "9102": { "WeaponType": 2003 },
+            "9001": { "BuffType": 6001 }, "9002": { "BuffType": 6002 }, "9003": { "BuffType": 6003 }, "9004": { "BuffType": 6004 },
+            "9201": { }, "9301": { "WeaponType": 4001 } } }
+        """;
+
+    /// <summary>Without <paramref name="withData"/> a bare host; with it, the client's event bus and the saved state over <see cref="Config"/>.</summary>
+    public WeaponBench(bool withData = false, int seed = 7)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        if (withData)
+        {
+            data = new DataFixture(tables: [], prepare: res => File.WriteAllText(Path.Combine(res, "Config.json"), Config));
+            Host = data.Host;
+        }
+        else Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         ShotProbe.Sink = Shots.Add;
         ObjectTemplates.Register(HitEffectPool.HitEffectPath, () =>
         {
@@ -36,7 +56,10 @@ public sealed class WeaponBench : IDisposable
         Sparks = new SceneObject("HitEffectPool").AddComponent<HitEffectPool>();
         Muzzle = new SceneObject("Muzzle");
         Muzzle.Transform.Position = new Vector3(0, -3, 0);
+        errorsBefore = Host.Logs.Count(LogLevel.Error); // the data layer tells of the tables it lacks
     }
+
+    private readonly int errorsBefore;
 
     /// <summary>A bullet template "name": a dot flying up at <paramref name="speed"/> with a small circle collider.</summary>
     public static T Bullet<T>(string name, float speed = 10, Action<T>? init = null) where T : BaseBullet, new()
@@ -81,11 +104,12 @@ public sealed class WeaponBench : IDisposable
     /// <summary>The frames in which something was fired.</summary>
     public List<long> FireFrames => Shots.Select(s => s.Frame).Distinct().ToList();
 
-    public int Errors => Host.Logs.Count(LogLevel.Error);
+    public int Errors => Host.Logs.Count(LogLevel.Error) - errorsBefore;
 
     public void Dispose()
     {
         ShotProbe.Sink = null;
-        Host.Dispose();
+        if (data != null) data.Dispose();
+        else Host.Dispose();
     }
 }

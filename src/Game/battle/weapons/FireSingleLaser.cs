@@ -22,6 +22,20 @@ public sealed class FireSingleLaser : Weapon
         lastLevel = 0;
     }
 
+    public override void InitWeapon(Data.BaseData data)
+    {
+        base.InitWeapon(data);
+        BeamsOff();
+        lastLevel = 0;
+    }
+
+    // The beam is applied again at the next turn, with the new rate.
+    public override void ShellBuffUpRate(App.Events.ClientEvent e, object[] args)
+    {
+        lastLevel = 0;
+        ArmorBuff.Apply(this, args, Data.ArmorBuffType.MainWeaponShootRateUp);
+    }
+
     protected override IEnumerator WeaponShoot()
     {
         while (true)

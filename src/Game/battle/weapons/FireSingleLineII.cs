@@ -14,6 +14,8 @@ public sealed class FireSingleLineII : Weapon
 
     public override void StopShoot() => StopLoop();
 
+    public override void ShellBuffUpRate(App.Events.ClientEvent e, object[] args) => ArmorBuff.Apply(this, args, Data.ArmorBuffType.MainWeaponShootRateUp);
+
 
     protected override IEnumerator WeaponShoot()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stormwing.Game.App.Events;
+using Stormwing.Game.Data;
 using Stormwing.Game.Battle;
 using Stormwing.Host;
 
@@ -37,7 +38,10 @@ public abstract class Weapon : Component
     private Wait? _wait;
     private double _waitFor = double.NaN;
 
-    /// <summary>Sets power and interval from the equipment row's harm and fire rate, and the level's template.</summary>
+    /// <summary>Takes the equipment row's harm and fire rate; the level's template follows.</summary>
+    public virtual void InitWeapon(BaseData data) => SetStats(data.Harm, data.FireRate);
+
+    /// <summary>Sets power and interval from a harm and a fire rate, and the level's template.</summary>
     public void SetStats(long harm, float fireRate)
     {
         Power = damageNow = harm;
