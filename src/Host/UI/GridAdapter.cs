@@ -11,9 +11,10 @@ namespace Stormwing.Host;
 /// </summary>
 public class GridAdapter : ScrollView
 {
-    private readonly List<SimpleViewHolder> active = new();
-    private readonly List<SimpleViewHolder> parked = new();
-    private readonly List<SimpleViewHolder> free = new();
+    private List<SimpleViewHolder> active = new();
+    private List<SimpleViewHolder> parked = new();
+    private List<SimpleViewHolder> free = new();
+    private List<SceneObject> cellObjects = new(); // copying the list maps these to the copy's own cells
     private Vector2 item;
     private bool inited, updating;
 
@@ -34,6 +35,10 @@ public class GridAdapter : ScrollView
         base.ResetForCopy(o);
         Parameters = new GridParams();
         inited = false;
+        // Holders point at the original's cells; the copy makes its own and drops the copied cells in Init.
+        active = new();
+        parked = new();
+        free = new();
     }
 
     private bool IsVerticalList => Parameters.Orientation == ListOrientation.Vertical;
@@ -43,6 +48,9 @@ public class GridAdapter : ScrollView
     {
         var p = Parameters;
         var self = UiComponents.RequireRect(Owner);
+        foreach (var cell in cellObjects)
+            if (cell.IsAlive && !IsHolderRoot(cell)) { cell.SetActive(false); Destroy(cell); }
+        cellObjects.RemoveAll(c => !c.IsAlive || c.IsMarkedForDestruction);
         p.Viewport ??= self;
         if (p.Viewport.Owner.GetComponent<RectMask>() is null) p.Viewport.Owner.AddComponent<RectMask>();
         if (p.Viewport.Owner.GetComponent<Graphic>() is null)
@@ -195,6 +203,13 @@ public class GridAdapter : ScrollView
         finally { updating = false; }
     }
 
+    private bool IsHolderRoot(SceneObject o)
+    {
+        foreach (var h in active) if (h.Root.Owner == o) return true;
+        foreach (var h in parked) if (h.Root.Owner == o) return true;
+        return false;
+    }
+
     private bool IsShown(int index)
     {
         foreach (var h in active)
@@ -209,6 +224,7 @@ public class GridAdapter : ScrollView
         copy.Name = t.Owner.Name;
         copy.SetActive(true);
         var rt = UiComponents.RequireRect(copy);
+        cellObjects.Add(copy);
         return new SimpleViewHolder(rt);
     }
 

@@ -207,3 +207,29 @@ public sealed class CarouselTests : UiFixture
         Assert.Equal(9, grid.CellCount); // two lines fit in 600, plus one
     }
 }
+
+public sealed class ListCopyTests : UiFixture
+{
+    private sealed class Cells : GridAdapter
+    {
+        public override void UpdateCellViewsHolder(SimpleViewHolder holder) { }
+    }
+
+    [Fact]
+    public void ACopyOfALiveListMakesItsOwnCellsAndLeavesTheOriginalsAlone()
+    {
+        var template = UiBuilder.Panel(Root, "Cell", UiPlace.Center(300, 100));
+        var list = UiBuilder.ScrollList<Cells>(Root, "List", UiPlace.Center(300, 300), template.RectTransform);
+        list.ResetItems(50);
+        var copy = HostObject.Instantiate(list, Root.Transform);
+        copy.Parameters.CellTemplate = template.RectTransform;
+        copy.Init();
+        copy.ResetItems(10);
+        Host.Step();
+        Assert.Equal(4, list.VisibleHolders.Count(h => h.Root.Owner.ActiveInHierarchy));
+        Assert.Equal(4, copy.CellCount);
+        var content = copy.Parameters.Content!.Owner;
+        Assert.Equal(4, content.Children.Count(c => c.ActiveSelf && !c.IsMarkedForDestruction));
+        Assert.All(copy.VisibleHolders, h => Assert.Same(content, h.Root.Owner.Parent));
+    }
+}
