@@ -73,10 +73,25 @@ internal sealed class LayoutQueue
         rebuilding = true;
         try
         {
+            // Per axis: fitters bottom-up first, so a group places children at their fitted sizes; then top-down.
+            FitUp(root, 0);
             SetAxis(root, 0);
+            FitUp(root, 1);
             SetAxis(root, 1);
         }
         finally { rebuilding = was; }
+    }
+
+    private static void FitUp(RectTransform rt, int axis)
+    {
+        var o = rt.Owner;
+        if (!o.activeSelf) return;
+        var kids = o.children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].activeSelf && kids[i].Transform is RectTransform k) FitUp(k, axis);
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ContentSizeFitter f && f.IsActiveAndEnabled) f.Apply(axis);
     }
 
     private static void SetAxis(RectTransform rt, int axis)

@@ -106,6 +106,25 @@ public sealed class LayoutTests : UiFixture
     }
 
     [Fact]
+    public void AGroupPlacesChildrenAtTheSizeTheirOwnFittersGiveInTheSameFrame()
+    {
+        var g = UiBuilder.Group<VerticalLayoutGroup>(Root, "v", UiPlace.Center(300, 600));
+        g.ChildControlHeight = false;
+        g.ChildForceExpandHeight = false;
+        var text = UiBuilder.Label(g.Owner, "text", UiPlace.Center(10, 10), "a b c", 20); // 300 wide: one line of 24
+        text.Owner.AddComponent<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
+        var below = Child(g, "below", prefH: 50);
+        below.SizeDelta = new Vector2(10, 50);
+        Host.Step();
+        Assert.Equal(24, text.RectTransform.Size.Y);
+        Same(new RectF(-150, 300 - 24 - 50, 300, 50), InParent(below));
+        text.Text = "a b c d e f g h i j k l m n o p q r s t u v w x y z 1 2 3 4 5"; // 61 letters: three lines at 300
+        Host.Step();
+        Assert.Equal(24 * 3, text.RectTransform.Size.Y);
+        Same(new RectF(-150, 300 - 72 - 50, 300, 50), InParent(below));
+    }
+
+    [Fact]
     public void AFitterUnderAGroupDrivingTheSameAxisWarnsOnceAndTheGroupDecides()
     {
         var g = UiBuilder.Group<VerticalLayoutGroup>(Root, "v", UiPlace.Center(300, 400));
