@@ -18,6 +18,7 @@ public static class GameSetup
     public static void Register()
     {
         GameMasterTemplate.Register();
+        Battle.BattleTemplates.Register();
         Scenes.Register(MainScene, BuildMain);
         Scenes.Register(PlayScene, BuildPlay);
     }
@@ -28,7 +29,11 @@ public static class GameSetup
         MainDecoration?.Invoke();
     }
 
-    private static void BuildPlay() => BuildCommon("Play");
+    private static void BuildPlay()
+    {
+        BuildCommon("Play");
+        Battle.PlayScene.Build();
+    }
 
     private static void BuildCommon(string scene)
     {

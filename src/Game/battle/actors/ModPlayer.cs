@@ -1,0 +1,29 @@
+using Stormwing.Framework.Core;
+using Stormwing.Game.Data;
+
+namespace Stormwing.Game.Battle;
+
+/// <summary>The pieces the plane flies with this level.</summary>
+public sealed class BattleLoadout
+{
+    public PlaneData Plane = new() { Id = 1001, Level = 1, Blood = 100, Harm = 10 };
+    public ArmorData? Armor;
+    public SecondWeaponData? Second;
+    public WingmanData? Wing;
+}
+
+/// <summary>Hands the loadout's plane row to the plane.</summary>
+public class ModPlayer : Singleton<ModPlayer>
+{
+    /// <summary>Where the loadout comes from; without a source the plane flies the first plane at level 1.</summary>
+    public static Func<BattleLoadout?>? Source { get; set; }
+
+    /// <summary>The loadout of the running level, read by <see cref="SetPlayer"/>.</summary>
+    public static BattleLoadout Current { get; private set; } = new();
+
+    public static void SetPlayer()
+    {
+        Current = Source?.Invoke() ?? new BattleLoadout();
+        Player.Ins?.Init(Current.Plane);
+    }
+}

@@ -1,0 +1,31 @@
+using Stormwing.Game.Data;
+
+namespace Stormwing.Game.Battle;
+
+/// <summary>
+/// Where the battle reads its rows: the loaded tables by default. Tests and development runs may put small
+/// tables of their own in place; null restores the loader's.
+/// </summary>
+public static class BattleTables
+{
+    public static Func<int, LevelEnemyData?>? Levels { get; set; }
+    public static Func<IReadOnlyList<EnemyData>>? Enemies { get; set; }
+    public static Func<int, BossData?>? Bosses { get; set; }
+
+    public static LevelEnemyData? LevelOf(int level) =>
+        Levels is { } f ? f(level) : GameConfigLoader.Ins?.GetLevelEnemyData(level);
+
+    public static IReadOnlyList<EnemyData> EnemyRows =>
+        Enemies?.Invoke() ?? (IReadOnlyList<EnemyData>?)GameConfigLoader.Ins?.EnemyConfig ?? [];
+
+    public static BossData? BossOf(int level) =>
+        Bosses is { } f ? f(level)
+        : GameConfigLoader.Ins is { } loader && loader.BossDatasConfig.TryGetValue(level, out var row) ? row : null;
+
+    public static void Reset()
+    {
+        Levels = null;
+        Enemies = null;
+        Bosses = null;
+    }
+}

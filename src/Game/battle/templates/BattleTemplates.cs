@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Util;
+using Stormwing.Game.Data;
+using Stormwing.Game.Enemies;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Battle;
+
+/// <summary>The battle's own templates: plane models, armour shells, the boss ships, the warning, explosions and the pop-ups.</summary>
+public static class BattleTemplates
+{
+    public const int FirstPlane = 1001, FirstArmor = 2001, PieceCount = 7, BossLooks = 8;
+    public const float PlaneHitRadius = 0.12f;
+
+    private static bool registered;
+    private static GameHost? registeredOn;
+
+    /// <summary>Registers every fixed template once per host.</summary>
+    public static void Register()
+    {
+        if (registered && ReferenceEquals(registeredOn, GameHost.Current)) return;
+        registered = true;
+        registeredOn = GameHost.Current;
+        for (int i = 0; i < PieceCount; i++)
+        {
+            int plane = FirstPlane + i, armour = FirstArmor + i;
+            ObjectTemplates.Register(Player.PlanePath + plane.ToString(CultureInfo.InvariantCulture), () => PlaneModel(plane));
+            ObjectTemplates.Register(ShellController.ArmorPath + armour.ToString(CultureInfo.InvariantCulture), () => ArmorModel(armour));
+        }
+        ObjectTemplates.Register(GameManager.ExplosionPath, () => Art.Burst("Explosion_2", AssetNames.Effects.Atlas, AssetNames.Effects.ExplosionLarge, 0.08f));
+        ObjectTemplates.Register(BossSpawnController.WaringPath, Waring);
+        ObjectTemplates.Register(BattleDialogs.OverDialogPath, OverDialog.Build);
+        ObjectTemplates.Register(BattleDialogs.BossOverDialogPath, BossOverDialog.Build);
+        ObjectTemplates.Register(BattleDialogs.RevivalDialogPath, RevivalDialog.Build);
+        ObjectTemplates.Register(BattleDialogs.PauseDialogPath, PauseDialog.Build);
+        for (int id = 1; id <= BossLooks; id++)
+        {
+            int look = id;
+            ObjectTemplates.Register(BaseEnemyData.BossPath + id.ToString(CultureInfo.InvariantCulture), () => BossShip(look));
+        }
+        EnemyTemplates.Register();
+    }
+
+    /// <summary>Templates named by the tables: every enemy row's and boss row's, registered when first missing.</summary>
+    public static void RegisterTableTemplates(IEnumerable<EnemyData> enemies, IEnumerable<BossData> bosses)
+    {
+        EnemyTemplates.RegisterEnemies(enemies);
+        foreach (var boss in bosses)
+        {
+            string path = string.IsNullOrEmpty(boss.TemplatePath) ? BaseEnemyData.BossPath + boss.id.ToString(CultureInfo.InvariantCulture) : boss.TemplatePath;
+            if (ObjectTemplates.Has(path)) continue;
+            int look = (int)((uint)(boss.id - 1) % BossLooks) + 1;
+            ObjectTemplates.Register(path, () => BossShip(look));
+        }
+    }
+
+    private static SceneObject PlaneModel(int id)
+    {
+        var o = new SceneObject("Plane_" + id.ToString(CultureInfo.InvariantCulture));
+        var normal = Art.Frame(AssetNames.Player.Atlas, AssetNames.Player.Plane(id));
+        var rage = Art.Frame(AssetNames.Player.Atlas, AssetNames.Player.Rage(id));
+        o.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = normal;
+            r.SortingOrder = Art.PlaneOrder;
+        });
+        var anim = o.AddComponent<Animator>();
+        if (normal is not null) anim.DefaultClip = new FrameAnimation("Normal", [normal]);
+        anim.AddFlag("Rage");
+        if (rage is not null) anim.AddRule(new FrameAnimation("Rage", [rage]), ("Rage", true));
+        return o;
+    }
+
+    private static SceneObject ArmorModel(int id)
+    {
+        var o = new SceneObject("Armor_" + id.ToString(CultureInfo.InvariantCulture)) { Tag = EnemyBaseBullet.ArmorTag };
+        Art.Sprite(o, AssetNames.Gear.Atlas, AssetNames.Gear.Shell(id), Art.PlaneOrder + 1);
+        // No larger than the plane's hitbox at the shell's scale of 0.6: the plane still takes the hit.
+        o.AddComponent<CircleCollider>(c => c.Radius = PlaneHitRadius * 0.8f / 0.6f);
+        return o;
+    }
+
+    private static SceneObject BossShip(int look)
+    {
+        var o = new SceneObject("Boss_" + look.ToString(CultureInfo.InvariantCulture)) { Tag = Enemy.EnemyTag };
+        string atlas = AssetNames.Bosses.AtlasOf(look);
+        var ship = Art.Sprite(o, atlas, AssetNames.Bosses.Frame(look), Art.EnemyOrder);
+        var size = ship.Sprite?.WorldSize ?? new Vector2(4, 3);
+        o.AddComponent<BoxCollider>(b => b.Size = size * 0.7f);
+        o.AddComponent<UIRandomMove>(m =>
+        {
+            m.Radius = 0.5f;
+            m.Speed = 0.6f;
+            m.Enabled = false;
+        });
+        var fill = Art.Bar(o, size.Y * 0.5f + 0.2f, 180, 3);
+        var weaponHolder = new SceneObject("Weapon", o);
+        var weapons = weaponHolder.AddComponent<BossWeapons>();
+        o.AddComponent<Boss>(b =>
+        {
+            b.explosion = GameManager.ExplosionPath;
+            b.hpSlider = fill;
+            b.bossWeapon = weapons;
+        });
+        return o;
+    }
+
+    private static SceneObject Waring()
+    {
+        var o = new SceneObject("Waring");
+        var stripesTop = new SceneObject("StripesTop", o);
+        stripesTop.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        Art.Sprite(stripesTop, AssetNames.Effects.Atlas, AssetNames.Effects.WaringStripes, Art.WarningOrder);
+        var stripesBottom = new SceneObject("StripesBottom", o);
+        stripesBottom.Transform.LocalPosition = new Vector3(0, -1.1f, 0);
+        Art.Sprite(stripesBottom, AssetNames.Effects.Atlas, AssetNames.Effects.WaringStripes, Art.WarningOrder);
+        var triangle = new SceneObject("Triangle", o);
+        Art.Sprite(triangle, AssetNames.Effects.Atlas, AssetNames.Effects.WaringTriangle, Art.WarningOrder + 1);
+        return o;
+    }
+}

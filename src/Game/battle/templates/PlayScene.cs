@@ -1,0 +1,125 @@
+using System.Numerics;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Battle;
+
+/// <summary>
+/// The battle scene's own objects, built after the menu root: the level flow, the plane with its badge, shell
+/// and magnet, the bottom wall, the board's touch area with the pause and upgrade buttons, and the pop-up layers.
+/// </summary>
+public static class PlayScene
+{
+    /// <summary>Set by the development switch: enemy bodies do the plane no damage.</summary>
+    public static bool Invincible { get; set; }
+
+    public static void Build()
+    {
+        FitCamera();
+        var canvas = PrepareDialogLayer();
+        var up = PrepareLayer("UpCanvas", 30);
+
+        var flow = new SceneObject("GameManager");
+        var gm = flow.AddComponent<GameManager>(g => g.Invincible = Invincible);
+        flow.AddComponent<EnemySpawn>();
+        flow.AddComponent<BossSpawnController>();
+
+        var services = new SceneObject("BattleServices");
+        services.AddComponent<UITopScore>();
+        services.AddComponent<GamingSoundController>();
+        services.AddComponent<PauseMask>();
+        services.AddComponent<DropManager>();
+        services.AddComponent<PlayerBuffManager>();
+
+        var wall = new SceneObject("DestoryWall") { Tag = Enemy.DestoryWallTag };
+        wall.Transform.Position = new Vector3(0, -6.4f, 0);
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector2(40, 1.2f));
+
+        var lifePoint = BuildBadge();
+        BuildPlane(lifePoint);
+        BuildBoardUi(gm, up);
+        canvas?.Owner.SetAsLastSibling();
+    }
+
+    private static void FitCamera()
+    {
+        if (Camera.Main is { } cam) cam.HalfHeight = 5;
+    }
+
+    /// <summary>The menu root's holder becomes a canvas, so the battle's pop-ups draw over the board.</summary>
+    private static Canvas? PrepareDialogLayer()
+    {
+        var canvas = PrepareLayer("Canvas", 20);
+        var root = App.Shell.ModMenu.Ins;
+        if (root is not null && root.Owner.Transform is not RectTransform)
+        {
+            root.Owner.AddComponent<RectTransform>().Stretch();
+        }
+        return canvas;
+    }
+
+    private static Canvas? PrepareLayer(string name, int order)
+    {
+        var o = SceneObject.Find(name);
+        if (o is null) return null;
+        if (o.GetComponent<Canvas>() is { } done) return done;
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
+        return o.AddComponent<Canvas>(c => c.SortingOrder = order);
+    }
+
+    private static SceneObject BuildBadge()
+    {
+        var lifePoint = new SceneObject("LifePoint");
+        var badge = new SceneObject("HpBadge", lifePoint);
+        Art.Sprite(badge, AssetNames.Hud.Atlas, AssetNames.Hud.HeartBadge, Art.PlaneOrder + 5);
+        var heart = new SceneObject("Heart", badge);
+        Art.Sprite(heart, AssetNames.Hud.Atlas, AssetNames.Hud.Heart, Art.PlaneOrder + 6);
+        lifePoint.AddComponent<PlayerHpController>(h =>
+        {
+            h.hpObj = badge;
+            h.hard = heart;
+        });
+        lifePoint.SetActive(false);
+        return lifePoint;
+    }
+
+    private static void BuildPlane(SceneObject lifePoint)
+    {
+        var plane = new SceneObject("Player") { Tag = Enemy.PlayerTag };
+        plane.AddComponent<Body>();
+        plane.AddComponent<CircleCollider>(c => c.Radius = BattleTemplates.PlaneHitRadius);
+        var mainPlane = new SceneObject("mainPlane", plane);
+        var weaponObj = new SceneObject("Weapon", plane);
+        var wings = new SceneObject("Wings", weaponObj).AddComponent<WingController>();
+        var weapons = weaponObj.AddComponent<WeaponController>(w => w.wingController = wings);
+        new SceneObject("Shell", plane).AddComponent<ShellController>();
+        var magnetHolder = new SceneObject("Magnet", plane);
+        var aura = new SceneObject("Aura", magnetHolder);
+        Art.Sprite(aura, AssetNames.Effects.Atlas, AssetNames.Effects.MagnetAura, Art.PlaneOrder - 1);
+        aura.SetActive(false);
+        magnetHolder.AddComponent<MagnetController>(m => m.magnet = aura);
+        plane.AddComponent<Player>(p =>
+        {
+            p.mainPlane = mainPlane;
+            p.weaponController = weapons;
+            p.lifePoint = lifePoint;
+        });
+    }
+
+    private static void BuildBoardUi(GameManager gm, Canvas? up)
+    {
+        var canvas = UiBuilder.Canvas("BattleCanvas", sortingOrder: 5);
+        var area = UiBuilder.Panel(canvas.Owner, "TouchArea", UiPlace.Fill(), new Color(0, 0, 0, 0));
+        area.Owner.AddComponent<BoardTouchArea>();
+        var pauseSprite = Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.Pause);
+        var pause = UiBuilder.Button(canvas.Owner, "Pause", UiPlace.At(new Vector2(1, 1), 140, 140, -100, -230), null, gm.OnPauseGameClick,
+            sprite: pauseSprite, color: pauseSprite is null ? new Color(0.2f, 0.3f, 0.6f) : Color.White);
+        var upSprite = Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.UpgradeWeapon);
+        var upgrade = UiBuilder.Button(up is not null ? up.Owner : canvas.Owner, "UpWeapon", UiPlace.At(new Vector2(0.5f, 0), 360, 160, 0, 260),
+            upSprite is null ? "UPGRADE" : null, gm.ClickOnUpWeapon, sprite: upSprite, color: upSprite is null ? new Color(0.9f, 0.6f, 0.1f) : Color.White);
+        upgrade.Owner.SetActive(false);
+        gm.upWeaponOnPause = upgrade.Owner;
+        _ = pause;
+    }
+}
