@@ -15,15 +15,28 @@ public sealed class BattleLoadout
 /// <summary>Hands the loadout's plane row to the plane.</summary>
 public class ModPlayer : Singleton<ModPlayer>
 {
-    /// <summary>Where the loadout comes from; without a source the plane flies the first plane at level 1.</summary>
+    /// <summary>Where the loadout comes from (tests put their own); by default the pieces in use.</summary>
     public static Func<BattleLoadout?>? Source { get; set; }
+
+    /// <summary>The pieces in use; without an inventory the first plane at level 1.</summary>
+    public static BattleLoadout? InUse()
+    {
+        if (PlaneController.Ins is not { } pc || pc.UsingPlane is not { } plane) return null;
+        return new BattleLoadout
+        {
+            Plane = plane.Data,
+            Armor = pc.UsingArmor?.Data,
+            Second = pc.UsingSecondWeapon?.Data,
+            Wing = pc.UsingWingman?.Data,
+        };
+    }
 
     /// <summary>The loadout of the running level, read by <see cref="SetPlayer"/>.</summary>
     public static BattleLoadout Current { get; private set; } = new();
 
     public static void SetPlayer()
     {
-        Current = Source?.Invoke() ?? new BattleLoadout();
+        Current = (Source is { } source ? source() : InUse()) ?? new BattleLoadout();
         Player.Ins?.Init(Current.Plane);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stormwing.Framework.Core;
 using Stormwing.Game.App.Events;
+using Stormwing.Game.Data;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Battle;
@@ -22,7 +23,7 @@ public class ShellController : Singleton<ShellController>
         if (shell == null)
         {
             // A missing model leaves the plane bare; the event still goes out so the buffs apply.
-            var template = Resources.Load<SceneObject>(ArmorPath + armour.Id.ToString(CultureInfo.InvariantCulture));
+            var template = Utils.GetTemplate(ModuleType.Armor, armour.Id);
             if (template is not null)
             {
                 shell = Instantiate(template, Transform);

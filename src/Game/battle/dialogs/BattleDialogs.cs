@@ -1,4 +1,5 @@
 using Stormwing.Framework.UI;
+using Stormwing.Game.Data;
 using Stormwing.Game.App.Shell;
 using Stormwing.Host;
 
@@ -19,16 +20,8 @@ public static class BattleDialogs
     /// <summary>What was handed off this level, in order: dialog paths, "toast:…" and "inter:…".</summary>
     public static readonly List<string> Journal = new();
 
-    /// <summary>The battle's dialog stack: the one on the menu root, added there on first use.</summary>
-    public static UIMod? Stack
-    {
-        get
-        {
-            var root = ModMenu.Ins;
-            if (root == null) return null;
-            return root.GetComponent<UIMod>() ?? root.Owner.AddComponent<UIMod>();
-        }
-    }
+    /// <summary>The battle's dialog stack: the scene's menu root.</summary>
+    public static UIMod? Stack => ModMenu.Ins;
 
     public static UIGroup? Open(string path, params object?[] args)
     {
@@ -48,12 +41,12 @@ public static class BattleDialogs
     public static void Toast(string text)
     {
         Journal.Add("toast:" + text);
-        BattleToast.Show(text);
+        Utils.ShowTip(text);
     }
 
     public static void ShowInter(string placement)
     {
         Journal.Add("inter:" + placement);
-        Client.Ins?.Ads?.ShowInter(placement, null, null);
+        Utils.ShowInter(placement);
     }
 }

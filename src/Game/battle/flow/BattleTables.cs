@@ -22,6 +22,10 @@ public static class BattleTables
         Bosses is { } f ? f(level)
         : GameConfigLoader.Ins is { } loader && loader.BossDatasConfig.TryGetValue(level, out var row) ? row : null;
 
+    public static IEnumerable<BossData> BossRows =>
+        Bosses is { } f ? Enumerable.Range(0, GameConfigLoader.MaxLevel + 1).Select(f).OfType<BossData>()
+        : (IEnumerable<BossData>?)GameConfigLoader.Ins?.BossDatasConfig.Values ?? [];
+
     public static void Reset()
     {
         Levels = null;

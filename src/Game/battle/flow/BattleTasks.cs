@@ -1,17 +1,29 @@
+using Stormwing.Game.Data;
+
 namespace Stormwing.Game.Battle;
 
 /// <summary>
-/// Kills that count for the daily task and the achievement. The task book is not part of the battle yet, so
-/// the counts wait here for it; they start from 0 with every level.
+/// Kills that count for the daily task and the achievement, handed to the task book and counted per level
+/// (from 0 at every level's start) for the result pages and tests.
 /// </summary>
 public static class BattleTasks
 {
     public static int EnemyKills { get; private set; }
     public static int BossKills { get; private set; }
 
-    public static void KillEnemy() => EnemyKills++;
+    public static void KillEnemy()
+    {
+        EnemyKills++;
+        DailyTask.Ins?.AddTask(TaskType.KillEnemy, 1);
+        DailyTask.Ins?.AddAchievement(TaskType.KillEnemy, 0, 1);
+    }
 
-    public static void KillBoss() => BossKills++;
+    public static void KillBoss()
+    {
+        BossKills++;
+        DailyTask.Ins?.AddAchievement(TaskType.KillEnemy, 0, 1);
+        DailyTask.Ins?.AddTask(TaskType.KillEnemy, 1);
+    }
 
     public static void Reset() => EnemyKills = BossKills = 0;
 }

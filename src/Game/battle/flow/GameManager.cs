@@ -43,6 +43,9 @@ public class GameManager : Singleton<GameManager>
     private Action<ClientEvent, object[]>? shellListener;
     private bool bounsWaitsForRevival, finishing, exploded;
 
+    /// <summary>Game time of the level's first frame.</summary>
+    public double StartTime { get; private set; }
+
     /// <summary>Every state the level entered, in order (the autopilot prints it).</summary>
     public readonly List<GameState> StatesReached = new() { GameState.Wait };
 
@@ -57,6 +60,7 @@ public class GameManager : Singleton<GameManager>
 
     protected override void OnFirstFrame()
     {
+        StartTime = GameTime.Time;
         InitGame(GameData.PlayLevel);
         InvokeRepeating("AddTime", AddTime, 3, 1);
     }
@@ -76,6 +80,7 @@ public class GameManager : Singleton<GameManager>
     {
         coinTotalGet = 0;
         challengeLevel = level;
+        BattleTemplates.RegisterTableTemplates(BattleTables.EnemyRows, BattleTables.BossRows);
         ModPlayer.SetPlayer();
         if (GameData.NowBossInfo is { } boss)
         {
