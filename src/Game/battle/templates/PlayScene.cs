@@ -25,7 +25,6 @@ public static class PlayScene
         flow.AddComponent<BossSpawnController>();
 
         var services = new SceneObject("BattleServices");
-        services.AddComponent<UITopScore>();
         services.AddComponent<GamingSoundController>();
         services.AddComponent<PauseMask>();
         services.AddComponent<DropManager>();
@@ -112,6 +111,7 @@ public static class PlayScene
         var canvas = UiBuilder.Canvas("BattleCanvas", sortingOrder: 5);
         var area = UiBuilder.Panel(canvas.Owner, "TouchArea", UiPlace.Fill(), new Color(0, 0, 0, 0));
         area.Owner.AddComponent<BoardTouchArea>();
+        TopBarTemplate.Build(canvas.Owner);
         var pauseSprite = Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.Pause);
         var pause = UiBuilder.Button(canvas.Owner, "Pause", UiPlace.At(new Vector2(1, 1), 140, 140, -100, -230), null, gm.OnPauseGameClick,
             sprite: pauseSprite, color: pauseSprite is null ? new Color(0.2f, 0.3f, 0.6f) : Color.White);
