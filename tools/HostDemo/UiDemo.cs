@@ -144,6 +144,7 @@ public static class UiDemo
         var name = UiBuilder.InputField(controls, "Name", UiPlace.At(new(0, 1), 450, 96, 40, -300), "Pilot name", ContentType.Standard, 16, 40);
         name.OnEndEdit.AddListener(t => status.Text = t.Length == 0 ? "No name" : $"Hello, {t}");
         var pass = UiBuilder.InputField(controls, "Password", UiPlace.At(new(0, 1), 450, 96, 510, -300), "Password 密码", ContentType.Password, 12, 40);
+        pass.SetTextWithoutNotify("stormwing"); // shows as stars
         pass.OnEndEdit.AddListener(t => status.Text = $"Password of {t.Length} characters");
         UiBuilder.Label(controls, "Hint", UiPlace.At(new(0, 1), 920, 50, 40, -420), "Click a field and type; Enter or Escape ends editing.", 30, new Color(0.65f, 0.72f, 0.9f), TextAnchor.MiddleLeft);
 

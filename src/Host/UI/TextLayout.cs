@@ -10,26 +10,28 @@ internal sealed class TextLayout
     public readonly List<Color> RunColors = new();
     public readonly List<(int Start, int Length, float Width)> Lines = new();
     private float[] widths = new float[64];
+    private char[] chars = new char[64];
+    private ITextEngine engine = FixedTextEngine.Instance;
+    private string font = "";
+    private float size;
 
-    /// <summary>Measures every character once (at <paramref name="size"/>).</summary>
+    /// <summary>Measures every character once (at <paramref name="size"/>), for breaking lines.</summary>
     public void MeasureChars(ITextEngine engine, string font, float size)
     {
+        this.engine = engine;
+        this.font = font;
+        this.size = size;
         int n = Plain.Length;
         if (widths.Length < n) widths = new float[Math.Max(n, widths.Length * 2)];
-        Span<char> one = stackalloc char[1];
+        if (chars.Length < n) chars = new char[Math.Max(n, chars.Length * 2)];
+        Plain.CopyTo(0, chars, n);
         for (int i = 0; i < n; i++)
-        {
-            one[0] = Plain[i];
-            widths[i] = one[0] == '\n' ? 0 : engine.MeasureLine(one, font, size).X;
-        }
+            widths[i] = chars[i] == '\n' ? 0 : engine.MeasureLine(chars.AsSpan(i, 1), font, size).X;
     }
 
-    public float WidthOf(int start, int length)
-    {
-        float w = 0;
-        for (int i = start; i < start + length; i++) w += widths[i];
-        return w;
-    }
+    /// <summary>Width of a run of characters as the engine measures it whole (with its kerning).</summary>
+    public float WidthOf(int start, int length) =>
+        length <= 0 ? 0 : engine.MeasureLine(chars.AsSpan(start, length), font, size).X;
 
     /// <summary>Breaks into lines; <paramref name="maxWidth"/> infinite means no wrapping.</summary>
     public void Break(float maxWidth)
