@@ -112,6 +112,43 @@ public sealed class BattleFixture : IDisposable
 
     public IEnumerable<string> Lines => Fx.Lines;
 
+    /// <summary>An enemy of row 1 placed by hand at a point, counted on the board.</summary>
+    public Enemy PlaceEnemy(Vector2 at, float control = 1)
+    {
+        var row = Row(1, 1, control);
+        var copy = HostObject.Instantiate(ObjectTemplates.Has(row.TemplatePath) ? Resources.Load<SceneObject>(row.TemplatePath)! : throw new InvalidOperationException("no enemy template"),
+            new Vector3(at, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        var enemy = copy.GetComponent<Enemy>()!;
+        enemy.Init(row);
+        return enemy;
+    }
+
+    /// <summary>Steers under the finger onto <paramref name="target"/> until <paramref name="until"/> holds.</summary>
+    public bool Ram(Func<Enemy?> target, Func<bool> until, int maxFrames = 600)
+    {
+        Plane.moveMethod = MoveMethod.DownFinger;
+        bool pressed = false;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (until()) break;
+            var e = target();
+            if (e != null)
+            {
+                var aim = new Vector2(e.Transform.Position.X, e.Transform.Position.Y - 0.8f);
+                if (!pressed) { Host.PressWorld(aim); pressed = true; }
+                else Host.MoveWorld(aim);
+            }
+            Host.Step();
+        }
+        if (pressed) { Host.Release(); Host.Step(); }
+        return until();
+    }
+
+    /// <summary>Any enemy on the board that a camera shows.</summary>
+    public Enemy? AnyVisible() => Spawn.allBoardEnemy.OfType<Enemy>().FirstOrDefault(e => e != null && e.isInSceneView && !e.IsMarkedForDestruction);
+
+    public int Count(string path) => BattleDialogs.Journal.Count(j => j == path);
+
     public void Dispose()
     {
         BattleTables.Reset();

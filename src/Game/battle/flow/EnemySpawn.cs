@@ -36,6 +36,7 @@ public class EnemySpawn : Singleton<EnemySpawn>
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private Action<ClientEvent, object[]>? boardHandler;
     private int levelNumber;
+    private bool toldRepeat;
 
     /// <summary>Formations created as waves, in order (tests and the autopilot read it).</summary>
     public readonly List<int> WaveMotions = new();
@@ -149,7 +150,8 @@ public class EnemySpawn : Singleton<EnemySpawn>
         foreach (var d in datas) if (d.morionTrail != lastMotion) differing++;
         if (differing == 0)
         {
-            Report($"every enemy of stage {currentStage} of level {levelNumber} flies formation {lastMotion}; it repeats");
+            if (!toldRepeat) Log.Warn($"every enemy of stage {currentStage} of level {levelNumber} flies formation {lastMotion}; it repeats", this);
+            toldRepeat = true;
             return datas[HostRandom.Range(0, datas.Length)];
         }
         int pick = HostRandom.Range(0, differing);

@@ -1,0 +1,89 @@
+using Stormwing.Game.App.Shell;
+using Stormwing.Game.Battle;
+using Stormwing.Game.Tests.App;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Tests.Battle;
+
+[Collection(ShellCollection.Name)]
+public sealed class DeathRoadTests : IDisposable
+{
+    private readonly BattleFixture b = new();
+
+    public void Dispose() => b.Dispose();
+
+    private void Playing(float blood)
+    {
+        b.Start(BattleFixture.Level(1, 3, 3, 2), blood: blood);
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        Assert.True(b.Host.RunUntil(() => b.AnyVisible() is not null, 600), "no enemy came");
+    }
+
+    private void OfferOpensOnceAfterARealSecond()
+    {
+        Assert.True(b.Ram(b.AnyVisible, () => b.Gm.gameState == GameState.Over), "the ram never killed the plane");
+        Assert.Equal(0, GameTime.Scale);
+        Assert.Equal(0, b.Plane.curHp);
+        Assert.False(b.Plane.weaponController!.IsShooting);
+        // The offer waits one second of real time, which runs while the game is frozen.
+        b.Host.RunFrames(55);
+        Assert.Equal(0, b.Count(BattleDialogs.RevivalDialogPath));
+        b.Host.RunFrames(10);
+        Assert.Equal(1, b.Count(BattleDialogs.RevivalDialogPath));
+    }
+
+    private RevivalDialog Offer() => ModMenu.Ins!.GetComponentInChildren<RevivalDialog>()!;
+
+    private void LoseFollowsTwoSecondsAfterTheExplosion()
+    {
+        Assert.Equal(GameState.Over, b.Gm.gameState);
+        Assert.False(b.Plane.Owner.ActiveSelf, "the plane is gone");
+        Assert.False(b.Plane.lifePoint!.ActiveSelf);
+        Assert.NotNull(SceneObject.Find("Explosion_2"));
+        Assert.Equal(1, GameTime.Scale);
+        b.Host.RunSeconds(1.9);
+        Assert.Equal(0, b.Count(BattleDialogs.OverDialogPath));
+        b.Host.RunSeconds(0.2);
+        Assert.Equal(1, b.Count(BattleDialogs.OverDialogPath));
+        Assert.False(ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Won);
+        Assert.Contains("inter:lose", BattleDialogs.Journal);
+        Assert.DoesNotContain("inter:win", BattleDialogs.Journal);
+        Assert.Equal(1, b.Count(BattleDialogs.RevivalDialogPath));
+    }
+
+    [Fact]
+    public void ARevivalHealsAndClearsTheBoardAndTheSecondFallEndsTheLevel()
+    {
+        Playing(blood: 5);
+        OfferOpensOnceAfterARealSecond();
+        int kills = b.Gm.destoryPlaneCount;
+        int board = b.Spawn.allBoardEnemy.Count;
+        Assert.True(board > 1);
+
+        Offer().Revive();
+        Assert.Equal(GameState.Play, b.Gm.gameState);
+        Assert.Equal(1, GameTime.Scale);
+        Assert.Equal(b.Plane.Hp, b.Plane.curHp);
+        Assert.True(b.Plane.weaponController!.IsShooting);
+        Assert.Equal(1, PlayerBuffManager.Ins!.RevivalsGiven);
+        b.Host.Step();
+        Assert.Empty(b.Spawn.allBoardEnemy);
+        Assert.Equal(kills + board, b.Gm.destoryPlaneCount);
+
+        Assert.True(b.Host.RunUntil(() => b.AnyVisible() is not null, 900), "no enemy came after the revival");
+        Assert.True(b.Ram(b.AnyVisible, () => b.Gm.gameState == GameState.Over), "the second ram never came");
+        LoseFollowsTwoSecondsAfterTheExplosion();
+    }
+
+    [Fact]
+    public void GivingUpTheOfferEndsTheLevelTheSameWay()
+    {
+        Playing(blood: 5);
+        OfferOpensOnceAfterARealSecond();
+        Offer().GiveUp();
+        LoseFollowsTwoSecondsAfterTheExplosion();
+        b.Host.RunSeconds(10);
+        Assert.Equal(1, b.Count(BattleDialogs.OverDialogPath));
+    }
+}
