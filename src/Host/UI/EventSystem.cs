@@ -24,7 +24,13 @@ public sealed class EventSystem
     private Canvas? lastCanvas;
     private InputField? focused;
 
-    internal EventSystem(UiSystem ui) => this.ui = ui;
+    private readonly Func<RectTransform, RectF> boundsOf;
+
+    internal EventSystem(UiSystem ui)
+    {
+        this.ui = ui;
+        boundsOf = ScreenBounds;
+    }
 
     /// <summary>The event system of the host on this thread.</summary>
     public static EventSystem Current => UiSystem.Current.Events;
@@ -65,10 +71,29 @@ public sealed class EventSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var c = order[i];
-            var hit = HitWalk(c.Owner, c, screen, world, new RectF(-1e9f, -1e9f, 2e9f, 2e9f), true, false);
+            var clip = UiDrawer.Everything;
+            bool passThrough = false;
+            if (!c.IsRootCanvas)
+            {
+                UiDrawer.InheritedClip(c.Owner, ref clip, boundsOf);
+                passThrough = InheritedPassThrough(c.Owner);
+            }
+            var hit = HitWalk(c.Owner, c, screen, world, clip, true, passThrough);
             if (hit is not null) { lastCanvas = c; return hit; }
         }
         return null;
+    }
+
+    private static bool InheritedPassThrough(SceneObject o)
+    {
+        for (var p = o.parent; p is not null; p = p.parent)
+        {
+            var g = p.GetComponent<CanvasGroup>();
+            if (g is null || !g.IsActiveAndEnabled) continue;
+            if (!g.BlocksPointer) return true;
+            if (g.IgnoreParentGroups) break;
+        }
+        return false;
     }
 
     private void SortCanvases()

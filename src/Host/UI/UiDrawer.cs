@@ -41,11 +41,53 @@ internal sealed class UiDrawer
             ppu = host.ScreenHeight / 10f;
             origin = new Vector2(-host.ScreenWidth / 2f / ppu, -5);
         }
+        var clipRect = Everything;
+        float alpha = 1f;
+        int clip = 0;
         if (c.IsRootCanvas) c.Refresh();
+        else
+        {
+            // A nested canvas drawn on its own still fades with the groups and is cut by the masks above it.
+            alpha = InheritedAlpha(c.Owner);
+            if (InheritedClip(c.Owner, ref clipRect, bounds)) clip = List.AddClip(clipRect);
+        }
         var rt = c.RectTransform;
         rt.Sync();
-        Walk(c.Owner, 1f, 0, new RectF(-1e9f, -1e9f, 2e9f, 2e9f), true);
+        if (alpha > 0) Walk(c.Owner, alpha, clip, clipRect, true);
         canvas = null;
+    }
+
+    internal static readonly RectF Everything = new(-1e9f, -1e9f, 2e9f, 2e9f);
+    private readonly Func<RectTransform, RectF> bounds;
+
+    public UiDrawer() => bounds = ScreenBounds;
+
+    /// <summary>The alpha the groups above an object (not its own) give it.</summary>
+    internal static float InheritedAlpha(SceneObject o)
+    {
+        float a = 1;
+        for (var p = o.parent; p is not null; p = p.parent)
+        {
+            var g = p.GetComponent<CanvasGroup>();
+            if (g is null || !g.IsActiveAndEnabled) continue;
+            a *= g.Alpha;
+            if (g.IgnoreParentGroups) break;
+        }
+        return a;
+    }
+
+    /// <summary>Intersects <paramref name="clip"/> with the masks above an object; false when there are none.</summary>
+    internal static bool InheritedClip(SceneObject o, ref RectF clip, Func<RectTransform, RectF> bounds)
+    {
+        bool any = false;
+        for (var p = o.parent; p is not null; p = p.parent)
+        {
+            var m = p.GetComponent<RectMask>();
+            if (m is null || !m.IsActiveAndEnabled || p.Transform is not RectTransform prt) continue;
+            clip = RectF.Intersect(clip, bounds(prt));
+            any = true;
+        }
+        return any;
     }
 
     private void Walk(SceneObject o, float alpha, int clip, RectF clipRect, bool top)

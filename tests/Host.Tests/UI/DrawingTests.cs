@@ -74,6 +74,25 @@ public sealed class DrawingTests : UiFixture
     }
 
     [Fact]
+    public void ANestedCanvasDrawnOnItsOwnStillFadesAndIsCutByTheMasksAbove()
+    {
+        var dialog = UiBuilder.Rect(Root, "dialog", UiPlace.Center(200, 200));
+        dialog.Owner.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
+        dialog.Owner.AddComponent<RectMask>();
+        var layer = UiBuilder.Rect(dialog.Owner, "layer", UiPlace.Fill());
+        layer.Owner.AddComponent<Canvas>(c => { c.OverrideSorting = true; c.SortingOrder = 3; });
+        var big = UiBuilder.Panel(layer.Owner, "big", UiPlace.Center(1000, 1000), Color.Red);
+        var q = Quads().Single();
+        Assert.Equal(0.5f, q.Color.A, 4);
+        Same(new RectF(440, 860, 200, 200), Host.DrawList.Clips[q.ClipIndex - 1]);
+        // Hits are cut the same way: outside the mask the big panel is not there.
+        Assert.Same(big.Owner, EventSystem.Current.Raycast(Screen(0, 0)));
+        Assert.Null(EventSystem.Current.Raycast(Screen(300, 0)));
+        dialog.Owner.GetComponent<CanvasGroup>()!.BlocksPointer = false;
+        Assert.Null(EventSystem.Current.Raycast(Screen(0, 0)));
+    }
+
+    [Fact]
     public void SlicedImagesKeepTheirBordersAndNativeSizeFollowsPixelsPerUnit()
     {
         var sprite = new Sprite("s", Tex, new RectInt(0, 0, 64, 64), new(0.5f), 96, new Vector4(16, 16, 16, 16));
