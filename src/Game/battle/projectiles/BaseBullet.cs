@@ -58,6 +58,27 @@ public class BaseBullet : Component
         if (!DontNeedDeSpawn) PutToPool();
     }
 
+    /// <summary>The enemy behind a collider tagged "Enemy", or none.</summary>
+    protected static BaseEnemy? EnemyByTag(Collider other) =>
+        other.Tag == EnemyTag ? other.GetComponentInParent<BaseEnemy>() : null;
+
+    /// <summary>The enemy of a collider whose physics body is tagged "Enemy", or none.</summary>
+    protected static BaseEnemy? EnemyByBody(Collider other)
+    {
+        var body = other.Body;
+        return body != null && body.Tag == EnemyTag ? body.GetComponent<BaseEnemy>() : null;
+    }
+
+    public const string EnemyTag = "Enemy";
+
+    /// <summary>The common contact of the despawning kinds: an enemy passing the test is hit and the bullet leaves.</summary>
+    protected void HitAndLeave(BaseEnemy? enemy)
+    {
+        if (enemy == null || !Owner.ActiveInHierarchy) return;
+        enemy.Hit(this);
+        DestroySelf();
+    }
+
     /// <summary>Parks the bullet's object in <see cref="BulletPool"/>; without a pool it is destroyed.</summary>
     public void PutToPool()
     {
