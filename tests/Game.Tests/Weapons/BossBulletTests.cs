@@ -13,6 +13,10 @@ public sealed class BossBulletTests : IDisposable
 
     public BossBulletTests()
     {
+        // The level in play, without its flow: health changes count only in Play.
+        var flow = new SceneObject("GameManager");
+        flow.SetActive(false);
+        flow.AddComponent<GameManager>(g => g.gameState = GameState.Play);
         var p = new SceneObject("player") { Tag = "Player" };
         p.Transform.Position = new Vector3(0, -3, 0);
         p.AddComponent<Body>();
@@ -37,7 +41,7 @@ public sealed class BossBulletTests : IDisposable
         b.damage = 15;
         bench.Host.RunFrames(3);
         Assert.False(b.Owner.ActiveSelf);
-        Assert.InRange(hp - player.curHp, 0, 15);
+        Assert.Contains(hp - player.curHp, new[] { 0f, 15f });
         Assert.Same(b, Spawn(template, new Vector3(0, 3, 0)));
         Assert.Equal(0, bench.Errors);
     }
