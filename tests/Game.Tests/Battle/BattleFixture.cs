@@ -70,7 +70,7 @@ public sealed class BattleFixture : IDisposable
         BattleTables.Levels = l => level is not null && l == level.Level ? level : null;
         BattleTables.Enemies = () => rows ?? Rows;
         BattleTables.Bosses = l => boss is not null && l == boss.level ? boss : null;
-        ModPlayer.Source = () => new BattleLoadout { Plane = new PlaneData { Id = 1001, Level = 1, Blood = (int)Math.Min(blood, int.MaxValue), Harm = 10 } };
+        ModPlayer.Source = () => new BattleLoadout { Plane = new PlaneData { Id = 1001, Level = 1, Blood = (int)Math.Min(blood, int.MaxValue), Harm = 10, FireRate = 0.5f } };
         Scenes.Load(GameSetup.PlayScene);
         Host.RunFrames(2);
         Assert.NotNull(GameManager.Ins);

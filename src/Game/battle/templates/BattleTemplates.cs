@@ -41,6 +41,8 @@ public static class BattleTemplates
             ObjectTemplates.Register(BaseEnemyData.BossPath + id.ToString(CultureInfo.InvariantCulture), () => BossShip(look));
         }
         EnemyTemplates.Register();
+        EnemyWeaponTemplates.Register();
+        WeaponTemplates.Register();
     }
 
     /// <summary>Templates named by the tables: every enemy row's and boss row's, registered when first missing.</summary>
@@ -79,6 +81,7 @@ public static class BattleTemplates
         Art.Sprite(o, AssetNames.Gear.Atlas, AssetNames.Gear.Shell(id), Art.PlaneOrder + 1);
         // No larger than the plane's hitbox at the shell's scale of 0.6: the plane still takes the hit.
         o.AddComponent<CircleCollider>(c => c.Radius = PlaneHitRadius * 0.8f / 0.6f);
+        o.AddComponent<ArmorBullet>(b => b.DontNeedDeSpawn = true);
         return o;
     }
 
@@ -96,8 +99,8 @@ public static class BattleTemplates
             m.Enabled = false;
         });
         var fill = Art.Bar(o, size.Y * 0.5f + 0.2f, 180, 3);
-        var weaponHolder = new SceneObject("Weapon", o);
-        var weapons = weaponHolder.AddComponent<BossWeapons>();
+        o.AddComponent<Body>();
+        var weapons = EnemyWeaponTemplates.AttachBossWeapon(o);
         o.AddComponent<Boss>(b =>
         {
             b.explosion = GameManager.ExplosionPath;

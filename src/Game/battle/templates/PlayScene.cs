@@ -24,6 +24,10 @@ public static class PlayScene
         flow.AddComponent<EnemySpawn>();
         flow.AddComponent<BossSpawnController>();
 
+        new SceneObject("BulletPool").AddComponent<BulletPool>();
+        new SceneObject("HitEffectPool").AddComponent<HitEffectPool>();
+        new SceneObject("CoinPool").AddComponent<CoinPool>();
+
         var services = new SceneObject("BattleServices");
         services.AddComponent<GamingSoundController>();
         services.AddComponent<PauseMask>();
@@ -91,7 +95,14 @@ public static class PlayScene
         var mainPlane = new SceneObject("mainPlane", plane);
         var weaponObj = new SceneObject("Weapon", plane);
         var wings = new SceneObject("Wings", weaponObj).AddComponent<WingController>();
-        var weapons = weaponObj.AddComponent<WeaponController>(w => w.wingController = wings);
+        var main = new SceneObject("Main", weaponObj).AddComponent<MainWeaponController>(m => m.allMainWeaponList = WeaponTemplates.MainWeaponLists());
+        var second = new SceneObject("Second", weaponObj).AddComponent<SecondWeaponController>();
+        var weapons = weaponObj.AddComponent<WeaponController>(w =>
+        {
+            w.mainWeaponController = main;
+            w.secondWeaponController = second;
+            w.wingController = wings;
+        });
         new SceneObject("Shell", plane).AddComponent<ShellController>();
         var magnetHolder = new SceneObject("Magnet", plane);
         var aura = new SceneObject("Aura", magnetHolder);

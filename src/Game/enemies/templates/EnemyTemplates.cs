@@ -18,12 +18,6 @@ public static class EnemyTemplates
 
     public static void Register()
     {
-        ObjectTemplates.Register(MotionTrail.EnemyWeaponPath, () =>
-        {
-            var o = new SceneObject("EnemyWeapon");
-            o.AddComponent<EnemyWeapons>();
-            return o;
-        });
         ObjectTemplates.Register(EnemySpawn.MotionPath + "1", () => Formation<MotionTrail_1>("MotionTrail_1"));
         ObjectTemplates.Register(EnemySpawn.MotionPath + "3", () => Formation<MotionTrail_3>("MotionTrail_3"));
         for (int n = 1; n <= ExtraKinds; n++)
@@ -61,6 +55,7 @@ public static class EnemyTemplates
     public static SceneObject EnemyPlane(int id)
     {
         var o = new SceneObject("Enemy_" + id.ToString(CultureInfo.InvariantCulture)) { Tag = Enemy.EnemyTag };
+        o.AddComponent<Body>();
         var look = Art.Sprite(o, AssetNames.Enemies.Atlas, LookOf(id), Art.EnemyOrder);
         float r = Art.HitRadius(look.Sprite, 0.3f);
         o.AddComponent<CircleCollider>(c => c.Radius = r);

@@ -14,7 +14,7 @@ namespace Stormwing.Game.Enemies;
 /// </summary>
 public static class EnemyWeaponTemplates
 {
-    public const string EnemyWeaponPath = "Enemies/EnemyWeapon";
+    public const string EnemyWeaponPath = MotionTrail.EnemyWeaponPath;
     public const string EnemyBulletPath = "Enemies/Bullets/";
     public const string BossBulletPath = "Boss/Bullets/";
     public const float BeamLength = 10f;
