@@ -229,8 +229,18 @@ public sealed class EventSystem
         if (s.Wheel != 0 && hit is not null) Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
     }
 
+    private bool swallowBackRelease;
+
     private void ProcessKeys(InputState s)
     {
+        if ((s.KeysPressed & HostKeys.Back) != 0) swallowBackRelease = false; // a new stroke: its release is the game's
+        if (swallowBackRelease && (s.KeysReleased & HostKeys.Back) != 0)
+        {
+            // The release of the Escape that ended editing a frame earlier: still the field's, not the game's.
+            swallowBackRelease = false;
+            s.Back = false;
+            s.KeysReleased &= ~HostKeys.Back;
+        }
         var field = FocusedField;
         if (field is null) { focused = null; return; }
         var keys = s.KeysPressed;
@@ -242,6 +252,7 @@ public sealed class EventSystem
         s.KeysReleased &= HostKeys.Back;
         if (escape)
         {
+            swallowBackRelease = (s.KeysReleased & HostKeys.Back) == 0;
             s.Back = false;
             s.KeysPressed &= ~HostKeys.Back;
             s.KeysReleased &= ~HostKeys.Back;

@@ -193,6 +193,19 @@ public sealed class PointerEventTests : UiFixture
         Host.PressBack();
         Host.Step();
         Assert.True(Input.BackKeyReleased);
+
+        // On the desktop Escape goes down in one frame and up in a later one: the release is the field's too.
+        Tap(0, 800);
+        Host.InputFeed.KeysPressed |= HostKeys.Back;
+        Host.Step();
+        Assert.False(field.IsFocused);
+        Host.Step();
+        Host.InputFeed.KeysReleased |= HostKeys.Back;
+        Host.Step();
+        Assert.False(Input.BackKeyReleased);
+        Host.PressBack();
+        Host.Step();
+        Assert.True(Input.BackKeyReleased);
         Assert.DoesNotContain(Host.Logs.Entries, e => e.Message.Contains("secret"));
     }
 
