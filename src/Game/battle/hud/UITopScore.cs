@@ -147,7 +147,7 @@ public class UITopScore : Singleton<UITopScore>
     }
 
     /// <summary>The coin total as the counters show it: two decimals with the large-number suffixes.</summary>
-    public static string FormatCoin(decimal total) => total.ToString("0.##", CultureInfo.InvariantCulture);
+    public static string FormatCoin(decimal total) => Utils.FormatCoin((double)total, 2);
 
     // Coin and diamond pops share one running pop: a new one stops the other and puts its icon back to size.
     private void PopIcon(RectTransform? icon)
