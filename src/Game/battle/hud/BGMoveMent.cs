@@ -27,7 +27,7 @@ public class BGMoveMent : Component
     }
 
     /// <summary>The scroll holds still (the level is over).</summary>
-    protected virtual bool Stopped => false;
+    protected virtual bool Stopped => GameManager.Ins is { gameState: GameState.Over };
 
     /// <summary><paramref name="distance"/> wrapped to [0, <paramref name="tile"/>).</summary>
     public static float Wrap(double distance, float tile)

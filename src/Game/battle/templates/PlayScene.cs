@@ -28,12 +28,6 @@ public static class PlayScene
         new SceneObject("HitEffectPool").AddComponent<HitEffectPool>();
         new SceneObject("CoinPool").AddComponent<CoinPool>();
 
-        var services = new SceneObject("BattleServices");
-        services.AddComponent<GamingSoundController>();
-        services.AddComponent<PauseMask>();
-        services.AddComponent<DropManager>();
-        services.AddComponent<PlayerBuffManager>();
-
         var wall = new SceneObject("DestoryWall") { Tag = Enemy.DestoryWallTag };
         wall.Transform.Position = new Vector3(0, -6.4f, 0);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector2(40, 1.2f));
@@ -41,6 +35,7 @@ public static class PlayScene
         var lifePoint = BuildBadge();
         BuildPlane(lifePoint);
         BuildBoardUi(gm, up);
+        HudScene.Build();
         canvas?.Owner.SetAsLastSibling();
     }
 
@@ -122,7 +117,6 @@ public static class PlayScene
         var canvas = UiBuilder.Canvas("BattleCanvas", sortingOrder: 5);
         var area = UiBuilder.Panel(canvas.Owner, "TouchArea", UiPlace.Fill(), new Color(0, 0, 0, 0));
         area.Owner.AddComponent<BoardTouchArea>();
-        TopBarTemplate.Build(canvas.Owner);
         var pauseSprite = Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.Pause);
         var pause = UiBuilder.Button(canvas.Owner, "Pause", UiPlace.At(new Vector2(1, 1), 140, 140, -100, -230), null, gm.OnPauseGameClick,
             sprite: pauseSprite, color: pauseSprite is null ? new Color(0.2f, 0.3f, 0.6f) : Color.White);
