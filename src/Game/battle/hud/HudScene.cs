@@ -59,7 +59,7 @@ public static class HudScene
         var tip = new SceneObject("Tip", o);
         tip.Transform.Position = new Vector3(0, -1.2f, 0);
         Art.Sprite(tip, AssetNames.Effects.Atlas, AssetNames.Effects.FingerHint, TipOrder);
-        tip.AddComponent<PlayHelp>();
+        o.AddComponent<PlayHelp>(h => h.hint = tip.Transform);
         tip.SetActive(false);
         o.AddComponent<PauseMask>(m =>
         {

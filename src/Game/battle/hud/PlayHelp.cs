@@ -11,10 +11,13 @@ public class PlayHelp : Component
 {
     public const float Lift = 4.25f;
 
+    /// <summary>The hint (hidden until slow motion shows it, so this sits on an object that is active); none: this object.</summary>
+    public Transform? hint;
+
     protected override void OnFirstFrame()
     {
         int r = Screen.Width > 0 ? Screen.Height / Screen.Width : 0;
         if (r < 2 || Player.Ins is not { } plane) return;
-        Transform.Position = plane.entryTo + new Vector3(0, Lift - r, 0);
+        (hint ?? Transform).Position = plane.entryTo + new Vector3(0, Lift - r, 0);
     }
 }
