@@ -64,8 +64,9 @@ public sealed class PlaneTests : IDisposable
         b.Plane.moveMethod = MoveMethod.DownFinger;
         b.Host.PressWorld(new Vector2(0, 3.2f));
         b.Host.RunFrames(30);
-        // 10 units a second toward (0, 4), from the frame of the press.
-        Assert.Equal(-3 + 10 * 30 / 60f, b.Plane.Transform.Position.Y, 2);
+        // 10 units a second toward (0, 4), from the frame of the press; the lift above slowed the game to a
+        // tenth, and the press's own frame still runs at that pace (a new time scale applies from the next frame).
+        Assert.Equal(-3 + 10 * (29 + 0.1f) / 60f, b.Plane.Transform.Position.Y, 2);
     }
 
     [Fact]
