@@ -134,7 +134,10 @@ public abstract class MotionTrail : Component
                 copy.Transform.LocalPosition = Vector3.Zero;
                 copy.Transform.LocalScale = Vector3.One;
                 member.weapon = copy.GetComponent<EnemyWeapons>();
-                member.weapon?.AnalyzingWeapon(WeaponText(enemyData.weaponType, member is Enemy e ? e.Damage : 0));
+                var text = WeaponText(enemyData.weaponType, member is Enemy e ? e.Damage : 0);
+                // A malformed text keeps the entries before the fault; the formation goes on with its volleys.
+                try { member.weapon?.AnalyzingWeapon(text); }
+                catch (FormatException fault) { Log.Error($"weapon text \"{text}\" of enemy {enemyData.id}: {fault.Message}", this); }
             }
         }
         member.StartShoot();
