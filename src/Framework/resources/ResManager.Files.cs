@@ -142,7 +142,9 @@ public sealed partial class ResManager
             onDone?.Invoke(f);
         }
         fetch.Completed += f => Answer(FetchedFile.From(f));
-        var timeout = FetchTimeout;
-        _ = Task.Delay(timeout).ContinueWith(_ => NextFrame.Post(() => Answer(FetchedFile.Failed(url, "TimeOut"))), TaskScheduler.Default);
+        // The time-out fires on a worker, where no host runs: it posts to the queue of the host that started the fetch.
+        var queue = HostServices.Queue;
+        if (queue is null) return;
+        _ = Task.Delay(FetchTimeout).ContinueWith(_ => queue.Post(() => Answer(FetchedFile.Failed(url, "TimeOut"))), TaskScheduler.Default);
     }
 }

@@ -66,6 +66,15 @@ public abstract class LoaderFixture : IDisposable
     /// <summary>One frame of the headless host.</summary>
     protected void Frame() => Host.Step();
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, each once a worker has handed work to the main thread,
+    /// so the outcome does not depend on how fast the machine is; the long limit only stops a hang.
+    /// </summary>
+    protected void FramesUntil(Func<bool> done)
+    {
+        while (!done() && SpinWait.SpinUntil(() => Host.MainThread.Count > 0, TimeSpan.FromSeconds(60))) Frame();
+    }
+
     protected static byte[] Zip(params (string Entry, string Text)[] entries)
     {
         using var buffer = new MemoryStream();

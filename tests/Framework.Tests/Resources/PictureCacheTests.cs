@@ -87,6 +87,12 @@ public class PictureCacheTests : LoaderFixture
         Assert.Equal("TimeOut", f.Error);
         Assert.False(ResLoader.SaveAsset(CacheDir, _server.Url("/silent"), f));
         Assert.False(File.Exists(ResManager.CacheFile(CacheDir, _server.Url("/silent"))));
+
+        FetchedFile? late = null;
+        ResLoader.LoadAssetAsync(CacheDir, _server.Url("/silent"), x => late = x);
+        Assert.Null(late);
+        FramesUntil(() => late is not null);
+        Assert.Equal("TimeOut", late!.Error);
     }
 
     [Fact]
@@ -95,11 +101,7 @@ public class PictureCacheTests : LoaderFixture
         FetchedFile? got = null;
         ResLoader.LoadAssetAsync(CacheDir, _server.Url("/pic.png"), f => got = f);
         Assert.Null(got);
-        for (var i = 0; i < 2000 && got is null; i++)
-        {
-            Thread.Sleep(2);
-            Frame();
-        }
+        FramesUntil(() => got is not null);
         Assert.Equal(Png, got!.Bytes);
 
         FetchedFile? refused = null;

@@ -177,11 +177,7 @@ public class ResLoaderTests : LoaderFixture
         FetchedFile? later = null;
         ResLoader.LoadStreamingAssetAsync("language.txt", f => later = f);
         Assert.Null(later);
-        for (var i = 0; i < 500 && later is null; i++)
-        {
-            Thread.Sleep(2);
-            Frame();
-        }
+        FramesUntil(() => later is not null);
         Assert.Equal("en", later!.Text);
     }
 
