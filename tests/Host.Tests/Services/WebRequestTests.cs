@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Stormwing.Host.Tests.Services;
@@ -159,14 +160,18 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(1, completions);
     }
 
-    public static TheoryData<string> Failures()
+    // Bound but never listening, and held for the whole run: connections are refused and no other socket can take the port.
+    private static readonly Socket Refusing = BindRefusing();
+
+    private static Socket BindRefusing()
     {
-        var closed = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        int port = ((IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
-        return new() { $"http://127.0.0.1:{port}/refused", "CUT", "http://", "not a url", "ftp://127.0.0.1/file", "" };
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return s;
     }
+
+    public static TheoryData<string> Failures() =>
+        new() { $"http://127.0.0.1:{((IPEndPoint)Refusing.LocalEndPoint!).Port}/refused", "CUT", "http://", "not a url", "ftp://127.0.0.1/file", "" };
 
     [Theory]
     [MemberData(nameof(Failures))]
