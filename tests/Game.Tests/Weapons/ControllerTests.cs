@@ -105,6 +105,16 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void AWeaponBuiltRunningFiresItsFirstVolleyTwice()
+    {
+        var main = Main((MainWeaponType.Line, Template<FireSingleLine>("L")));
+        var facade = new SceneObject("weapons", bench.Muzzle).AddComponent<WeaponController>(c => c.mainWeaponController = main);
+        facade.InitAllWeapon(Plane(), null, null, -1, run: true);
+        Assert.Equal(4, bench.Shots.Count);
+        Assert.Single(bench.FireFrames);
+    }
+
+    [Fact]
     public void ATypeWithoutATemplateIsToldOnceAndTheControllersCarryOn()
     {
         var main = Main();
@@ -130,5 +140,72 @@ public sealed class ControllerTests : IDisposable
         Assert.Equal(1, bench.Host.Logs.Count(LogLevel.Warning, "no wingman template for type 4001"));
         Assert.Equal(0, bench.Errors);
         Assert.True(facade.IsShooting);
+    }
+}
+
+[Collection(ShellCollection.Name)]
+public sealed class WingControllerTests : IDisposable
+{
+    private readonly WeaponBench bench = new(withData: true);
+
+    public WingControllerTests() =>
+        ObjectTemplates.Register(WingController.TemplatePath + "4001", () =>
+        {
+            var o = new SceneObject("Wing_4001");
+            o.AddComponent<QuietWing>(w => w.baseBullets = WeaponBench.Grades("W"));
+            return o;
+        });
+
+    public void Dispose() => bench.Dispose();
+
+    public sealed class QuietWing : Wing
+    {
+        public int Shots;
+        public override void Shoot() => Shots++;
+        public override void StopShoot() { }
+    }
+
+    private WingController Wings(bool display) =>
+        new SceneObject("wings").AddComponent<WingController>(c =>
+        {
+            c.justForDisPlay = display;
+            c.displayPos = [new System.Numerics.Vector3(-1, 1, 0), new System.Numerics.Vector3(1, 1, 0)];
+        });
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    [InlineData(999, 5)]
+    public void ThePairFliesAtTwiceTheLevelStep(int step, int level)
+    {
+        var c = Wings(false);
+        c.InitWing(new WingmanData { Id = 9301 }, step, run: true);
+        Assert.Equal(2, c.UsingWings.Count);
+        Assert.All(c.UsingWings, w => { Assert.Equal(level, w.Level); Assert.Equal(1, ((QuietWing)w).Shots); });
+        Assert.Equal([WingDirection.Left, WingDirection.Right], c.UsingWings.Select(w => w.wingDir));
+        Assert.Equal(c.wingOffset, c.UsingWings.Select(w => w.Transform.Position));
+        Assert.All(c.UsingWings, w => Assert.False(w.dontMove));
+    }
+
+    [Fact]
+    public void ShowcaseWingmenSlideInToTheirPlacesAndThePairFliesAwayAtTheEnd()
+    {
+        var c = Wings(true);
+        c.InitWing(new WingmanData { Id = 9301 }, 1, run: false);
+        Assert.All(c.UsingWings, w => { Assert.True(w.dontMove); Assert.Same(c.Owner, w.Owner.Parent); });
+        Assert.Equal(-3, c.UsingWings[0].Transform.Position.X, 3);
+        bench.Host.RunSeconds(0.6);
+        Assert.Equal(c.displayPos, c.UsingWings.Select(w => w.Transform.Position));
+        Assert.Equal(0.6f, c.UsingWings[0].Transform.LossyScale.X, 3);
+
+        var old = c.UsingWings.ToList();
+        c.InitWing(new WingmanData { Id = 9301 }, 1, run: false);
+        bench.Host.Step();
+        Assert.All(old, w => Assert.False(w.IsAlive));
+
+        c.FlyAway();
+        bench.Host.RunSeconds(4.1);
+        Assert.Equal([-8f, 8f], c.UsingWings.Select(w => w.Transform.Position.X));
     }
 }

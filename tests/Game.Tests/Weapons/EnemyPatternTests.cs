@@ -171,7 +171,10 @@ public sealed class EnemyPatternTests : IDisposable
     [Fact]
     public void RequestsPickAnEntryAndOverlap()
     {
-        weapon.AnalyzingWeapon("1001,12.9");
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE"); // a decimal comma: the text keeps its point
+        try { weapon.AnalyzingWeapon("1001,12.5"); }
+        finally { CultureInfo.CurrentCulture = culture; }
         weapon.StartShoot();
         weapon.StartShoot();
         Assert.Equal(2, bench.Shots.Count); // two runs side by side
