@@ -2,9 +2,11 @@ using Stormwing.Game;
 using Stormwing.Host;
 using Stormwing.Host.Desktop;
 using Stormwing.Placeholder;
+using Stormwing.Play;
 
 var settings = new DesktopSettings { Title = "Stormwing" };
-DesktopArgs.Apply(args, settings, out string? error);
+var rest = DesktopArgs.Apply(args, settings, out string? error);
+var play = error is null ? PlayArgs.Parse(rest, out error) : new PlayArgs();
 if (error is not null)
 {
     Console.Error.WriteLine("Stormwing: " + error);
@@ -15,6 +17,12 @@ if (DesktopArgs.FindContent(AppContext.BaseDirectory, out string resources, out 
     Console.Error.WriteLine("Stormwing: " + missing);
     return 1;
 }
+if (play.Level is int level && !PlayArgs.LevelExists(resources, level))
+{
+    Console.Error.WriteLine($"Stormwing: level {level} is not in the level table");
+    return 2;
+}
+if (play.Headless) return Autopilot.Run(resources, streaming, play, args.Contains("--frames") ? settings.ScreenshotFrames : 3600);
 if (DesktopHost.NoDisplayReason() is { } reason)
 {
     Console.Error.WriteLine("Stormwing: " + reason);
@@ -22,7 +30,7 @@ if (DesktopHost.NoDisplayReason() is { } reason)
 }
 settings.ResourcesFolder = resources;
 settings.FontFolder ??= Path.Combine(resources, "Fonts");
-var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenWidth = settings.WindowWidth, ScreenHeight = settings.WindowHeight })
+var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenWidth = settings.WindowWidth, ScreenHeight = settings.WindowHeight, Seed = play.Seed })
 {
     StreamingAssetsPath = streaming,
 };
@@ -30,5 +38,12 @@ var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenW
 GameSetup.MainDecoration = PlaceholderMain.Decorate;
 GameSetup.Register();
 Stormwing.Framework.UI.UIStartup.Install(host);
-Scenes.Load("Main");
+if (play.Level is int chosen)
+{
+    // Straight into the battle: its menu root starts the client as at any start.
+    Stormwing.Game.Data.GameData.PlayLevel = chosen;
+    Stormwing.Game.Battle.PlayScene.Invincible = play.Invincible;
+    Scenes.Load(GameSetup.PlayScene);
+}
+else Scenes.Load("Main");
 return DesktopHost.Run(host, settings);

@@ -12,6 +12,9 @@ public static class EnemyTemplates
 {
     public const string EnemyExplosionPath = "Explosion/Explosion_1";
     public const int ExtraKinds = 13;
+
+    /// <summary>World size of an enemy plane's longer side.</summary>
+    public const float EnemySize = 0.72f;
     public const string Bullet1Path = "EnemyBullet/EnemyBullet_1";
     public const string Bullet2Path = "EnemyBullet/EnemyBullet_2";
     public const string Bullet3Path = "EnemyBullet/EnemyBullet_3";
@@ -57,9 +60,13 @@ public static class EnemyTemplates
         var o = new SceneObject("Enemy_" + id.ToString(CultureInfo.InvariantCulture)) { Tag = Enemy.EnemyTag };
         o.AddComponent<Body>();
         var look = Art.Sprite(o, AssetNames.Enemies.Atlas, LookOf(id), Art.EnemyOrder);
+        // Formations space their members 0.6 to 0.8 apart: every look is drawn within that, whatever its art size.
+        var size = look.Sprite?.WorldSize ?? new Vector2(EnemySize);
+        float scale = EnemySize / Math.Max(0.01f, Math.Max(size.X, size.Y));
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
         float r = Art.HitRadius(look.Sprite, 0.3f);
         o.AddComponent<CircleCollider>(c => c.Radius = r);
-        var fill = Art.Bar(o, r + 0.25f, 180);
+        var fill = Art.Bar(o, (r * scale + 0.15f) / scale, 180, 1 / scale);
         o.AddComponent<Enemy>(e =>
         {
             e.explosion = EnemyExplosionPath;

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace Stormwing.Play;
+
+/// <summary>
+/// The battle's development switches: --play &lt;level&gt; loads "Play" on that level, --seed &lt;n&gt; fixes the
+/// random source, --invincible keeps enemy bodies from hurting the plane, and --headless runs the level without
+/// a window under an autopilot for --frames frames.
+/// </summary>
+public sealed class PlayArgs
+{
+    public int? Level;
+    public int? Seed;
+    public bool Invincible;
+    public bool Headless;
+
+    /// <summary>Reads the switches; anything else is an error naming it.</summary>
+    public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var p = new PlayArgs();
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--play":
+                    if (!Number(args, ++i, out int level) || level < 1) { error = "--play needs a level number of at least 1"; return p; }
+                    p.Level = level;
+                    break;
+                case "--seed":
+                    if (!Number(args, ++i, out int seed)) { error = "--seed needs a whole number"; return p; }
+                    p.Seed = seed;
+                    break;
+                case "--invincible":
+                    p.Invincible = true;
+                    break;
+                case "--headless":
+                    p.Headless = true;
+                    break;
+                default:
+                    error = $"unknown switch '{args[i]}'";
+                    return p;
+            }
+        }
+        if (p.Level is null && (p.Invincible || p.Headless)) error = "--invincible and --headless go with --play <level>";
+        return p;
+    }
+
+    private static bool Number(IReadOnlyList<string> args, int i, out int value)
+    {
+        value = 0;
+        return i < args.Count && int.TryParse(args[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    /// <summary>Whether the shipped level table has a row for the level (read without starting the game).</summary>
+    public static bool LevelExists(string resources, int level)
+    {
+        string path = Path.Combine(resources, "LevelEnemyData.xml");
+        try
+        {
+            var table = XDocument.Load(path).Root;
+            if (table is null) return false;
+            string wanted = level.ToString(CultureInfo.InvariantCulture);
+            return table.Elements("Row").Any(r => (string?)r.Attribute("Level") == wanted);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
+        {
+            Console.Error.WriteLine($"Stormwing: the level table {path} cannot be read: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Stormwing.Game.Tests.App;
+using Stormwing.Host;
+using Stormwing.Play;
+
+namespace Stormwing.Game.Tests.Battle;
+
+[Collection(ShellCollection.Name)]
+public sealed class PlaySwitchTests
+{
+    private static readonly string Resources = GameFixture.ContentResources;
+    private static readonly string Streaming = Path.Combine(GameFixture.RepoRoot, "content", "streaming");
+
+    [Theory]
+    [InlineData("--play 3", null, 3, false, false)]
+    [InlineData("--play 1 --seed -7 --invincible --headless", null, 1, true, true)]
+    [InlineData("--play 0", "--play needs a level number of at least 1", null, false, false)]
+    [InlineData("--play", "--play needs a level number of at least 1", null, false, false)]
+    [InlineData("--seed x --play 1", "--seed needs a whole number", null, false, false)]
+    [InlineData("--headless", "--invincible and --headless go with --play <level>", null, false, true)]
+    [InlineData("--fly 2", "unknown switch '--fly'", null, false, false)]
+    public void TheSwitchesAreReadOrRefusedWithAReason(string line, string? error, int? level, bool invincible, bool headless)
+    {
+        var p = PlayArgs.Parse(line.Split(' '), out var told);
+        Assert.Equal(error, told);
+        if (error is not null) return;
+        Assert.Equal(level, p.Level);
+        Assert.Equal(invincible, p.Invincible);
+        Assert.Equal(headless, p.Headless);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(50, true)]
+    [InlineData(999, false)]
+    public void OnlyLevelsOfTheShippedTableArePlayable(int level, bool known) =>
+        Assert.Equal(known, PlayArgs.LevelExists(Resources, level));
+
+    [Fact]
+    public void TheHeadlessAutopilotFliesLevelOneAndPrintsWhatHappened()
+    {
+        var before = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        int rc;
+        try { rc = Autopilot.Run(Resources, Streaming, new PlayArgs { Level = 1, Seed = 3, Headless = true, Invincible = true }, 3600); }
+        finally
+        {
+            Console.SetOut(before);
+            Paths.ResetToDefaults();
+        }
+        string text = output.ToString();
+        Assert.Equal(0, rc);
+        Assert.Contains("states: Wait -> Fly -> Play", text);
+        Assert.Contains("wave: ", text);
+        Assert.Matches(@"formation [13] \(step 1/6\)", text);
+        Assert.Contains("score ", text);
+        Assert.Contains("hand-off: ", text);
+    }
+
+    [SkippableFact]
+    public void TheWindowOpensLevelOneAndDrawsIt()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run under xvfb-run -a to include the window tests");
+        string shot = Path.Combine(GameFixture.RepoRoot, "artifacts", "screenshots", "game-play-1.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+        var start = new ProcessStartInfo(Environment.ProcessPath?.EndsWith("dotnet", StringComparison.Ordinal) == true ? Environment.ProcessPath : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stormwing.dll"));
+        foreach (var a in new[] { "--play", "1", "--seed", "1", "--screenshot", shot, "--frames", "120" }) start.ArgumentList.Add(a);
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        // A guard against a hung window, not a time limit on the test.
+        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not finish"); }
+        string log = stdout.Result + stderr.Result;
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {log}");
+        Assert.Contains("客户端初始化结束", log);
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
+        // Not blank: the plane and the pause button stand out from the backdrop.
+        var bg = image.Data.AsSpan(0, 3).ToArray();
+        int differing = 0;
+        for (int i = 0; i < image.Data.Length; i += 3)
+            if (Math.Abs(image.Data[i] - bg[0]) + Math.Abs(image.Data[i + 1] - bg[1]) + Math.Abs(image.Data[i + 2] - bg[2]) > 60) differing++;
+        Assert.True(differing > image.Width * image.Height / 200, $"only {differing} pixels differ from the backdrop");
+    }
+}
