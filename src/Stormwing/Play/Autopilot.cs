@@ -72,6 +72,7 @@ public static class Autopilot
         }
         finally
         {
+            PlayScene.Invincible = false;
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }

@@ -22,6 +22,8 @@ public sealed class DeathRoadTests : IDisposable
 
     private void OfferOpensOnceAfterARealSecond()
     {
+        // Guns down, so the ram reaches its target instead of shooting it.
+        b.Plane.StopShoot();
         Assert.True(b.Ram(b.AnyVisible, () => b.Gm.gameState == GameState.Over), "the ram never killed the plane");
         Assert.Equal(0, GameTime.Scale);
         Assert.Equal(0, b.Plane.curHp);
@@ -72,6 +74,7 @@ public sealed class DeathRoadTests : IDisposable
         Assert.Equal(kills + board, b.Gm.destoryPlaneCount);
 
         Assert.True(b.Host.RunUntil(() => b.AnyVisible() is not null, 900), "no enemy came after the revival");
+        b.Plane.StopShoot();
         Assert.True(b.Ram(b.AnyVisible, () => b.Gm.gameState == GameState.Over), "the second ram never came");
         LoseFollowsTwoSecondsAfterTheExplosion();
     }
