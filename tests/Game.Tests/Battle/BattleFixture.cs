@@ -67,7 +67,6 @@ public sealed class BattleFixture : IDisposable
         GameSetup.Register();
         GameData.PlayLevel = playLevel;
         GameData.NowBossInfo = null;
-        PlayScene.Invincible = false;
         BattleTables.Levels = l => level is not null && l == level.Level ? level : null;
         BattleTables.Enemies = () => rows ?? Rows;
         BattleTables.Bosses = l => boss is not null && l == boss.level ? boss : null;
