@@ -4,6 +4,8 @@ using Stormwing.Host.Desktop;
 using Stormwing.Placeholder;
 using Stormwing.Play;
 
+if (args.Length > 0 && args[0] == "--bench") return Stormwing.Bench.BattleBench.Run(args[1..]);
+
 var settings = new DesktopSettings { Title = "Stormwing" };
 var rest = DesktopArgs.Apply(args, settings, out string? error);
 var play = error is null ? PlayArgs.Parse(rest, out error) : new PlayArgs();

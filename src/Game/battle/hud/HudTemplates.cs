@@ -15,7 +15,7 @@ public static class HudTemplates
     public const string ItemPath = "Item/";
     public const string CloudPath = "Map/CloudLayer";
     public const float PickupRadius = 0.4f, MapTile = 10.2f, CloudTile = 7.77f, CloudStrip = 7.38f;
-    public const int CloudOrder = 5, StartCloudOrder = 65;
+    public const int CloudOrder = 5, StartCloudOrder = 25;
 
     /// <summary>What "Bonus/Bonus1" to "Bonus/Bonus5" give: three coin bags, a diamond, a heal.</summary>
     public static readonly BuffType[] BonusKinds = [BuffType.Add_Coin, BuffType.Add_Coin, BuffType.Add_Coin, BuffType.Diamond, BuffType.Up_HP];

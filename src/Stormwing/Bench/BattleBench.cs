@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Numerics;
+using Stormwing.Framework.Core;
+using Stormwing.Game;
+using Stormwing.Game.App.Util;
+using Stormwing.Game.Battle;
+using Stormwing.Game.Data;
+using Stormwing.Host;
+
+namespace Stormwing.Bench;
+
+/// <summary>
+/// "--bench battle [--frames N] [--seed S] [--json]": the battle without a window, with a silent audio device and
+/// the fixed 1/60 s step, timed per frame after a 300-frame warm-up. Scenarios: "boss" (the heaviest scene: a boss
+/// that cannot die firing four overlapping patterns at a top-level plane with its shell, under a weaving finger),
+/// "pool" (pooled bullets only: spawn, flight, leaving the view, despawn) and "storm" (formation members firing
+/// circles of unpooled enemy bullets, reported only). Prints figures; it is not a test.
+/// </summary>
+public static class BattleBench
+{
+    public const int WarmUp = 300;
+
+    public static int Run(string[] args)
+    {
+        if (Stormwing.Host.Desktop.DesktopArgs.FindContent(AppContext.BaseDirectory, out string resources, out string streaming) is { } missing)
+        {
+            Console.Error.WriteLine("Stormwing: " + missing);
+            return 1;
+        }
+        if (args.Length == 0 || args[0] != "battle")
+        {
+            Console.Error.WriteLine("Stormwing: --bench knows one bench: battle [--frames N] [--seed S] [--json]");
+            return 2;
+        }
+        int frames = IntArg(args, "--frames", 3000);
+        int seed = IntArg(args, "--seed", 1);
+        bool json = Array.IndexOf(args, "--json") >= 0;
+        if (frames < 1) { Console.Error.WriteLine("Stormwing: --frames needs a whole number of at least 1"); return 2; }
+
+        string data = Directory.CreateTempSubdirectory("stormwing-bench-").FullName;
+        Paths.StreamingAssets = streaming;
+        Paths.PersistentData = data; // never the player's own saves
+        var results = new List<BenchFigures>();
+        try
+        {
+            results.Add(Scenario("boss", resources, seed, frames, BossScene));
+            results.Add(Scenario("pool", resources, seed, frames, PoolScene));
+            results.Add(Scenario("storm", resources, seed, frames, StormScene));
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+        if (json) Console.WriteLine("[" + string.Join(",", results.Select(r => r.Json())) + "]");
+        else foreach (var r in results) Console.WriteLine(r.Table());
+        return 0;
+    }
+
+    private static BenchFigures Scenario(string name, string resources, int seed, int frames, Func<HeadlessHost, string> setUp)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = resources, Seed = seed, LogLevel = LogLevel.Warning, ConsoleLog = true });
+        host.Audio = new AudioMixer(new SilentAudio());
+        try
+        {
+            string note = setUp(host);
+            for (int i = 0; i < WarmUp; i++) Weave(host);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var figures = new BenchFigures(name, frames) { Note = note, LiveAtStart = LiveObjects() };
+            for (int i = 0; i < frames; i++)
+            {
+                figures.Frame(i, () => Weave(host));
+                figures.Bullets(i, LiveBullets());
+            }
+            figures.End();
+            figures.LiveAtEnd = LiveObjects();
+
+            return figures;
+        }
+        finally
+        {
+            BattleTables.Reset();
+            ModPlayer.Source = null;
+            PlayScene.Invincible = false;
+            GameData.PlayLevel = 0;
+        }
+    }
+
+    private static bool fingerDown;
+
+    // The finger weaves over the lower board while the level plays.
+    private static void Weave(HeadlessHost host)
+    {
+        if (fingerDown)
+        {
+            float t = (float)GameTime.Time;
+            host.MoveWorld(new Vector2(2.2f * MathF.Sin(t * 0.9f), -3.2f + 0.6f * MathF.Sin(t * 1.7f)));
+        }
+        host.Step();
+    }
+
+    private static void StartPlay(HeadlessHost host, LevelEnemyData level, BossData? boss, IReadOnlyList<EnemyData> rows, int harm)
+    {
+        fingerDown = false;
+        GameSetup.Register();
+        Stormwing.Framework.UI.UIStartup.Install(host);
+        BattleTables.Levels = l => l == level.Level ? level : null;
+        BattleTables.Enemies = () => rows;
+        BattleTables.Bosses = l => boss is not null && l == boss.level ? boss : null;
+        ModPlayer.Source = () => new BattleLoadout
+        {
+            Plane = new PlaneData { Id = 1001, Level = 1, Blood = int.MaxValue / 4, Harm = harm },
+            Armor = new ArmorData { Id = 2001, Level = 1 },
+        };
+        PlayScene.Invincible = true;
+        GameData.PlayLevel = level.Level;
+        Scenes.Load(GameSetup.PlayScene);
+        Until(host, () => Player.Ins is { isGameInit: true }, 600, "the plane's entry");
+        host.PressWorld(new Vector2(0, -3));
+        fingerDown = true;
+        Until(host, () => GameManager.Ins is { gameState: GameState.Play }, 600, "the fly-in");
+    }
+
+    private static LevelEnemyData Level(int level, int waves) => new()
+    {
+        Level = level,
+        BloodArgs = 100,
+        Stage3Args = 1.5f,
+        LevelArgs = 10,
+        BulletSpeedReduction = 1,
+        EnemiesStr = "[[1]]",
+        ETEnemiesStr = "[[]]",
+        WavesStr = "[" + waves.ToString(CultureInfo.InvariantCulture) + "]",
+    };
+
+    private static string BossScene(HeadlessHost host)
+    {
+        var boss = new BossData
+        {
+            id = 1,
+            level = 1,
+            life = 1e30f,
+            movespeed = 5,
+            shootrate = 0.5f,
+            TemplatePath = BaseEnemyData.BossPath + "1",
+            BossUseWeapons = [new(1012, 1), new(1004, 1), new(1002, 1), new(1013, 1)],
+        };
+        var rows = new List<EnemyData> { new() { id = 1, TemplatePath = BaseEnemyData.EnemyPath + 1, controlArgs = 1, morionTrail = 1, weaponType = 1001 } };
+        StartPlay(host, Level(1, 1), boss, rows, harm: 10);
+        Until(host, () => BossSpawnController.Ins?.boss is { IsFighting: true }, 60 * 60, "the boss");
+        var buffs = PlayerBuffManager.Ins!;
+        // The top level and the shell for the whole run.
+        buffs.bulletBuffTime = buffs.shellBuffTime = float.MaxValue;
+        buffs.RevivalGiven();
+        buffs.EnableShell();
+        return "boss with 1012, 1004, 1002 and 1013 every 0.5 s, plane at level 5 with its shell, finger weaving";
+    }
+
+    private static string StormScene(HeadlessHost host)
+    {
+        var rows = new List<EnemyData> { new() { id = 1, TemplatePath = BaseEnemyData.EnemyPath + 1, controlArgs = 1, morionTrail = 1, weaponType = 1002 } };
+        StartPlay(host, Level(1, 200), null, rows, harm: 0);
+        Until(host, () => LiveBullets() > 200, 60 * 60, "the storm");
+        return "formation 1 members firing circles of unpooled bullets at a plane that does no damage";
+    }
+
+    private static string PoolScene(HeadlessHost host)
+    {
+        fingerDown = false;
+        new SceneObject("Main Camera").AddComponent<Camera>(c => c.HalfHeight = 5);
+        var pool = new SceneObject("BulletPool").AddComponent<BulletPool>();
+        var sprite = Resources.Load<Sprite>(AssetNames.PlayerBullets.Atlas + "/" + AssetNames.PlayerBullets.Bullet("Streak", 5));
+        ObjectTemplates.Register("Bench/Bullet", () =>
+        {
+            var o = new SceneObject("Bullet");
+            o.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+            o.AddComponent<Move>(m => m.speed = new Vector3(0, 12, 0));
+            o.AddComponent<CircleCollider>(c => c.Radius = 0.08f);
+            o.AddComponent<BaseBullet>(b => b.DeSpwanByTime = true);
+            return o;
+        });
+        var template = Resources.Load<SceneObject>("Bench/Bullet")!;
+        new SceneObject("Feeder").AddComponent<PoolFeeder>(f => { f.pool = pool; f.template = template; });
+        return "16 pooled bullets a frame crossing the view at 12 units a second";
+    }
+
+    /// <summary>Spawns a row of pooled bullets at the bottom of the board every frame.</summary>
+    private sealed class PoolFeeder : Component
+    {
+        public BulletPool? pool;
+        public SceneObject? template;
+
+        protected override void Tick()
+        {
+            if (pool == null || template == null) return;
+            for (int k = 0; k < 16; k++)
+                pool.Spawn(template, new Vector3(-2.4f + k * 0.32f, -5.2f, 0), Quaternion.Identity);
+        }
+    }
+
+    private static void Until(HeadlessHost host, Func<bool> done, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) Weave(host);
+        if (!done()) throw new InvalidOperationException($"bench: {what} never came");
+    }
+
+    private static int LiveObjects()
+    {
+        int n = 0;
+        Count(Scenes.Active.RootObjects, ref n, bulletsOnly: false);
+        Count(Scenes.Persistent.RootObjects, ref n, bulletsOnly: false);
+        return n;
+    }
+
+    private static int LiveBullets()
+    {
+        int n = 0;
+        Count(Scenes.Active.RootObjects, ref n, bulletsOnly: true);
+        return n;
+    }
+
+    private static void Count(IReadOnlyList<SceneObject> objects, ref int n, bool bulletsOnly)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!bulletsOnly) n++;
+            else if (o.ActiveInHierarchy && (o.GetComponent<BaseBullet>() != null || o.GetComponent<EnemyBaseBullet>() != null)) n++;
+            Count(o.Children, ref n, bulletsOnly);
+        }
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+}
