@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stormwing.Framework.Json;
 
 namespace Stormwing.Game.Data;
@@ -10,7 +11,7 @@ public sealed partial class ContentValidator
     private JObject PlaneConfig => _config["PlaneConfig"] as JObject ?? new JObject();
 
     private int[] AdvanceLevels(int id) =>
-        PlaneConfig[Inv(id)]["Advance"] is JObject advance ? [.. advance.Keys.Select(k => int.TryParse(k, out int v) ? v : 0).Where(v => v > 0).Order()] : [];
+        PlaneConfig[Inv(id)]["Advance"] is JObject advance ? [.. advance.Keys.Select(k => int.TryParse(k, NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : 0).Where(v => v > 0).Order()] : [];
 
     private void CheckEquipment()
     {
@@ -126,7 +127,7 @@ public sealed partial class ContentValidator
                 if (entry["Advance"] is JObject advance)
                 {
                     foreach (var level in advance.Keys)
-                        if (!int.TryParse(level, out int l) || l < 1 || l > 49) Add("Config", "PlaneConfig." + key, "Advance", $"'{level}' is not a level 1-49");
+                        if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int l) || l < 1 || l > 49) Add("Config", "PlaneConfig." + key, "Advance", $"'{level}' is not a level 1-49");
                         else if (Ints(advance[level]["AdvanceItems"]).Length != Ints(advance[level]["AdvanceAmounts"]).Length || Ints(advance[level]["AdvanceAmounts"]).Any(a => a <= 0))
                             Add("Config", "PlaneConfig." + key, "Advance", $"level {level}: items and positive amounts must pair up");
                 }
