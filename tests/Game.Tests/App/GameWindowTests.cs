@@ -21,6 +21,16 @@ public class GameWindowTests
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stormwing.dll"));
         foreach (var a in new[] { "--screenshot", shot, "--frames", "30" }) start.ArgumentList.Add(a);
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        // The game keeps its save in the per-user data folder (under XDG_DATA_HOME on Linux): give it a scratch
+        // one, so a run neither reads a save left on this machine nor touches the developer's own.
+        string home = Directory.CreateTempSubdirectory("stormwing-window-").FullName;
+        start.Environment["XDG_DATA_HOME"] = home;
+        try { Run(start, shot, Path.Combine(home, "Stormwing", "prefs.json")); }
+        finally { Directory.Delete(home, recursive: true); }
+    }
+
+    private static void Run(ProcessStartInfo start, string shot, string save)
+    {
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -32,5 +42,6 @@ public class GameWindowTests
         int end = output.IndexOf("客户端初始化结束", StringComparison.Ordinal);
         Assert.True(begin >= 0 && end > begin, output);
         Assert.True(new FileInfo(shot).Length > 1000);
+        if (OperatingSystem.IsLinux()) Assert.True(File.Exists(save), "the game closed without saving to its data folder");
     }
 }
