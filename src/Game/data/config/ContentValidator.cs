@@ -55,6 +55,7 @@ public sealed partial class ContentValidator
         Step("Config rewards", CheckConfigRewards);
         Step("texts", CheckTexts);
         Step("resources", CheckResources);
+        Step("templates", CheckTemplates);
         Step("balance", CheckBalance);
         return _findings;
     }
