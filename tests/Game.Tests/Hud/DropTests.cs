@@ -156,4 +156,34 @@ public sealed class DropTests : IDisposable
         Assert.All(times.Zip(times.Skip(1)), p => Assert.InRange(p.Second - p.First, 0.59, 0.62));
         Assert.True(bench.Gm.hasGenerateBonus);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterANormalFinishPickUpsFlyToThePlaneAndAfterARainTheyDoNot(bool afterRain)
+    {
+        bench.FlyIn();
+        var plane = bench.Plane;
+        var items = new[] { new Vector3(2.3f, 4, 0), new Vector3(-2.3f, 3, 0) }.Select(p => bench.Drops.Drop(BuffType.Add_Coin, p)!).ToList();
+        bench.Gm.hasGenerateBonus = afterRain;
+        bench.Gm.PrepareFinishGame();
+        var last = items.ToDictionary(i => i, i => i.Transform.Position);
+        double start = GameTime.Time;
+        Assert.True(bench.Host.RunUntil(() =>
+        {
+            foreach (var i in items) if (i.IsAlive && !i.IsMarkedForDestruction) last[i] = i.Transform.Position;
+            return BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath);
+        }, 60 * 15));
+        Assert.Equal(!afterRain, bench.Gm.startCollectAllCoin);
+        if (afterRain)
+        {
+            // They drift out at the bottom, and the fly-off waits for them.
+            Assert.All(last.Values, p => Assert.True(p.Y < -4.9f, p.ToString()));
+            Assert.True(GameTime.Time - start > 4);
+        }
+        else
+        {
+            Assert.All(last.Values, p => Assert.True(Vector3.Distance(p, plane.entryTo) < 1f, p.ToString()));
+        }
+        Assert.True(bench.Drops.dropItemsCount <= 0);
+    }
 }
