@@ -75,7 +75,7 @@ public sealed class ResourceAndServiceTests : IDisposable
         Assert.Equal(1, host.Logs.Count(LogLevel.Error, "Nope"));
         File.WriteAllText(Path.Combine(root, "Broken.png"), "not a png");
         var tex = Resources.Load<Texture>("Broken")!;
-        Assert.Equal((2, 2, (byte)255, (byte)0), (tex.Width, tex.Height, tex.Rgba![0], tex.Rgba[1]));
+        Assert.Equal((Textures.PlaceholderSize, Textures.PlaceholderSize, (byte)255, (byte)0, (byte)255), (tex.Width, tex.Height, tex.Rgba![0], tex.Rgba[1], tex.Rgba[2]));
         Assert.True(host.Logs.Has(LogLevel.Error, "placeholder"));
     }
 

@@ -223,7 +223,7 @@ public sealed class ResourceStore
         else
         {
             Log.Error($"'{path}.png' is not a readable PNG; showing a placeholder");
-            tex = Placeholder(path);
+            tex = Textures.Placeholder(path);
         }
         cache[(path, typeof(Texture))] = tex;
         return tex;
@@ -251,14 +251,6 @@ public sealed class ResourceStore
         if (sheet.Sprites.Count == 0) sheet.Add(Sprite.Whole(tex));
         cache[(path, typeof(SpriteSheet))] = sheet;
         return sheet;
-    }
-
-    /// <summary>A 2 × 2 magenta texture that stands in for an image that could not be read.</summary>
-    public static Texture Placeholder(string name)
-    {
-        var px = new byte[2 * 2 * 4];
-        for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; px[i + 3] = 255; }
-        return Texture.FromPixels(name, 2, 2, px);
     }
 
     private static string LastPart(string path)
