@@ -5,7 +5,7 @@ namespace Stormwing.Game.App.Shell;
 
 /// <summary>
 /// The menu root, the first object of both scenes and the scene's dialog stack: at creation it makes the
-/// start-up object from its template when none exists yet. (The home screen joins it with its own issue.)
+/// start-up object from its template when none exists yet.
 /// </summary>
 public sealed class ModMenu : UIMod<ModMenu>
 {
