@@ -191,4 +191,19 @@ public sealed class BossPatternTests : IDisposable
         Assert.Equal(999, beam.GetComponentInChildren<BossBaseBullet>(true)!.damage);
         Assert.True(drift.Enabled);
     }
+
+    [Fact]
+    public void APooledPatternAllocatesNothingPerShotOnceWarm()
+    {
+        ShotProbe.Sink = null;
+        var run = weapon.StartRoutine(EnemyWeapons.RoutineNames[4], 1);
+        while (run.IsRunning) bench.Host.Step();
+        bench.Host.RunSeconds(2); // the ring flies out of view and back to the pool
+        run = weapon.StartRoutine(EnemyWeapons.RoutineNames[4], 1);
+        bench.Host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bench.Host.RunFrames(150); // 300 bullets
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(run.IsRunning);
+    }
 }
