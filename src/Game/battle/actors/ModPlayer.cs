@@ -6,7 +6,7 @@ namespace Stormwing.Game.Battle;
 /// <summary>The pieces the plane flies with this level.</summary>
 public sealed class BattleLoadout
 {
-    public PlaneData Plane = new() { Id = 1001, Level = 1, Blood = 100, Harm = 10 };
+    public PlaneData Plane = new() { Id = 1001, Level = 1, Blood = 100, Harm = 10, FireRate = 0.5f };
     public ArmorData? Armor;
     public SecondWeaponData? Second;
     public WingmanData? Wing;
@@ -18,13 +18,22 @@ public class ModPlayer : Singleton<ModPlayer>
     /// <summary>Where the loadout comes from (tests put their own); by default the pieces in use.</summary>
     public static Func<BattleLoadout?>? Source { get; set; }
 
+    /// <summary>A plane chosen for this run only (the development switch --plane); never saved.</summary>
+    public static int? PlaneOverride { get; set; }
+
     /// <summary>The pieces in use; without an inventory the first plane at level 1.</summary>
     public static BattleLoadout? InUse()
     {
         if (PlaneController.Ins is not { } pc || pc.UsingPlane is not { } plane) return null;
+        var planeData = plane.Data;
+        if (PlaneOverride is int id)
+        {
+            if (pc.PlaneInfos.GetValueOrDefault(id) is { } chosen) planeData = chosen.Data;
+            else Stormwing.Host.Log.Warn($"plane {id} is not in the plane table; the plane in use flies");
+        }
         return new BattleLoadout
         {
-            Plane = plane.Data,
+            Plane = planeData,
             Armor = pc.UsingArmor?.Data,
             Second = pc.UsingSecondWeapon?.Data,
             Wing = pc.UsingWingman?.Data,
