@@ -45,6 +45,7 @@ if (play.Level is int chosen)
     // Straight into the battle: its menu root starts the client as at any start.
     Stormwing.Game.Data.GameData.PlayLevel = chosen;
     Stormwing.Game.Battle.PlayScene.Invincible = play.Invincible;
+    Stormwing.Game.Battle.ModPlayer.PlaneOverride = play.Plane;
     Scenes.Load(GameSetup.PlayScene);
 }
 else Scenes.Load("Main");

@@ -27,6 +27,7 @@ public static class Autopilot
             Stormwing.Framework.UI.UIStartup.Install(host);
             GameData.PlayLevel = args.Level ?? 1;
             PlayScene.Invincible = args.Invincible;
+            ModPlayer.PlaneOverride = args.Plane;
             Scenes.Load(GameSetup.PlayScene);
             var waves = new List<string>();
             int lastWaves = 0;

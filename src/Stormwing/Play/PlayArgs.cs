@@ -6,7 +6,7 @@ namespace Stormwing.Play;
 /// <summary>
 /// The battle's development switches: --play &lt;level&gt; loads "Play" on that level, --seed &lt;n&gt; fixes the
 /// random source, --invincible keeps enemy bodies from hurting the plane, and --headless runs the level without
-/// a window under an autopilot for --frames frames.
+/// a window under an autopilot for --frames frames; --plane &lt;id&gt; flies that plane for this run, unsaved.
 /// </summary>
 public sealed class PlayArgs
 {
@@ -14,6 +14,7 @@ public sealed class PlayArgs
     public int? Seed;
     public bool Invincible;
     public bool Headless;
+    public int? Plane;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -32,6 +33,10 @@ public sealed class PlayArgs
                     if (!Number(args, ++i, out int seed)) { error = "--seed needs a whole number"; return p; }
                     p.Seed = seed;
                     break;
+                case "--plane":
+                    if (!Number(args, ++i, out int plane) || plane / 1000 != 1) { error = "--plane needs a plane id (1001 to 1999)"; return p; }
+                    p.Plane = plane;
+                    break;
                 case "--invincible":
                     p.Invincible = true;
                     break;
@@ -43,7 +48,7 @@ public sealed class PlayArgs
                     return p;
             }
         }
-        if (p.Level is null && (p.Invincible || p.Headless)) error = "--invincible and --headless go with --play <level>";
+        if (p.Level is null && (p.Invincible || p.Headless || p.Plane is not null)) error = "--invincible, --headless and --plane go with --play <level>";
         return p;
     }
 

@@ -17,7 +17,10 @@ public sealed class PlaySwitchTests
     [InlineData("--play 0", "--play needs a level number of at least 1", null, false, false)]
     [InlineData("--play", "--play needs a level number of at least 1", null, false, false)]
     [InlineData("--seed x --play 1", "--seed needs a whole number", null, false, false)]
-    [InlineData("--headless", "--invincible and --headless go with --play <level>", null, false, true)]
+    [InlineData("--headless", "--invincible, --headless and --plane go with --play <level>", null, false, true)]
+    [InlineData("--plane 1003", "--invincible, --headless and --plane go with --play <level>", null, false, false)]
+    [InlineData("--play 1 --plane 2001", "--plane needs a plane id (1001 to 1999)", null, false, false)]
+    [InlineData("--play 2 --plane 1003", null, 2, false, false)]
     [InlineData("--fly 2", "unknown switch '--fly'", null, false, false)]
     public void TheSwitchesAreReadOrRefusedWithAReason(string line, string? error, int? level, bool invincible, bool headless)
     {

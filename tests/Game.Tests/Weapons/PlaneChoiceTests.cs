@@ -30,4 +30,8 @@ public sealed class PlaneChoiceTests : IDisposable
         Assert.Equal(1001, PlaneController.Ins!.UsingId(ModuleType.Player));
         Assert.Equal(chosen == 1999 ? 1 : 0, fx.Host.Logs.Count(LogLevel.Warning, "plane 1999"));
     }
+
+    [Fact]
+    public void TheSwitchNamesThePlane() =>
+        Assert.Equal(1003, Stormwing.Play.PlayArgs.Parse(["--play", "1", "--plane", "1003"], out _).Plane);
 }
