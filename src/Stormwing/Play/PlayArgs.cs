@@ -6,7 +6,8 @@ namespace Stormwing.Play;
 /// <summary>
 /// The battle's development switches: --play &lt;level&gt; loads "Play" on that level, --seed &lt;n&gt; fixes the
 /// random source, --invincible keeps enemy bodies from hurting the plane, and --headless runs the level without
-/// a window under an autopilot for --frames frames; --plane &lt;id&gt; flies that plane for this run, unsaved.
+/// a window under an autopilot for --frames frames; --plane &lt;id&gt; flies that plane for this run, unsaved;
+/// --touch gives a windowed run its first touch, so screenshots show the fight.
 /// </summary>
 public sealed class PlayArgs
 {
@@ -15,6 +16,7 @@ public sealed class PlayArgs
     public bool Invincible;
     public bool Headless;
     public int? Plane;
+    public bool Touch;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -37,6 +39,9 @@ public sealed class PlayArgs
                     if (!Number(args, ++i, out int plane) || plane / 1000 != 1) { error = "--plane needs a plane id (1001 to 1999)"; return p; }
                     p.Plane = plane;
                     break;
+                case "--touch":
+                    p.Touch = true;
+                    break;
                 case "--invincible":
                     p.Invincible = true;
                     break;
@@ -48,7 +53,7 @@ public sealed class PlayArgs
                     return p;
             }
         }
-        if (p.Level is null && (p.Invincible || p.Headless || p.Plane is not null)) error = "--invincible, --headless and --plane go with --play <level>";
+        if (p.Level is null && (p.Invincible || p.Headless || p.Touch || p.Plane is not null)) error = "--invincible, --headless, --touch and --plane go with --play <level>";
         return p;
     }
 
