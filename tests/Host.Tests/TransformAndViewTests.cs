@@ -178,6 +178,28 @@ public sealed class TransformAndViewTests : IDisposable
     }
 
     [Fact]
+    public void WithDrawingOffTheListKeepsTheLastFrameAndViewEventsGoOn()
+    {
+        new SceneObject("cam").AddComponent<Camera>();
+        var journal = new List<string>();
+        var o = new SceneObject("ship");
+        o.AddComponent<SpriteRenderer>(r => r.Sprite = Square());
+        Recorder.On(o, journal, "ship");
+        host.Step();
+        Assert.Equal(1, host.DrawList.QuadCount);
+        host.DrawEnabled = false;
+        new SceneObject("other").AddComponent<SpriteRenderer>(r => r.Sprite = Square());
+        o.Transform.Position = new Vector3(0, 6, 0);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(1, host.DrawList.QuadCount);
+        Assert.Contains("ship.OnLeaveView", journal);
+        host.DrawEnabled = true;
+        host.Step();
+        Assert.Equal(2, host.DrawList.QuadCount); // both again, the new one included
+    }
+
+    [Fact]
     public void SpritesEmitTurnedQuadsInScreenPixels()
     {
         new SceneObject("cam").AddComponent<Camera>();

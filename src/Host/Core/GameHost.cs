@@ -70,6 +70,12 @@ public class GameHost : IDisposable
     /// <summary>What the frame shows, filled in the drawing step (the last step of <see cref="RunFrame"/>).</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>
+    /// Whether the drawing step (13) fills <see cref="DrawList"/>; true unless a benchmark times the update alone.
+    /// Off, the list keeps the last frame drawn; view events (step 11) go on either way.
+    /// </summary>
+    public bool DrawEnabled { get; set; } = true;
+
     /// <summary>Work posted from any thread, run in the frame's queued-work step.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
@@ -217,7 +223,7 @@ public class GameHost : IDisposable
             Routines.RunEndOfFrame();                       // 12
             Destroyer.Flush();
             if (SceneManager.PendingLoad is not null) LoadPendingScene();
-            Rendering.Draw(DrawList);                       // 13
+            if (DrawEnabled) Rendering.Draw(DrawList);      // 13
         }
         finally { inFrame = false; }
 

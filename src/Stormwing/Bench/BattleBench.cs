@@ -60,13 +60,14 @@ public static class BattleBench
     {
         using var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = resources, Seed = seed, LogLevel = LogLevel.Warning, ConsoleLog = true });
         host.Audio = new AudioMixer(new SilentAudio());
+        host.DrawEnabled = false; // the update alone: no draw list
         try
         {
             string note = setUp(host);
             for (int i = 0; i < WarmUp; i++) Weave(host);
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            var figures = new BenchFigures(name, frames) { Note = note, LiveAtStart = LiveObjects() };
+            var figures = new BenchFigures(name, frames) { Note = note, LiveAtStart = LiveObjects(), ActiveAtStart = ActiveObjects() };
             for (int i = 0; i < frames; i++)
             {
                 figures.Frame(i, () => Weave(host));
@@ -74,6 +75,7 @@ public static class BattleBench
             }
             figures.End();
             figures.LiveAtEnd = LiveObjects();
+            figures.ActiveAtEnd = ActiveObjects();
 
             return figures;
         }
@@ -212,6 +214,14 @@ public static class BattleBench
         return n;
     }
 
+    private static int ActiveObjects()
+    {
+        int n = 0;
+        Count(Scenes.Active.RootObjects, ref n, bulletsOnly: false, activeOnly: true);
+        Count(Scenes.Persistent.RootObjects, ref n, bulletsOnly: false, activeOnly: true);
+        return n;
+    }
+
     private static int LiveBullets()
     {
         int n = 0;
@@ -219,14 +229,14 @@ public static class BattleBench
         return n;
     }
 
-    private static void Count(IReadOnlyList<SceneObject> objects, ref int n, bool bulletsOnly)
+    private static void Count(IReadOnlyList<SceneObject> objects, ref int n, bool bulletsOnly, bool activeOnly = false)
     {
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!bulletsOnly) n++;
-            else if (o.ActiveInHierarchy && (o.GetComponent<BaseBullet>() != null || o.GetComponent<EnemyBaseBullet>() != null)) n++;
-            Count(o.Children, ref n, bulletsOnly);
+            if (bulletsOnly) { if (o.ActiveInHierarchy && (o.GetComponent<BaseBullet>() != null || o.GetComponent<EnemyBaseBullet>() != null)) n++; }
+            else if (!activeOnly || o.ActiveInHierarchy) n++;
+            Count(o.Children, ref n, bulletsOnly, activeOnly);
         }
     }
 

@@ -17,6 +17,10 @@ public sealed class BenchFigures(string name, int frames)
     public int Frames { get; } = frames;
     public int LiveAtStart { get; set; }
     public int LiveAtEnd { get; set; }
+
+    /// <summary>Of those, the ones active in the hierarchy (not parked in a pool, not switched off).</summary>
+    public int ActiveAtStart { get; set; }
+    public int ActiveAtEnd { get; set; }
     public string Note { get; set; } = "";
 
     /// <summary>Times one frame; the allocation is counted on this thread around the frame only.</summary>
@@ -54,11 +58,11 @@ public sealed class BenchFigures(string name, int frames)
         sb.AppendLine(string.Format(Ci, "  update max          {0:F3} ms", Max));
         sb.AppendLine(string.Format(Ci, "  live bullets        {0:F0} mean, {1} peak", BulletsMean, BulletsPeak));
         sb.AppendLine(string.Format(Ci, "  bytes per frame     {0:F1} (collections gen0 {1}, gen1 {2}, gen2 {3})", BytesPerFrame, Collections[0], Collections[1], Collections[2]));
-        sb.Append(string.Format(Ci, "  live objects        {0} at start, {1} at end", LiveAtStart, LiveAtEnd));
+        sb.Append(string.Format(Ci, "  live objects        {0} at start, {1} at end ({2} and {3} active; the rest parked in pools or switched off)", LiveAtStart, LiveAtEnd, ActiveAtStart, ActiveAtEnd));
         return sb.ToString();
     }
 
     public string Json() => string.Format(Ci,
-        "{{\"scenario\":\"{0}\",\"frames\":{1},\"meanMs\":{2:F4},\"p99Ms\":{3:F4},\"maxMs\":{4:F4},\"bulletsMean\":{5:F1},\"bulletsPeak\":{6},\"bytesPerFrame\":{7:F1},\"gen0\":{8},\"gen1\":{9},\"gen2\":{10},\"liveStart\":{11},\"liveEnd\":{12}}}",
-        Name, Frames, Mean, P99, Max, BulletsMean, BulletsPeak, BytesPerFrame, Collections[0], Collections[1], Collections[2], LiveAtStart, LiveAtEnd);
+        "{{\"scenario\":\"{0}\",\"frames\":{1},\"meanMs\":{2:F4},\"p99Ms\":{3:F4},\"maxMs\":{4:F4},\"bulletsMean\":{5:F1},\"bulletsPeak\":{6},\"bytesPerFrame\":{7:F1},\"gen0\":{8},\"gen1\":{9},\"gen2\":{10},\"liveStart\":{11},\"liveEnd\":{12},\"activeStart\":{13},\"activeEnd\":{14}}}",
+        Name, Frames, Mean, P99, Max, BulletsMean, BulletsPeak, BytesPerFrame, Collections[0], Collections[1], Collections[2], LiveAtStart, LiveAtEnd, ActiveAtStart, ActiveAtEnd);
 }
