@@ -62,15 +62,16 @@ public sealed class BattleFixture : IDisposable
     public BossSpawnController Bosses => BossSpawnController.Ins!;
 
     /// <summary>Loads "Play" on the level and runs its first frames.</summary>
-    public void Start(LevelEnemyData? level, IReadOnlyList<EnemyData>? rows = null, BossData? boss = null, float blood = 1e6f, int unlockLevel = 1, int playLevel = 1)
+    public void Start(LevelEnemyData? level, IReadOnlyList<EnemyData>? rows = null, BossData? boss = null, float blood = 1e6f, int unlockLevel = 1, int playLevel = 1,
+        ArmorData? armour = null, bool setBoss = true)
     {
         GameSetup.Register();
         GameData.PlayLevel = playLevel;
-        GameData.NowBossInfo = null;
+        if (setBoss) GameData.NowBossInfo = null;
         BattleTables.Levels = l => level is not null && l == level.Level ? level : null;
         BattleTables.Enemies = () => rows ?? Rows;
         BattleTables.Bosses = l => boss is not null && l == boss.level ? boss : null;
-        ModPlayer.Source = () => new BattleLoadout { Plane = new PlaneData { Id = 1001, Level = 1, Blood = (int)Math.Min(blood, int.MaxValue), Harm = 10, FireRate = 0.5f } };
+        ModPlayer.Source = () => new BattleLoadout { Plane = new PlaneData { Id = 1001, Level = 1, Blood = (int)Math.Min(blood, int.MaxValue), Harm = 10, FireRate = 0.5f }, Armor = armour };
         Scenes.Load(GameSetup.PlayScene);
         Host.RunFrames(2);
         Assert.NotNull(GameManager.Ins);

@@ -22,8 +22,11 @@ public class PlayerHpController : Singleton<PlayerHpController>
     private Routine? blink;
     private Action<ClientEvent, object[]>? listener;
 
-    protected override void OnFirstFrame()
+    // At creation rather than on the first frame: the badge's holder stays hidden until the fly-in ends, and a
+    // change before that must still reach the label.
+    protected override void OnCreate()
     {
+        base.OnCreate();
         listener = RefreshHp;
         EventManager.PlayerHpChanged.Register(listener);
         hpLabel = "100%";

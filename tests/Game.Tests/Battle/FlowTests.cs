@@ -1,0 +1,113 @@
+using System.Numerics;
+using Stormwing.Framework.Json;
+using Stormwing.Game.Battle;
+using Stormwing.Game.Data;
+using Stormwing.Game.Tests.App;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Tests.Battle;
+
+[Collection(ShellCollection.Name)]
+public sealed class FlowTests : IDisposable
+{
+    private readonly BattleFixture b = new();
+
+    public void Dispose() => b.Dispose();
+
+    [Fact]
+    public void ADailyBossComesWithoutWavesOrATouchAndEndsOnItsOwnResultPage()
+    {
+        GameData.NowBossInfo = new BossInfo(new JObject
+        {
+            ["BossType"] = 1, ["Name"] = "test", ["BossId"] = 2, ["ShootRate"] = 2f, ["SettlementIds"] = new JArray(), ["DropIds"] = new JArray(),
+            ["UsingWeapons"] = new JArray(), ["BossLife"] = 300, ["BossHarm"] = 5, ["RecCombat"] = 100, ["Rewards"] = new JArray(),
+        });
+        b.Start(null, setBoss: false);
+        Assert.Null(b.Gm.levelData);
+        Assert.Equal(5, b.Gm.targetWavies);
+        // The warning 3 s after the start, the boss 2.5 s later, all before any touch.
+        Assert.True(b.Host.RunUntil(() => b.Bosses.boss != null, 60 * 7));
+        Assert.InRange(GameTime.Time - b.Gm.StartTime, 5.5 - 0.05, 5.5 + 0.1);
+        Assert.Equal(GameState.Wait, b.Gm.gameState);
+        Assert.Equal(300f, b.Bosses.boss!.Life);
+        Assert.Empty(b.Spawn.WaveMotions);
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play && b.Bosses.boss!.IsFighting, 300));
+        b.Bosses.boss!.Hit(300);
+        Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.BossOverDialogPath) == 1, 60 * 20), "no daily result page");
+        Assert.Equal(0, b.Count(BattleDialogs.OverDialogPath));
+        Assert.False(b.Gm.hasGenerateBonus);
+        Assert.Contains("inter:win", BattleDialogs.Journal);
+        Assert.DoesNotContain(b.Fx.Sdk.Events, e => e.Id == "关卡剩余血量");
+    }
+
+    private sealed class Rain : Component
+    {
+        public static int Count;
+        protected override void OnCreate() => Count++;
+    }
+
+    [Theory]
+    [InlineData(1, 15)]
+    [InlineData(12, 21)]
+    public void TheNewestLevelRainsBonusesAfterItsBossAndLeavesThemWhereTheyFall(int level, int pickups)
+    {
+        var boss = BattleFixture.WeakBoss(level);
+        b.Start(BattleFixture.Level(level, 1, 1), boss: boss, unlockLevel: level, playLevel: level);
+        for (int n = 1; n <= 5; n++)
+            ObjectTemplates.Register("Bonus/Bonus" + n, () =>
+            {
+                var o = new SceneObject("Bonus");
+                o.AddComponent<Rain>();
+                return o;
+            });
+        Rain.Count = 0;
+        b.FirstTouch();
+        Assert.True(b.RunShooting(() => b.Bosses.boss is { IsFighting: true }, 60 * 60), "no boss");
+        b.Bosses.boss!.Hit(boss.life);
+        int stops = b.Plane.weaponController!.StopCount;
+        Assert.True(b.Host.RunUntil(() => b.Gm.hasGenerateBonus, 200));
+        Assert.Equal(stops + 1, b.Plane.weaponController.StopCount);
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Over, 60 * 20), "no finish after the rain");
+        Assert.Equal(pickups, Rain.Count);
+        Assert.False(b.Gm.startCollectAllCoin, "after a rain the pick-ups stay where they are");
+    }
+
+    [Fact]
+    public void TheArmourOfLowHarmCutsTheDamageWhileItsShellIsOn()
+    {
+        b.Start(null, armour: new ArmorData { Id = 2001, Level = 1, Life = 50, BuffVal = 0.6f });
+        Assert.Equal(1e6f + 50, b.Plane.Hp);
+        Assert.Equal(1f, b.Plane.downDamageRate);
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        Assert.Equal(0.6f, b.Plane.downDamageRate);
+        float hp = b.Plane.curHp;
+        b.Plane.BeCrushByEnemy(-10);
+        Assert.Equal(6f, hp - b.Plane.curHp, 3);
+        ShellController.Ins!.DisableShell();
+        Assert.Equal(1f, b.Plane.downDamageRate);
+    }
+
+    [Theory]
+    [InlineData(1.5f, -40f, false, -0.8f, 0.4f)]
+    [InlineData(-1.5f, -40f, false, 0.8f, 0.4f)]
+    [InlineData(1.5f, 10f, true, 0f, 0.7f)]
+    public void TheBadgeShowsTheHealthBesideThePlaneTowardTheMiddle(float planeX, float change, bool top, float dx, float dy)
+    {
+        b.Start(null, blood: 100);
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Plane.Transform.Position = new Vector3(planeX, -2, 0);
+        if (change > 0) b.Plane.ChangePlayerHp(-50);
+        b.Plane.ChangePlayerHp(change);
+        var hp = PlayerHpController.Ins!;
+        Assert.Equal("60%", hp.hpLabel);
+        b.Host.RunFrames(20);
+        Assert.True(hp.hpObj!.ActiveSelf);
+        Assert.Equal(top, hp.showTop);
+        var at = hp.hpObj.Transform.Position - b.Plane.Transform.Position;
+        Assert.Equal(dx, at.X, 2);
+        Assert.Equal(dy, at.Y, 2);
+    }
+}
