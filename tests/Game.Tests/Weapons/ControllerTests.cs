@@ -89,6 +89,23 @@ public sealed class ControllerTests : IDisposable
         Assert.All(frames.Zip(frames.Skip(1)), p => Assert.Equal(24, p.Second - p.First)); // 0.5 x 0.8 = 0.4 s
     }
 
+    [Theory]
+    // family, armour (9001-9004 give 6001-6004), shell on, factor after
+    [InlineData(ArmorBuffType.MainWeaponShootRateUp, 9004, true, 0.7f)]
+    [InlineData(ArmorBuffType.SecondWeaponShootRateUp, 9003, true, 0.7f)]
+    [InlineData(ArmorBuffType.WingmanShootRateUp, 9002, true, 0.7f)]
+    [InlineData(ArmorBuffType.WingmanShootRateUp, 9003, true, 1f)]
+    [InlineData(ArmorBuffType.SecondWeaponShootRateUp, 9001, true, 1f)]
+    [InlineData(ArmorBuffType.MainWeaponShootRateUp, 9001, false, 1f)]
+    public void EachFamilyTakesOnlyItsOwnArmourKind(ArmorBuffType family, int armour, bool on, float factor)
+    {
+        var w = new SceneObject("w", bench.Muzzle).AddComponent<FireSingleShape>();
+        ArmorBuff.Apply(w, [on, new ArmorData { Id = armour, BuffVal = 0.7f }], family);
+        Assert.Equal(factor, w.BuffUpRate);
+        ArmorBuff.Apply(w, [false, new ArmorData { Id = 9004 }], family);
+        Assert.Equal(1f, w.BuffUpRate);
+    }
+
     [Fact]
     public void AReplacedWeaponIsGoneAndHearsNoMoreShellEvents()
     {

@@ -199,4 +199,16 @@ public sealed class EnemyPatternTests : IDisposable
         bench.Host.RunFrames(60);
         Assert.Equal(fired, bench.Shots.Count);
     }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-1f, 1)]
+    [InlineData(0.5f, 0)]
+    public void ALevelWhoseSpeedUnitFreezesEnemyBulletsIsTold(float unit, int warnings)
+    {
+        var level = Stormwing.Game.Tests.Battle.BattleFixture.Level(7, 1);
+        level.BulletSpeedReduction = unit;
+        new SceneObject("spawn").AddComponent<EnemySpawn>().InitData(level);
+        Assert.Equal(warnings, bench.Host.Logs.Count(LogLevel.Warning, "BulletSpeedReduction"));
+    }
 }

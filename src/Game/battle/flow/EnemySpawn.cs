@@ -60,6 +60,9 @@ public class EnemySpawn : Singleton<EnemySpawn>
         bloodArgs = data.BloodArgs;
         levelArgs = data.LevelArgs;
         bulletSpeedReduction = data.BulletSpeedReduction;
+        // Every enemy bullet's speed is a multiple of this unit: at 0 or below they hang or fly backwards.
+        if (!(bulletSpeedReduction > 0))
+            Log.Warn($"level {data.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)}: BulletSpeedReduction {bulletSpeedReduction.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not above 0; enemy bullets freeze", this);
         stageDatas = data.StageData;
         totalStage = stageDatas.Count;
         if (GameManager.Ins is { } gm) gm.targetWavies = GetTotalWaves();
