@@ -53,7 +53,8 @@ public static class DesktopArgs
         return rest;
     }
 
-    private static bool TryParseSize(string text, out int width, out int height)
+    /// <summary>Reads a window size written "540x960": plain digits, each side 64 to 8192.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
         int x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);

@@ -51,8 +51,7 @@ public static class DialogDemo
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] != "--resize") { rest.Add(args[i]); continue; }
-            var parts = i + 1 < args.Length ? args[++i].Split('x') : [];
-            if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0) size = (w, h);
+            if (i + 1 < args.Length && DesktopArgs.TryParseSize(args[++i], out int w, out int h)) size = (w, h);
             else error = "--resize needs a size such as 960x720";
         }
         return rest.ToArray();
