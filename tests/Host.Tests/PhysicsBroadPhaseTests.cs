@@ -57,4 +57,25 @@ public class PhysicsBroadPhaseTests
         var pairs = grid.FindPairs().ToArray().Select(p => (p.A, p.B)).OrderBy(p => p).ToArray();
         Assert.Equal([(0, 1), (3, 4)], pairs);
     }
+    [Fact]
+    public void TenThousandBoxesPairExactlyTheOnesThatTouch()
+    {
+        // A lattice of 100 x 100 boxes one unit apart, none touching, except every 97th, widened into its right neighbour.
+        var grid = new GridBroadPhase();
+        var expected = new List<(int, int)>();
+        for (int i = 0; i < 10_000; i++)
+        {
+            int col = i % 100, row = i / 100;
+            var c = new Vector2(col - 50, row - 50);
+            bool wide = i % 97 == 0 && col < 99;
+            var h = new Vector2(0.3f, 0.3f);
+            grid.Add(new Aabb(c - h, c + h + new Vector2(wide ? 0.5f : 0, 0)));
+            if (wide) expected.Add((i, i + 1));
+        }
+        for (int round = 0; round < 2; round++)
+        {
+            var got = grid.FindPairs().ToArray().Select(p => (p.A, p.B)).OrderBy(p => p).ToList();
+            Assert.Equal(expected, got);
+        }
+    }
 }
