@@ -80,4 +80,17 @@ public sealed class FireRoadTests : IDisposable
         Assert.False(b.Plane.weaponController!.IsShooting);
         Assert.Equal(0, b.Plane.curHp);
     }
+
+    [Fact]
+    public void ASecondWeaponRowWithoutATypeLeavesTheMainWeaponFiring()
+    {
+        b.Start(BattleFixture.Level(1, 2), second: new SecondWeaponData { Id = 3999, Harm = 5, FireRate = 0.5f });
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.RunFrames(60);
+        Assert.True(PlaneShots >= 4);
+        Assert.Equal(1, b.Host.Logs.Count(LogLevel.Warning, "no second weapon template for type 3008"));
+        Assert.DoesNotContain(b.Host.Logs.AtLeast(LogLevel.Error), e => e.Message.Contains("threw"));
+        Assert.Equal(GameState.Play, b.Gm.gameState);
+    }
 }
