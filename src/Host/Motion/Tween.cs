@@ -188,21 +188,8 @@ public abstract class Tween
         GotoLocal(FullDuration);
     }
 
-    /// <summary>Restarts from the beginning: the delay again and the start values taken again.</summary>
-    internal void ResetClock()
-    {
-        elapsed = 0;
-        Started = false;
-        reportedLoops = 0;
-    }
-
     internal void FireComplete() => Invoke(onComplete);
     internal void FireUpdate() => Invoke(onUpdate);
-
-    internal void MarkDone()
-    {
-        IsActive = false;
-    }
 
     private void Invoke(Action? action)
     {
