@@ -83,12 +83,12 @@ public sealed class WebRequest : Transfer
     }
 
     // Checked in the queued-work step of every frame against the host's unscaled clock, so a headless run
-    // times out after the same number of frames every time.
+    // times out after the same number of frames every time. One delegate is posted again each frame, so a
+    // pending request allocates nothing per frame.
     private void WatchTimeout()
     {
-        MainQueue?.Post(Check);
-
-        void Check()
+        Action? check = null;
+        check = () =>
         {
             if (IsDone || WaitEnded(TimeSpan.Zero)) return;
             if (HostServices.RealTime - startedAt >= TimeoutSeconds)
@@ -100,8 +100,9 @@ public sealed class WebRequest : Transfer
                 }
                 return;
             }
-            MainQueue?.Post(Check);
-        }
+            MainQueue?.Post(check!);
+        };
+        MainQueue?.Post(check);
     }
 
     private protected override void RaiseCompleted() => Completed?.Invoke(this);
