@@ -162,6 +162,23 @@ public sealed class BuffTests : IDisposable
         Assert.Equal(worth, PlayerBuffManager.CoinWorth(value, coins));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, -3f)]
+    [InlineData(0.2f, 1.5f, -3.6f)]
+    [InlineData(0.4f, -2.4f, 4f)]
+    [InlineData(0.9f, -2.4f, 4f)]
+    public void AFlightPassesThroughItsThreeKeys(float t, float x, float y)
+    {
+        var path = new Flight(new Vector3(0, -3, 0), new Vector2(1.5f, -0.6f), new Vector3(-2.4f, 4, 0));
+        var p = path.At(t);
+        Assert.Equal(x, p.X, 4);
+        Assert.Equal(y, p.Y, 4);
+        // Smooth through the middle key: the same slope just before and just after it.
+        var before = (path.At(0.2f) - path.At(0.199f)) / 0.001f;
+        var after = (path.At(0.201f) - path.At(0.2f)) / 0.001f;
+        Assert.True(Vector3.Distance(before, after) < 0.5f, $"{before} vs {after}");
+    }
+
     private static List<SceneObject> Coins() =>
         [.. Scenes.Active.RootObjects.Where(o => o.Name.StartsWith("CoinPrefab", StringComparison.Ordinal) && !o.IsMarkedForDestruction)];
 
