@@ -13,11 +13,15 @@ public static class PlayScene
     /// <summary>Set by the development switch: enemy bodies do the plane no damage.</summary>
     public static bool Invincible { get; set; }
 
+    /// <summary>Draw order of the pop-up layer; the toast layer draws just above it.</summary>
+    public const int DialogOrder = 100;
+
     public static void Build()
     {
         FitCamera();
         var canvas = PrepareDialogLayer();
-        var up = PrepareLayer("UpCanvas", 30);
+        // Sprites and canvases share one order: pop-ups and toasts must cover the bullets (50) and the HUD (90).
+        var up = PrepareLayer("UpCanvas", DialogOrder + 10);
 
         var flow = new SceneObject("GameManager");
         var gm = flow.AddComponent<GameManager>(g => g.Invincible = Invincible);
@@ -47,7 +51,7 @@ public static class PlayScene
     /// <summary>The menu root's holder becomes a canvas, so the battle's pop-ups draw over the board.</summary>
     private static Canvas? PrepareDialogLayer()
     {
-        var canvas = PrepareLayer("Canvas", 20);
+        var canvas = PrepareLayer("Canvas", DialogOrder);
         var root = App.Shell.ModMenu.Ins;
         if (root is not null && root.Owner.Transform is not RectTransform)
         {
