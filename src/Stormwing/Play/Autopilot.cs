@@ -14,6 +14,9 @@ namespace Stormwing.Play;
 /// </summary>
 public static class Autopilot
 {
+    /// <summary>Frames left out of the timing figures while the scene loads and the client starts.</summary>
+    public const int Settle = 300;
+
     public static int Run(string resources, string streaming, PlayArgs args, int frames)
     {
         string data = Directory.CreateTempSubdirectory("stormwing-play-").FullName;
@@ -30,6 +33,8 @@ public static class Autopilot
             ModPlayer.PlaneOverride = args.Plane;
             Scenes.Load(GameSetup.PlayScene);
             var waves = new List<string>();
+            var times = new List<double>(Math.Max(0, frames - Settle));
+            long allocated = 0;
             int lastWaves = 0;
             bool touched = false, pressed = false, revived = false;
             for (int f = 0; f < frames; f++)
@@ -61,7 +66,15 @@ public static class Autopilot
                         waves.Add($"{Seconds(GameTime.Time)} formation {spawn.WaveMotions[^1].ToString(CultureInfo.InvariantCulture)} (step {gm.currentWavies.ToString(CultureInfo.InvariantCulture)}/{gm.targetWavies.ToString(CultureInfo.InvariantCulture)})");
                     }
                 }
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long ticks = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Step();
+                // Figures of the frame itself, after the scene has settled.
+                if (f >= Settle)
+                {
+                    times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(ticks).TotalMilliseconds);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                }
                 if (f == 1 && GameManager.Ins is { levelData: null } && GameData.NowBossInfo is null)
                 {
                     Console.Error.WriteLine($"Stormwing: level {GameData.PlayLevel.ToString(CultureInfo.InvariantCulture)} has no row in the level table");
@@ -69,6 +82,12 @@ public static class Autopilot
                 }
             }
             Report(waves);
+            if (times.Count > 0)
+            {
+                times.Sort();
+                var c = CultureInfo.InvariantCulture;
+                Console.WriteLine($"frames: {times.Count.ToString(c)} measured, mean {times.Average().ToString("0.000", c)} ms, p95 {times[(int)(times.Count * 0.95)].ToString("0.000", c)} ms, allocated {(allocated / times.Count).ToString(c)} B/frame");
+            }
             return 0;
         }
         finally

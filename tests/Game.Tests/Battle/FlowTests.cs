@@ -110,4 +110,23 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(dx, at.X, 2);
         Assert.Equal(dy, at.Y, 2);
     }
+
+    [Fact]
+    public void AHitShowsTheBarAndFlashesRedForAMoment()
+    {
+        b.Start(null);
+        b.Spawn.bloodArgs = 100;
+        var enemy = b.PlaceEnemy(new Vector2(0, 2));
+        b.Host.RunFrames(2);
+        Assert.False(HealthBar.IsShown(enemy.hpSlider), "the bar waits for the first hit");
+        enemy.Hit(25);
+        Assert.True(HealthBar.IsShown(enemy.hpSlider));
+        Assert.Equal(0.75f, HealthBar.Fill(enemy.hpSlider), 3);
+        var sprite = enemy.GetComponent<SpriteRenderer>()!;
+        b.Host.Step();
+        Assert.True(sprite.Color.G < 0.9f && sprite.Color.R > 0.9f, $"red while flashing, was {sprite.Color}");
+        b.Host.RunSeconds(0.05);
+        Assert.Equal(Color.White, sprite.Color);
+        Assert.Equal(75f, enemy.curLife);
+    }
 }

@@ -25,7 +25,7 @@ public class Boss : BaseEnemy
 
     private SpriteRenderer? spriteRenderer;
     private UIRandomMove? drift;
-    private Tween? flash;
+    private HitFlash flash;
 
     /// <summary>Whether the descent reached the fight line and the weapons started.</summary>
     public bool IsFighting { get; private set; }
@@ -64,6 +64,8 @@ public class Boss : BaseEnemy
         if (drift != null) drift.Enabled = true;
     }
 
+    protected override void Tick() => flash.Step(spriteRenderer, GameTime.DeltaTime);
+
     protected override void OnEnterView() => isInSceneView = true;
 
     protected override void OnLeaveView() => isInSceneView = false;
@@ -98,7 +100,7 @@ public class Boss : BaseEnemy
             DestroyByPlayer();
         }
         GamingSoundController.Ins?.PlayBulletClip();
-        flash = HitFlash.Play(spriteRenderer, flash);
+        flash.Start(spriteRenderer);
     }
 
     public override void Hit(BaseBullet bullet)
@@ -164,7 +166,7 @@ public class Boss : BaseEnemy
 
     protected override void OnDispose()
     {
-        flash?.Kill();
+        flash.Stop();
         foreach (var box in Owner.GetComponentsInChildren<BoxCollider>(true))
             if (box.IsAlive) box.Enabled = false;
         if (curLife <= 0) BattleTasks.KillBoss();

@@ -29,9 +29,11 @@ public class Enemy : BaseEnemy
     public float Damage = 999999;
 
     private SpriteRenderer? spriteRenderer;
-    private Tween? flash;
+    private HitFlash flash;
 
     protected override void OnFirstFrame() => spriteRenderer = GetComponent<SpriteRenderer>();
+
+    protected override void Tick() => flash.Step(spriteRenderer, GameTime.DeltaTime);
 
     protected override void OnEnterView() => isInSceneView = true;
 
@@ -70,7 +72,7 @@ public class Enemy : BaseEnemy
         GamingSoundController.Ins?.PlayBulletClip();
         HealthBar.SetFill(hpSlider, curLife / Life);
         spriteRenderer ??= GetComponent<SpriteRenderer>();
-        flash = HitFlash.Play(spriteRenderer, flash);
+        flash.Start(spriteRenderer);
     }
 
     public override void Hit(BaseBullet bullet)
@@ -124,7 +126,7 @@ public class Enemy : BaseEnemy
 
     protected override void OnDispose()
     {
-        flash?.Kill();
+        flash.Stop();
         EventManager.EnemyDestroyed.Trigger(this);
         if (GetComponent<Collider>() is { IsAlive: true } box) box.Enabled = false;
         if (curLife <= 0 && GameManager.Ins is { } gm) gm.EnemyBeDestory(this);
