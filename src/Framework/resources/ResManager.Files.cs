@@ -126,9 +126,7 @@ public sealed partial class ResManager
     {
         var fetch = UrlFetch.Start(url);
         // Wait on the request itself: its main-thread completion cannot come while this call holds the main thread.
-        var ended = Task.Run(() => fetch.Wait());
-        if (!ended.Wait(FetchTimeout)) return FetchedFile.Failed(url, "TimeOut");
-        return FetchedFile.From(fetch.Wait());
+        return fetch.Wait(FetchTimeout) ? FetchedFile.From(fetch) : FetchedFile.Failed(url, "TimeOut");
     }
 
     private void Fetch(string url, Action<FetchedFile>? onDone)

@@ -63,6 +63,14 @@ public abstract class Transfer
         Apply();
     }
 
+    /// <summary>As <see cref="WaitForEnd()"/>, giving up after <paramref name="limit"/>: false, and nothing shown, when it has not ended.</summary>
+    private protected bool WaitForEnd(TimeSpan limit)
+    {
+        if (!ended.Wait(limit)) return false;
+        Apply();
+        return true;
+    }
+
     /// <summary>For tests: waits for the worker's end without applying it.</summary>
     internal bool WaitEnded(TimeSpan limit) => ended.Wait(limit);
 

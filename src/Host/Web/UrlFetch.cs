@@ -28,6 +28,9 @@ public sealed class UrlFetch : Transfer
         return this;
     }
 
+    /// <summary>Blocks until the fetch ends or <paramref name="limit"/> has passed; true, with the outcome shown, when it ended.</summary>
+    public bool Wait(TimeSpan limit) => WaitForEnd(limit);
+
     /// <summary>The local path a "file://" URL names, or null when it is no such URL.</summary>
     public static string? LocalPath(string url)
     {

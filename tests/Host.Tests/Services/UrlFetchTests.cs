@@ -64,6 +64,28 @@ public sealed class UrlFetchTests : IDisposable
     }
 
     [Fact]
+    public void ALimitedWaitGivesUpShowingNothingAndALaterOneShowsTheEnd()
+    {
+        using var answer = new SemaphoreSlim(0);
+        using var server = new TestHttpServer(async (_, s) =>
+        {
+            await answer.WaitAsync();
+            await TestHttpServer.Respond(s, 200, "OK", "late");
+        });
+
+        var web = UrlFetch.Start(server.Url("/late"));
+        Assert.False(web.Wait(TimeSpan.Zero));
+        Assert.False(web.IsDone);
+        Assert.Equal("", web.Text);
+
+        answer.Release();
+        Assert.True(web.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(web.IsDone);
+        Assert.Equal("late", web.Text);
+        Assert.Equal(0, scope.Frame);
+    }
+
+    [Fact]
     public void WithoutAHostTheReadingThreadPicksTheOutcomeUp()
     {
         File.WriteAllText(Path.Combine(scope.Streaming, "language.txt"), "en");
