@@ -129,4 +129,41 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(Color.White, sprite.Color);
         Assert.Equal(75f, enemy.curLife);
     }
+
+    [Fact]
+    public void APlaneWithoutAModelStillFliesAndTakesItsHits()
+    {
+        b.Start(null, armour: new ArmorData { Id = 2999, Level = 1, Life = 0, BuffVal = 1 }, planeId: 1999);
+        Assert.Equal(0, b.Plane.mainPlane!.ChildCount);
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        Assert.Single(b.Lines, l => l.Contains("Player/1999", StringComparison.Ordinal));
+        Assert.Single(b.Lines, l => l.Contains("Armor/2999", StringComparison.Ordinal));
+        b.Spawn.bloodArgs = 100;
+        b.Spawn.levelArgs = 10;
+        float hp = b.Plane.curHp;
+        var enemy = b.PlaceEnemy(new Vector2(b.Plane.Transform.Position.X, b.Plane.Transform.Position.Y));
+        b.Host.RunFrames(3);
+        Assert.True(enemy == null);
+        Assert.Equal(10f, hp - b.Plane.curHp, 3);
+    }
+
+    [Fact]
+    public void AgainReloadsTheLevelFromItsFirstFrame()
+    {
+        b.Start(BattleFixture.Level(1, 2), unlockLevel: 2);
+        b.FirstTouch();
+        Assert.True(b.RunShooting(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 120), "no result page");
+        var first = b.Gm;
+        Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Again();
+        b.Host.RunFrames(3);
+        Assert.NotSame(first, GameManager.Ins);
+        Assert.Equal(GameState.Wait, b.Gm.gameState);
+        Assert.Empty(BattleDialogs.Journal);
+        Assert.Equal(1, GameTime.Scale);
+        b.FirstTouch();
+        Assert.True(b.RunShooting(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 120), "the replay never finished");
+        Assert.Single(b.Spawn.WaveMotions);
+        Assert.DoesNotContain(b.Host.Logs.Entries, e => e.Level >= LogLevel.Error && e.Message.Contains("destroyed", StringComparison.Ordinal));
+    }
 }

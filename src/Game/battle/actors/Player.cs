@@ -71,7 +71,7 @@ public class Player : Singleton<Player>
     public void LoadPlaneObj(int id)
     {
         // A missing model flies the plane bare: the hitbox sits on the plane itself.
-        var template = Utils.GetTemplate(ModuleType.Player, id);
+        var template = BattleAssets.Report(Utils.GetTemplate(ModuleType.Player, id), PlanePath + id.ToString(CultureInfo.InvariantCulture));
         if (template is null || mainPlane is null) return;
         var model = Instantiate(template, mainPlane.Transform);
         model.Transform.LocalPosition = Vector3.Zero;

@@ -23,7 +23,7 @@ public class ShellController : Singleton<ShellController>
         if (shell == null)
         {
             // A missing model leaves the plane bare; the event still goes out so the buffs apply.
-            var template = Utils.GetTemplate(ModuleType.Armor, armour.Id);
+            var template = BattleAssets.Report(Utils.GetTemplate(ModuleType.Armor, armour.Id), ArmorPath + armour.Id.ToString(CultureInfo.InvariantCulture));
             if (template is not null)
             {
                 shell = Instantiate(template, Transform);
