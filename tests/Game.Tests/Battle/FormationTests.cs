@@ -167,4 +167,21 @@ public sealed class FormationTests : IDisposable
         RunPast(2.6);
         Assert.Equal(2, Released(members));
     }
+
+    [Fact]
+    public void AWaveEndThatEndsTheWaveAgainCallsItsListenerOnce()
+    {
+        var f = Fly<MotionTrail_3>(3);
+        f.WaveFinished = () =>
+        {
+            finished++;
+            f.FinishMotion();
+        };
+        RunTo(1.1);
+        Assert.Equal(19, f.Members.Distinct().Count());
+        foreach (var m in f.Members.ToList()) ((Enemy)m).Hit(1e7f);
+        b.Host.Step();
+        Assert.Equal(1, finished);
+        Assert.Null(f.WaveFinished);
+    }
 }

@@ -64,7 +64,7 @@ public static class Art
         return Sprite(fill, App.Util.AssetNames.Enemies.Atlas, App.Util.AssetNames.Enemies.HpBarFill, BarOrder + 1);
     }
 
-    /// <summary>The frame's hit radius in world units at scale 1, or <paramref name="fallback"/>.</summary>
+    /// <summary>A hit circle inside the frame's body (0.36 of its shorter side) in the sprite's units, or <paramref name="fallback"/> without a sprite.</summary>
     public static float HitRadius(Sprite? sprite, float fallback) =>
         sprite is null ? fallback : Math.Max(0.05f, Math.Min(sprite.WorldSize.X, sprite.WorldSize.Y) * 0.36f);
 }

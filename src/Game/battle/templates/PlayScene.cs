@@ -122,13 +122,12 @@ public static class PlayScene
         var area = UiBuilder.Panel(canvas.Owner, "TouchArea", UiPlace.Fill(), new Color(0, 0, 0, 0));
         area.Owner.AddComponent<BoardTouchArea>();
         var pauseSprite = Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.Pause);
-        var pause = UiBuilder.Button(canvas.Owner, "Pause", UiPlace.At(new Vector2(1, 1), 140, 140, -100, -230), null, gm.OnPauseGameClick,
+        UiBuilder.Button(canvas.Owner, "Pause", UiPlace.At(new Vector2(1, 1), 140, 140, -100, -230), null, gm.OnPauseGameClick,
             sprite: pauseSprite, color: pauseSprite is null ? new Color(0.2f, 0.3f, 0.6f) : Color.White);
         var upSprite = Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.UpgradeWeapon);
         var upgrade = UiBuilder.Button(up is not null ? up.Owner : canvas.Owner, "UpWeapon", UiPlace.At(new Vector2(0.5f, 0), 360, 160, 0, 260),
             upSprite is null ? "UPGRADE" : null, gm.ClickOnUpWeapon, sprite: upSprite, color: upSprite is null ? new Color(0.9f, 0.6f, 0.1f) : Color.White);
         upgrade.Owner.SetActive(false);
         gm.upWeaponOnPause = upgrade.Owner;
-        _ = pause;
     }
 }
