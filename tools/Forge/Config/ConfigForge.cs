@@ -1,3 +1,4 @@
+using Stormwing.Forge.Core;
 using Stormwing.Framework.Prefs;
 
 namespace Stormwing.Forge.Config;
@@ -25,9 +26,7 @@ public static class ConfigForge
             return 1;
         }
         string target = Path.Combine(root, OutputPath);
-        string temp = target + ".tmp";
-        File.WriteAllText(temp, DESUtil.DefaultEncrypt(plain));
-        File.Move(temp, target, overwrite: true);
+        ContentWriter.WriteFileIfChanged(target, System.Text.Encoding.UTF8.GetBytes(DESUtil.DefaultEncrypt(plain)));
         Console.WriteLine($"Forge config: wrote {OutputPath}");
         return 0;
     }

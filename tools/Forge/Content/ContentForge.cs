@@ -70,18 +70,8 @@ public static class ContentForge
         var output = Generate(repoRoot);
         int written = 0;
         foreach (var (path, bytes) in output.Files)
-            if (WriteIfChanged(Path.Combine(repoRoot, path), bytes)) written++;
+            if (ContentWriter.WriteFileIfChanged(Path.Combine(repoRoot, path), bytes)) written++;
         Console.WriteLine($"Forge content: {output.Files.Count} files, {written} written");
         return 0;
-    }
-
-    private static bool WriteIfChanged(string full, byte[] bytes)
-    {
-        if (File.Exists(full) && File.ReadAllBytes(full).AsSpan().SequenceEqual(bytes)) return false;
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".forge-tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, full, overwrite: true);
-        return true;
     }
 }

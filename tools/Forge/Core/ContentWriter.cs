@@ -30,9 +30,12 @@ public static class ContentWriter
         return (written, removed);
     }
 
-    public static bool WriteIfChanged(string contentRoot, string relative, byte[] bytes)
+    public static bool WriteIfChanged(string contentRoot, string relative, byte[] bytes) =>
+        WriteFileIfChanged(Resolve(contentRoot, relative) ?? throw new ForgeException($"path '{relative}' leaves the content folder"), bytes);
+
+    /// <summary>Replaces the file whole (temporary file, then a rename) unless it already holds these bytes; true when written.</summary>
+    public static bool WriteFileIfChanged(string full, byte[] bytes)
     {
-        var full = Resolve(contentRoot, relative) ?? throw new ForgeException($"path '{relative}' leaves the content folder");
         if (File.Exists(full) && File.ReadAllBytes(full).AsSpan().SequenceEqual(bytes)) return false;
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temp = full + ".forge-tmp";

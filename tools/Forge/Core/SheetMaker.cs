@@ -19,9 +19,7 @@ public static class SheetMaker
         {
             var raster = Raster.FromPremul(bmp);
             var path = Path.Combine(docs, file);
-            var tmp = path + ".forge-tmp";
-            File.WriteAllBytes(tmp, PngCodec.Encode(raster.Width, raster.Height, raster.Rgba));
-            File.Move(tmp, path, overwrite: true);
+            ContentWriter.WriteFileIfChanged(path, PngCodec.Encode(raster.Width, raster.Height, raster.Rgba));
             written.Add(file);
         }
 
