@@ -72,7 +72,9 @@ public abstract class LoaderFixture : IDisposable
     /// </summary>
     protected void FramesUntil(Func<bool> done)
     {
-        while (!done() && SpinWait.SpinUntil(() => Host.MainThread.Count > 0, TimeSpan.FromSeconds(60))) Frame();
+        var hang = TimeSpan.FromSeconds(60);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && waited.Elapsed < hang && SpinWait.SpinUntil(() => Host.MainThread.Count > 0, hang)) Frame();
     }
 
     protected static byte[] Zip(params (string Entry, string Text)[] entries)
