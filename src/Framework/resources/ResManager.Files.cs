@@ -126,7 +126,9 @@ public sealed partial class ResManager
     {
         var fetch = UrlFetch.Start(url);
         // Wait on the request itself: its main-thread completion cannot come while this call holds the main thread.
-        return fetch.Wait(FetchTimeout) ? FetchedFile.From(fetch) : FetchedFile.Failed(url, "TimeOut");
+        if (fetch.Wait(FetchTimeout)) return FetchedFile.From(fetch);
+        fetch.Abort();
+        return FetchedFile.Failed(url, "TimeOut");
     }
 
     private void Fetch(string url, Action<FetchedFile>? onDone)
@@ -143,6 +145,11 @@ public sealed partial class ResManager
         // The time-out fires on a worker, where no host runs: it posts to the queue of the host that started the fetch.
         var queue = HostServices.Queue;
         if (queue is null) return;
-        _ = Task.Delay(FetchTimeout).ContinueWith(_ => queue.Post(() => Answer(FetchedFile.Failed(url, "TimeOut"))), TaskScheduler.Default);
+        _ = Task.Delay(FetchTimeout).ContinueWith(_ => queue.Post(() =>
+        {
+            if (answered) return;
+            fetch.Abort();
+            Answer(FetchedFile.Failed(url, "TimeOut"));
+        }), TaskScheduler.Default);
     }
 }

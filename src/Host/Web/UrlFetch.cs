@@ -9,6 +9,11 @@ public sealed class UrlFetch : Transfer
 {
     private const string FileScheme = "file://";
 
+    /// <summary>The error of a fetch given up by <see cref="Abort"/>.</summary>
+    public const string AbortedError = "aborted";
+
+    private readonly CancellationTokenSource cancel = new();
+
     private UrlFetch(string url) : base(url) { }
 
     /// <summary>Raised once on the main thread when the outcome is shown, even after a blocking wait.</summary>
@@ -30,6 +35,15 @@ public sealed class UrlFetch : Transfer
 
     /// <summary>Blocks until the fetch ends or <paramref name="limit"/> has passed; true, with the outcome shown, when it ended.</summary>
     public bool Wait(TimeSpan limit) => WaitForEnd(limit);
+
+    /// <summary>
+    /// Gives the fetch up: it ends at once with the error "aborted" (shown at the next wait or in a later frame,
+    /// when Completed follows) and its connection is closed. Nothing happens when it had ended already.
+    /// </summary>
+    public void Abort()
+    {
+        if (Finish([], AbortedError, 0)) cancel.Cancel();
+    }
 
     /// <summary>The local path a "file://" URL names, or null when it is no such URL.</summary>
     public static string? LocalPath(string url)
@@ -78,8 +92,12 @@ public sealed class UrlFetch : Transfer
             try
             {
                 using var message = new HttpRequestMessage(HttpMethod.Get, Url);
-                var reply = await HostHttp.SendAsync(message, ReportProgress, CancellationToken.None).ConfigureAwait(false);
+                var reply = await HostHttp.SendAsync(message, ReportProgress, cancel.Token).ConfigureAwait(false);
                 Finish(reply.Body, reply.Error, reply.Code);
+            }
+            catch (OperationCanceledException)
+            {
+                Finish([], AbortedError, 0);
             }
             catch (Exception e)
             {

@@ -86,6 +86,30 @@ public sealed class UrlFetchTests : IDisposable
     }
 
     [Fact]
+    public void AnAbortEndsTheFetchAndClosesItsConnection()
+    {
+        using var closed = new ManualResetEventSlim();
+        using var server = new TestHttpServer(async (_, s) =>
+        {
+            // Never answers; reading shows the client hang up.
+            if (await s.ReadAsync(new byte[1]) == 0) closed.Set();
+        });
+        var web = UrlFetch.Start(server.Url("/never"));
+        int completions = 0;
+        web.Completed += _ => completions++;
+        Assert.True(SpinWait.SpinUntil(() => !server.Received.IsEmpty, TimeSpan.FromSeconds(20)));
+
+        web.Abort();
+        Assert.True(web.Wait(TimeSpan.Zero));
+        Assert.Equal(UrlFetch.AbortedError, web.Error);
+        Assert.True(closed.Wait(TimeSpan.FromSeconds(20)), "the connection stayed open");
+        web.Abort();
+        scope.Step(2);
+        Assert.Equal(1, completions);
+        Assert.Equal(UrlFetch.AbortedError, web.Error);
+    }
+
+    [Fact]
     public void WithoutAHostTheReadingThreadPicksTheOutcomeUp()
     {
         File.WriteAllText(Path.Combine(scope.Streaming, "language.txt"), "en");
