@@ -91,8 +91,10 @@ public sealed class UrlFetchTests : IDisposable
         using var closed = new ManualResetEventSlim();
         using var server = new TestHttpServer(async (_, s) =>
         {
-            // Never answers; reading shows the client hang up.
-            if (await s.ReadAsync(new byte[1]) == 0) closed.Set();
+            // Never answers; reading shows the client hang up, by an orderly close or a reset.
+            try { await s.ReadExactlyAsync(new byte[1]); }
+            catch (IOException) { }
+            closed.Set();
         });
         var web = UrlFetch.Start(server.Url("/never"));
         int completions = 0;
