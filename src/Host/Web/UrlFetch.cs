@@ -37,12 +37,13 @@ public sealed class UrlFetch : Transfer
     public bool Wait(TimeSpan limit) => WaitForEnd(limit);
 
     /// <summary>
-    /// Gives the fetch up: it ends at once with the error "aborted" (shown at the next wait or in a later frame,
-    /// when Completed follows) and its connection is closed. Nothing happens when it had ended already.
+    /// Gives the fetch up, as <see cref="WebRequest.Abort"/> does: it is done at once with the error "aborted",
+    /// its connection is closed, and Completed follows in a later frame. A fetch that had ended keeps its outcome.
     /// </summary>
     public void Abort()
     {
         if (Finish([], AbortedError, 0)) cancel.Cancel();
+        Apply();
     }
 
     /// <summary>The local path a "file://" URL names, or null when it is no such URL.</summary>

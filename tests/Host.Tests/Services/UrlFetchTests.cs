@@ -102,6 +102,7 @@ public sealed class UrlFetchTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => !server.Received.IsEmpty, TimeSpan.FromSeconds(20)));
 
         web.Abort();
+        Assert.True(web.IsDone);
         Assert.True(web.Wait(TimeSpan.Zero));
         Assert.Equal(UrlFetch.AbortedError, web.Error);
         Assert.True(closed.Wait(TimeSpan.FromSeconds(20)), "the connection stayed open");
