@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Stormwing.Game.Tests.App;
 using Stormwing.Host;
 using Stormwing.Play;
@@ -64,27 +63,11 @@ public sealed class PlaySwitchTests
     [SkippableFact]
     public void TheWindowOpensLevelOneAndDrawsIt()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run under xvfb-run -a to include the window tests");
-        string shot = Path.Combine(GameFixture.RepoRoot, "artifacts", "screenshots", "game-play-1.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
-        var start = new ProcessStartInfo(Environment.ProcessPath?.EndsWith("dotnet", StringComparison.Ordinal) == true ? Environment.ProcessPath : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stormwing.dll"));
-        foreach (var a in new[] { "--play", "1", "--seed", "1", "--screenshot", shot, "--frames", "120" }) start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A guard against a hung window, not a time limit on the test.
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not finish"); }
-        string log = stdout.Result + stderr.Result;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {log}");
-        Assert.Contains("客户端初始化结束", log);
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        string shot = GameProcess.Screenshot("game-play-1.png");
+        var run = GameProcess.Run("--play", "1", "--seed", "1", "--screenshot", shot, "--frames", "120");
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
+        Assert.Contains("客户端初始化结束", run.Output);
         var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
         // Not blank: the plane and the pause button stand out from the backdrop.
         var bg = image.Data.AsSpan(0, 3).ToArray();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Stormwing.Game.Tests.App;
 using StbImageSharp;
 
@@ -10,28 +9,10 @@ public class WeaponWindowTests
     [SkippableFact]
     public void TheLaserPlaneBurnsItsBeamUpTheBoard()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run under xvfb-run -a to include the window tests");
-        string shot = Path.Combine(GameFixture.RepoRoot, "artifacts", "screenshots", "weapons.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
-        var start = new ProcessStartInfo(Environment.ProcessPath?.EndsWith("dotnet", StringComparison.Ordinal) == true ? Environment.ProcessPath : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stormwing.dll"));
-        foreach (var a in "--play 1 --plane 1003 --touch --invincible --seed 3 --screenshot".Split(' ')) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(shot);
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("500");
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A guard against a hung window, not a time limit on the test.
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not finish"); }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout.Result}{stderr.Result}");
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        string shot = GameProcess.Screenshot("weapons.png");
+        var run = GameProcess.Run([.. "--play 1 --plane 1003 --touch --invincible --seed 3 --screenshot".Split(' '), shot, "--frames", "500"]);
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
 
         var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         // The beam: a column of near-white, blue-tinted pixels above the plane, through most of the board's height.
