@@ -53,6 +53,33 @@ public class Pool : Component
         return ins;
     }
 
+    /// <summary>
+    /// Parks new instances of the template until it has <paramref name="count"/> in all, handed out or parked, making
+    /// at most <paramref name="most"/> now; returns how many it made. Reserving ahead of a burst keeps the pool from
+    /// growing (and allocating) in the middle of it.
+    /// </summary>
+    public int Reserve(SceneObject template, int count, int most = int.MaxValue)
+    {
+        if (!_templateToList.TryGetValue(template, out var list))
+        {
+            list = new PoolObjList();
+            _templateToList[template] = list;
+        }
+        int made = 0;
+        list.Despawned.EnsureCapacity(count);
+        list.Spawned.EnsureCapacity(count);
+        _insToList.EnsureCapacity(_insToList.Count + count);
+        while (list.Spawned.Count + list.Despawned.Count < count && made < most)
+        {
+            var ins = Instantiate(template, Transform.Position, Quaternion.Identity);
+            ins.SetActive(false);
+            if (_asParentAfterDespawn) ins.Transform.SetParent(Transform, keepWorld: true);
+            list.Despawned.Push(ins);
+            made++;
+        }
+        return made;
+    }
+
     /// <summary>The component of a spawned instance of the template's object.</summary>
     public TC Spawn<TC>(TC template, Vector3 position, Quaternion rotation) where TC : Component =>
         Spawn(template.Owner, position, rotation).GetComponent<TC>()!;

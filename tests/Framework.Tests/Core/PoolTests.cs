@@ -47,6 +47,25 @@ public class PoolTests : HostScope
     }
 
     [Fact]
+    public void AReserveParksInstancesUpToItsCountInStepsAndSpawnsHandThemOut()
+    {
+        var first = _pool.Spawn(_template);
+        Assert.Equal(3, _pool.Reserve(_template, 6, most: 3));
+        Assert.Equal(2, _pool.Reserve(_template, 6));
+        Assert.Equal(0, _pool.Reserve(_template, 6));
+        var list = _pool.ListOf(_template)!;
+        Assert.Single(list.Spawned);
+        Assert.Equal(5, list.Despawned.Count);
+        Assert.All(list.Despawned, o => { Assert.False(o.ActiveSelf); Assert.Same(_pool.Transform, o.Transform.Parent); });
+
+        var parked = list.Despawned.ToHashSet();
+        for (int i = 0; i < 5; i++) Assert.Contains(_pool.Spawn(_template, new Vector3(i, 0, 0)), parked);
+        Assert.DoesNotContain(_pool.Spawn(_template), parked); // the reserve is used up: a new one
+        Assert.Equal(7, list.Spawned.Count);
+        Assert.Equal(0, _pool.Reserve(_template, 7));
+    }
+
+    [Fact]
     public void ForeignAndDestroyedInstancesAreLoggedNotCrashing()
     {
         using var log = new LogCapture();

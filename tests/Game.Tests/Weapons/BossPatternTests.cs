@@ -97,6 +97,8 @@ public sealed class BossPatternTests : IDisposable
         Assert.True(drift.Enabled);
         var own = bench.Shots.Where(s => s.Template == template).ToList();
         Assert.Equal(shots, own.Count);
+        var reserved = weapon.RunShots(n);
+        Assert.Equal((template, shots), (reserved.template?.Name, reserved.shots));
         Assert.All(own, s => { Assert.Equal(33, s.Damage); Assert.Equal(speed, s.Speed); });
         if (firstVolley != null) Assert.Equal(firstVolley, Angles(bench.At(own[0].Frame).Where(s => s.Template == template)));
         if (aimed)
@@ -205,5 +207,34 @@ public sealed class BossPatternTests : IDisposable
         bench.Host.RunFrames(150); // 300 bullets
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(run.IsRunning);
+    }
+
+    [Fact]
+    public void TheFightReservesThePoolAFewAFrameAndItsRunsThenMakeNoNewBullets()
+    {
+        ShotProbe.Sink = null;
+        var pool = Scenes.Active.RootObjects.Single(o => o.Name == "BulletPool").GetComponent<BulletPool>()!;
+        weapon.StartShoot([new(1012, 1), new(1004, 1), new(1002, 1)], 60); // no run starts within the test
+        var ring = weapon.bossBullet!.Owner;
+        var spiral = weapon.bossBullet12!.Owner;
+        int Count(SceneObject t) => pool.ListOf(t) is { } l ? l.Spawned.Count + l.Despawned.Count : 0;
+        int before = Count(ring) + Count(spiral);
+        Assert.InRange(before, 1, BossWeapons.ReservedPerFrame);
+        for (int f = 0; f < 60; f++)
+        {
+            bench.Host.Step();
+            int now = Count(ring) + Count(spiral);
+            Assert.InRange(now - before, 0, BossWeapons.ReservedPerFrame);
+            before = now;
+        }
+        Assert.Equal(2 * 400, Count(spiral));
+        Assert.Equal(2 * (360 + 216), Count(ring));
+
+        for (int k = 0; k < 2; k++) weapon.StartRoutine(EnemyWeapons.RoutineNames[12], 1); // two overlapping runs
+        weapon.StartRoutine(EnemyWeapons.RoutineNames[4], 1);
+        weapon.StartRoutine(EnemyWeapons.RoutineNames[2], 1);
+        bench.Host.RunFrames(420);
+        Assert.Equal(2 * 400, Count(spiral));
+        Assert.Equal(2 * (360 + 216), Count(ring));
     }
 }

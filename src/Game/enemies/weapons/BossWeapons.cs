@@ -49,6 +49,7 @@ public partial class BossWeapons : Component
         _rateWait = Wait.Seconds(Math.Max(0, shootRate));
         IsShooting = true;
         StartRoutine(LoopName, Shoot());
+        StartRoutine(ReserveName, ReservePools());
     }
 
     /// <summary>Ends the loop and every run at once (the boss's death): the weapon object goes inactive.</summary>
