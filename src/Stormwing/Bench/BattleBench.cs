@@ -163,6 +163,15 @@ public static class BattleBench
         var rows = new List<EnemyData> { new() { id = 1, TemplatePath = BaseEnemyData.EnemyPath + 1, controlArgs = 1, morionTrail = 1, weaponType = 1002 } };
         StartPlay(host, Level(1, 200), null, rows, harm: 0);
         Until(host, () => LiveBullets() > 200, 60 * 60, "the storm");
+        // The unpooled bullets build up for a while; the figures are of the full storm, not of its build-up.
+        int best = 0;
+        for (int window = 0; window < 60; window++)
+        {
+            int peak = 0;
+            for (int i = 0; i < 120; i++) { Weave(host); peak = Math.Max(peak, LiveBullets()); }
+            if (peak <= best) break;
+            best = peak;
+        }
         return "formation 1 members firing circles of unpooled bullets at a plane that does no damage";
     }
 
