@@ -101,12 +101,13 @@ public sealed class EventSystem
         order.Clear();
         foreach (var c in ui.Canvases)
             if (c.IsActiveAndEnabled && c.DrawsItself) order.Add(c);
-        order.Sort(CanvasOrder.Instance);
+        order.Sort(CanvasOrder.Comparison); // a cached delegate: a sort through the comparer object makes one per call
     }
 
     private sealed class CanvasOrder : IComparer<Canvas>
     {
         public static readonly CanvasOrder Instance = new();
+        public static readonly Comparison<Canvas> Comparison = Instance.Compare!;
         public int Compare(Canvas? x, Canvas? y)
         {
             if (x!.DrawLayer != y!.DrawLayer) return x.DrawLayer.CompareTo(y.DrawLayer);

@@ -52,4 +52,19 @@ public sealed class UiAllocationTests : UiFixture
         Assert.True(Host.DrawList.TextCount > 20);
         Assert.True(furthest > 200, $"the list did not scroll ({furthest})");
     }
+
+    [Fact]
+    public void StackedCanvasesAreOrderedEveryFrameWithoutAllocating()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var c = UiBuilder.Canvas($"layer{i}", sortingOrder: 10 - i);
+            UiBuilder.Button(c.Owner, "b", UiPlace.Center(200, 100, 0, 100 * i), "Go", () => { });
+        }
+        Host.Press(Screen(0, 0));
+        for (int i = 0; i < 60; i++) { Host.Move(Screen(0, 50 * MathF.Sin(i * 0.1f))); Host.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) { Host.Move(Screen(0, 50 * MathF.Sin(i * 0.1f))); Host.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
