@@ -15,6 +15,7 @@ public sealed class AudioMixer
     public const int StepOrder = 100;
 
     private readonly List<AudioVoice> voices = [];
+    private readonly Stack<AudioVoice> spare = new(MaxVoices);
     private long nextId;
     private bool refusedWarned;
 
@@ -38,7 +39,8 @@ public sealed class AudioMixer
             }
             return null;
         }
-        var voice = new AudioVoice(++nextId, clip, loop, oneShot, Math.Clamp(volume, 0f, 1f), owner);
+        float v = Math.Clamp(volume, 0f, 1f);
+        var voice = spare.TryPop(out var old) ? old.Reset(++nextId, clip, loop, oneShot, v, owner) : new AudioVoice(++nextId, clip, loop, oneShot, v, owner);
         voices.Add(voice);
         Backend.Play(voice);
         return voice;
@@ -73,6 +75,15 @@ public sealed class AudioMixer
         if (voice.Volume == volume) return;
         voice.Volume = volume;
         Backend.SetVolume(voice);
+    }
+
+    /// <summary>
+    /// Takes back an ended one-shot whose source holds it no more, for the next <see cref="Start"/>: a hit sound per
+    /// hit then allocates nothing. Only the source that started a voice may hand it back, and only once.
+    /// </summary>
+    internal void Recycle(AudioVoice voice)
+    {
+        if (voice.Ended && voice.OneShot && spare.Count < MaxVoices) spare.Push(voice);
     }
 
     /// <summary>Stops every voice of <paramref name="owner"/>.</summary>

@@ -137,7 +137,11 @@ public sealed class AudioSource : Component
         if (oneShotScale.Count == 0) return;
         foreach (var v in oneShotScale.Keys)
             if (v.Ended) ended.Add(v);
-        foreach (var v in ended) oneShotScale.Remove(v);
+        foreach (var v in ended)
+        {
+            oneShotScale.Remove(v);
+            Host.Audio.Recycle(v);
+        }
         ended.Clear();
     }
 }

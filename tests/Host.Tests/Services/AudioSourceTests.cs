@@ -126,4 +126,43 @@ public sealed class AudioSourceTests : IDisposable
         source.PlayOneShot(null);
         Assert.Empty(scope.Host.Audio.Voices);
     }
+
+    private sealed class Quiet : IAudioBackend
+    {
+        public void Play(AudioVoice voice) { }
+        public void Stop(AudioVoice voice) { }
+        public void Pause(AudioVoice voice) { }
+        public void Resume(AudioVoice voice) { }
+        public void SetVolume(AudioVoice voice) { }
+    }
+
+    [Fact]
+    public void HitSoundsEveryFrameAllocateNothingOnceWarmAndAReusedVoiceStartsAfresh()
+    {
+        var hit = Resource("Audio/Hit", 0.1);
+        scope.Host.Audio = new AudioMixer(new Quiet());
+        var sound = new SceneObject("Sound").AddComponent<AudioSource>();
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                for (int k = 0; k < 3; k++) sound.PlayOneShot(hit, 0.5f); // more than the clip's cap: the oldest give way
+                scope.Step(1);
+            }
+        }
+        Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var voices = scope.Host.Audio.Voices;
+        Assert.Equal(AudioMixer.MaxPerClip, voices.Count);
+        Assert.All(voices, v => Assert.False(v.Ended || v.Paused));
+        Assert.Equal(voices.Count, voices.Select(v => v.Id).Distinct().Count());
+        Assert.True(voices.Zip(voices.Skip(1)).All(p => p.First.Id < p.Second.Id), "oldest first");
+        sound.PlayOneShot(hit, 0.5f);
+        var newest = voices[^1];
+        Assert.Equal((0.0, 0.5f, true), (newest.Position, newest.Volume, newest.OneShot));
+        Assert.Equal(AudioMixer.MaxPerClip, voices.Count);
+    }
 }
