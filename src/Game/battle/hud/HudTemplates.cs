@@ -14,7 +14,7 @@ public static class HudTemplates
 {
     public const string ItemPath = "Item/";
     public const string CloudPath = "Map/CloudLayer";
-    public const float PickupRadius = 0.4f, MapTile = 10.2f, CloudTile = 7.77f, CloudStrip = 7.38f;
+    public const float PickupRadius = 0.4f, MapTile = 10.2f, CloudTile = 7.77f, CloudStrip = 7.38f, SeamOverlap = 0.02f;
     public const int CloudOrder = 5, StartCloudOrder = 25;
 
     /// <summary>What "Bonus/Bonus1" to "Bonus/Bonus5" give: three coin bags, a diamond, a heal.</summary>
@@ -100,6 +100,8 @@ public static class HudTemplates
         {
             var tile = new SceneObject("Tile" + k.ToString(CultureInfo.InvariantCulture), o);
             tile.Transform.LocalPosition = new Vector3(0, k * MapTile, 0);
+            // The picture is a fraction of a pixel shorter than its step: stretched to overlap, so no seam shows.
+            if (picture is { WorldSize.Y: > 0 } p) tile.Transform.LocalScale = new Vector3(1, (MapTile + SeamOverlap) / p.WorldSize.Y, 1);
             tile.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = picture;

@@ -113,14 +113,40 @@ public static class BattleTemplates
     private static SceneObject Waring()
     {
         var o = new SceneObject("Waring");
-        var stripesTop = new SceneObject("StripesTop", o);
-        stripesTop.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
-        Art.Sprite(stripesTop, AssetNames.Effects.Atlas, AssetNames.Effects.WaringStripes, Art.WarningOrder);
-        var stripesBottom = new SceneObject("StripesBottom", o);
-        stripesBottom.Transform.LocalPosition = new Vector3(0, -1.1f, 0);
-        Art.Sprite(stripesBottom, AssetNames.Effects.Atlas, AssetNames.Effects.WaringStripes, Art.WarningOrder);
+        // The hazard stripes run across the whole board, the red glow lines both screen edges.
+        float half = Camera.Main?.HalfWidth ?? 2.8125f;
+        Stripes(o, "StripesTop", 1.1f, half);
+        Stripes(o, "StripesBottom", -1.1f, half);
         var triangle = new SceneObject("Triangle", o);
         Art.Sprite(triangle, AssetNames.Effects.Atlas, AssetNames.Effects.WaringTriangle, Art.WarningOrder + 1);
+        Edge(o, "EdgeLeft", -half, 1);
+        Edge(o, "EdgeRight", half, -1);
         return o;
+    }
+
+    private static void Stripes(SceneObject o, string name, float y, float half)
+    {
+        var row = new SceneObject(name, o);
+        row.Transform.LocalPosition = new Vector3(0, y, 0);
+        var first = Art.Sprite(row, AssetNames.Effects.Atlas, AssetNames.Effects.WaringStripes, Art.WarningOrder);
+        float step = first.Sprite?.WorldSize.X ?? 0;
+        if (step <= 0) return;
+        for (int k = 1; k * step - step / 2 < half; k++)
+            foreach (int side in new[] { -1, 1 })
+            {
+                var piece = new SceneObject(name + "_" + (k * side).ToString(CultureInfo.InvariantCulture), row);
+                piece.Transform.LocalPosition = new Vector3(side * k * step, 0, 0);
+                Art.Sprite(piece, AssetNames.Effects.Atlas, AssetNames.Effects.WaringStripes, Art.WarningOrder);
+            }
+    }
+
+    private static void Edge(SceneObject o, string name, float x, int facing)
+    {
+        var edge = new SceneObject(name, o);
+        edge.Transform.LocalPosition = new Vector3(x, 0, 0);
+        var glow = Art.Sprite(edge, AssetNames.Effects.Atlas, AssetNames.Effects.WaringEdge, Art.WarningOrder);
+        float tall = glow.Sprite?.WorldSize.Y ?? 0;
+        // The glow fades inward from its pivot at the edge; stretched to the screen's height.
+        edge.Transform.LocalScale = new Vector3(facing, tall > 0 ? 10.5f / tall : 1, 1);
     }
 }
