@@ -17,6 +17,7 @@ public class PauseDialog : StandInDialog
     public override void OnUIShow(object?[] args)
     {
         if (title is not null) title.Text = "PAUSED";
+        well?.SetActive(false);
     }
 
     public void Continue()
