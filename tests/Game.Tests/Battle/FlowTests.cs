@@ -109,6 +109,13 @@ public sealed class FlowTests : IDisposable
         var at = hp.hpObj.Transform.Position - b.Plane.Transform.Position;
         Assert.Equal(dx, at.X, 2);
         Assert.Equal(dy, at.Y, 2);
+        // The percent is drawn on the HUD, over the badge's plate.
+        var label = SceneObject.FindComponent<HpBadgeLabel>()!.label!;
+        Assert.True(label.Owner.ActiveInHierarchy);
+        Assert.Equal("60%", label.Text);
+        var offset = label.Transform.Position - hp.hpObj.Transform.Position;
+        Assert.Equal(HpBadgeLabel.Offset.X, offset.X, 2);
+        Assert.Equal(HpBadgeLabel.Offset.Y, offset.Y, 2);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public static class HudScene
         canvas.Owner.AddComponent<CanvasGroup>(g => { g.BlocksPointer = false; g.Interactable = false; });
         TopBarTemplate.Build(canvas.Owner);
         BuildBuffs(canvas.Owner);
+        BuildBadgeLabel(canvas.Owner);
         if (SceneObject.FindComponent<BoardTouchArea>() is { } area) area.Owner.AddComponent<WaitCircleHooks>();
     }
 
@@ -75,6 +76,17 @@ public static class HudScene
         var sprite = Art.Sprite(circle, AssetNames.Effects.Atlas, AssetNames.Effects.WaitCircle, CircleOrder);
         sprite.Color = new Color(1, 1, 1, 0.2f);
         o.AddComponent<PlayerWaitCircle>(w => w.waitCircle = sprite);
+    }
+
+    /// <summary>The health badge's percent, drawn over the board like the rest of the HUD.</summary>
+    private static void BuildBadgeLabel(SceneObject canvas)
+    {
+        var holder = UiBuilder.Rect(canvas, "HpBadgeLabel", UiPlace.Fill());
+        var text = UiBuilder.Label(holder.Owner, "hpLabel", UiPlace.Center(120, 56), "100%", 30, Color.White);
+        text.HorizontalOverflow = HorizontalWrap.Overflow;
+        text.SetOutline(new Color(0, 0, 0, 0.7f), new Vector2(2, -2));
+        text.Owner.SetActive(false);
+        holder.Owner.AddComponent<HpBadgeLabel>(l => l.label = text);
     }
 
     /// <summary>The two buff rings under the coin counters: the overload's and the shared shell-and-magnet one.</summary>

@@ -76,6 +76,9 @@ public static class PlayScene
         var badge = new SceneObject("HpBadge", lifePoint);
         Art.Sprite(badge, AssetNames.Hud.Atlas, AssetNames.Hud.HeartBadge, Art.PlaneOrder + 5);
         var heart = new SceneObject("Heart", badge);
+        // Over the plate's round left end, a little larger than the plate is tall; the percent sits to its right.
+        heart.Transform.LocalPosition = new Vector3(-0.2f, 0, 0);
+        heart.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1);
         Art.Sprite(heart, AssetNames.Hud.Atlas, AssetNames.Hud.Heart, Art.PlaneOrder + 6);
         lifePoint.AddComponent<PlayerHpController>(h =>
         {

@@ -73,11 +73,8 @@ public static class Hud
         }) { Role = ArtRole.Hud };
         // Cool-down mask over the skill button: the template fills it radially.
         yield return new ArtFrame(Atlas, "Hud/SkillMask", 160, 160, (c, _) => { using var f = Fill(new SKColor(0x05, 0x07, 0x0D, 170)); c.DrawCircle(80, 80, 78, f); }) { Role = ArtRole.Hud };
-        yield return new ArtFrame(Atlas, "Hud/HeartBadge", 150, 76, (c, _) =>
-        {
-            Panel(c, 20, 14, 126, 56, 28);
-            Pickups.Heart(c, 36, 40, 62, SKColor.Parse("#FF3B4A"));
-        }) { Role = ArtRole.Hud };
+        // The badge's plate only: its heart is the frame below, laid over the plate's left end so it can blink alone.
+        yield return new ArtFrame(Atlas, "Hud/HeartBadge", 150, 76, (c, _) => Panel(c, 20, 14, 126, 56, 28)) { Role = ArtRole.Hud };
         yield return new ArtFrame(Atlas, "Hud/Heart", 64, 64, (c, _) => Pickups.Heart(c, 32, 34, 56, SKColor.Parse("#FF3B4A"))) { Role = ArtRole.Hud };
         foreach (var (name, color, kind) in new[] { ("Hud/Buff_Weapon", SKColor.Parse("#36C46A"), 0), ("Hud/Buff_Shell", SKColor.Parse("#2F8CFF"), 1) })
         {
