@@ -101,6 +101,8 @@ public static class BattleBench
         host.Step();
     }
 
+    private const float PlaneFireRate = 0.2f;
+
     private static void StartPlay(HeadlessHost host, LevelEnemyData level, BossData? boss, IReadOnlyList<EnemyData> rows, int harm)
     {
         fingerDown = false;
@@ -111,7 +113,8 @@ public static class BattleBench
         BattleTables.Bosses = l => boss is not null && l == boss.level ? boss : null;
         ModPlayer.Source = () => new BattleLoadout
         {
-            Plane = new PlaneData { Id = 1001, Level = 1, Blood = int.MaxValue / 4, Harm = harm },
+            // The fire rate of plane 1001's first row, so the plane fires as a real one does, not every frame.
+            Plane = new PlaneData { Id = 1001, Level = 1, Blood = int.MaxValue / 4, Harm = harm, FireRate = PlaneFireRate },
             Armor = new ArmorData { Id = 2001, Level = 1 },
         };
         PlayScene.Invincible = true;

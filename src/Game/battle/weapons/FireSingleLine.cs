@@ -17,6 +17,8 @@ public sealed class FireSingleLine : Weapon
 
     public float[] ZRotation = { 5, 0, 0, 0, 0, 0, -5 };
 
+    public override int ShotsPerVolley => startPosDic.TryGetValue(Level, out var o) ? o.Count : 0;
+
     public override void Shoot() => RestartLoop();
 
     public override void StopShoot() => StopLoop();

@@ -15,6 +15,8 @@ public sealed class FireSingleShape : Weapon
         [5] = [-10.5f, -7, -3.5f, 0, 3.5f, 7, 10.5f],
     };
 
+    public override int ShotsPerVolley => startPosEuler.TryGetValue(Level, out var a) ? a.Count : 0;
+
     public override void Shoot() => RestartLoop();
 
     public override void StopShoot() => StopLoop();

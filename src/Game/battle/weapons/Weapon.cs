@@ -10,7 +10,7 @@ namespace Stormwing.Game.Battle;
 /// Base of every main pattern, second weapon and wingman: a level from 1 to 5 choosing the bullet template and
 /// the interval, and a fire loop "WeaponShoot" that spawns from <see cref="BulletPool"/>.
 /// </summary>
-public abstract class Weapon : Component
+public abstract partial class Weapon : Component
 {
     public const string LoopName = "WeaponShoot";
     public const int MaxLevel = 5;
@@ -60,6 +60,7 @@ public abstract class Weapon : Component
         Level = level;
         shootIntervalNow = ShootInterval * RateArray[level - 1];
         usingBullet = BulletFor(level);
+        ReserveAhead();
     }
 
     /// <summary>Entry L - 1 of <see cref="baseBullets"/>, or the last one when the list is short.</summary>
@@ -75,11 +76,18 @@ public abstract class Weapon : Component
     protected override void OnCreate()
     {
         RegisterRoutine(LoopName, WeaponShoot);
-        _shellListener = ShellBuffUpRate;
+        RegisterRoutine(ReserveName, ReservePools);
+        _shellListener = OnShell;
         EventManager.PlayerShellEnabled.Register(_shellListener);
     }
 
     protected override void OnDispose() => Destory();
+
+    private void OnShell(ClientEvent e, object[] args)
+    {
+        ShellBuffUpRate(e, args);
+        ReserveAhead();
+    }
 
     /// <summary>The armour's shell went on or off: args[0] the state, args[1] the armour's record.</summary>
     public virtual void ShellBuffUpRate(ClientEvent e, object[] args) { }
@@ -109,6 +117,7 @@ public abstract class Weapon : Component
         if (!Owner.ActiveInHierarchy) return;
         StopRoutine(LoopName);
         StartRoutine(LoopName);
+        ReserveAhead();
     }
 
     protected void StopLoop() => StopRoutine(LoopName);
