@@ -121,7 +121,8 @@ public static class PlayScene
 
     private static void BuildBoardUi(GameManager gm, Canvas? up)
     {
-        var canvas = UiBuilder.Canvas("BattleCanvas", sortingOrder: 5);
+        // Over the board and its dim, under the HUD: the pause button must not vanish behind a boss.
+        var canvas = UiBuilder.Canvas("BattleCanvas", sortingOrder: HudScene.HudOrder - 5);
         var area = UiBuilder.Panel(canvas.Owner, "TouchArea", UiPlace.Fill(), new Color(0, 0, 0, 0));
         area.Owner.AddComponent<BoardTouchArea>();
         var pauseSprite = Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.Pause);
