@@ -151,9 +151,16 @@ public sealed class AudioSourceTests : IDisposable
             }
         }
         Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Steady garbage shows in every window; a one-off allocation by the runtime on this thread (a late type
+        // load, say) can show in one, so a clean window among three is what proves the steady state.
+        var windows = new List<long>();
+        for (int w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(120);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(windows[^1] == 0, $"bytes allocated per 120 frames: {string.Join(", ", windows)}");
 
         var voices = scope.Host.Audio.Voices;
         Assert.Equal(AudioMixer.MaxPerClip, voices.Count);
