@@ -1,8 +1,10 @@
 using Stormwing.Game.Battle;
+using Stormwing.Game.Tests.App;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
+[Collection(ShellCollection.Name)]
 public class MainWeaponReserveTests
 {
     private static int Count(BulletPool pool, SceneObject t) => pool.ListOf(t) is { } l ? l.Spawned.Count + l.Despawned.Count : 0;
@@ -44,5 +46,38 @@ public class MainWeaponReserveTests
         Assert.Equal(bullets, Count(bench.Pool, template));
         Assert.InRange(bench.Pool.ListOf(template)!.Peak, 1, bullets);
         Assert.Equal(sparks, Count(bench.Sparks));
+    }
+}
+
+[Collection(ShellCollection.Name)]
+public class BornOutOfViewTests
+{
+    // A plane's bullet born beside the board never enters the view, so no leave event would ever park it.
+    [Theory]
+    [InlineData(true, -10f, false)]
+    [InlineData(true, 0f, true)]
+    [InlineData(false, -10f, true)]   // other kinds may be born outside and fly in
+    public void APlaneBulletBornOutsideTheViewGoesBackAtOnce(bool leaves, float x, bool stillFlying)
+    {
+        using var bench = new WeaponBench();
+        var template = WeaponBench.Bullet<Bullet>("Born" + leaves + x, speed: 1, init: b =>
+        {
+            b.DeSpwanByTime = true;
+            b.LeaveIfBornOutOfView = leaves;
+        });
+        bench.Host.Step();
+        var ins = bench.Pool.Spawn(template.Owner, new System.Numerics.Vector3(x, -3, 0));
+        bench.Host.RunFrames(3);
+        Assert.Equal(stillFlying, ins.ActiveInHierarchy);
+        if (!stillFlying) Assert.Contains(ins, bench.Pool.ListOf(template.Owner)!.Despawned);
+
+        // Parked and born again inside the view, it flies on.
+        if (!stillFlying)
+        {
+            var again = bench.Pool.Spawn(template.Owner, new System.Numerics.Vector3(0, -3, 0));
+            bench.Host.RunFrames(3);
+            Assert.Same(ins, again);
+            Assert.True(again.ActiveInHierarchy);
+        }
     }
 }

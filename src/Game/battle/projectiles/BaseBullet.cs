@@ -20,6 +20,15 @@ public class BaseBullet : Component
     /// <summary>Set in the template: never returned to the pool (beams, the armour).</summary>
     public bool DontNeedDeSpawn;
 
+    /// <summary>
+    /// Set in the template of bullets fired from the plane: one born outside the view (an outer muzzle at the board's
+    /// edge) never enters it, so it would get no leave event and fly on until its time-out; it goes back at once.
+    /// </summary>
+    public bool LeaveIfBornOutOfView;
+
+    private long _bornFrame = -1;
+    private bool _seen;
+
     // The time-out is a due time checked each frame rather than a timed call, so a shot allocates nothing.
     private double _despawnAt = -1;
 
@@ -29,10 +38,20 @@ public class BaseBullet : Component
     protected override void OnActivate()
     {
         _despawnAt = DeSpwanByTime ? GameTime.Time + DespawnDelay : -1;
+        _bornFrame = GameTime.FrameCount;
+        _seen = false;
     }
+
+    protected override void OnEnterView() => _seen = true;
 
     protected override void Tick()
     {
+        // Two view checks have passed since the bullet was born without one seeing it.
+        if (LeaveIfBornOutOfView && !_seen && GameTime.FrameCount - _bornFrame >= 2)
+        {
+            DestroySelf();
+            return;
+        }
         if (_despawnAt >= 0 && GameTime.Time >= _despawnAt - 1e-9)
         {
             _despawnAt = -1;

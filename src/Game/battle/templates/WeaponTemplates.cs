@@ -74,7 +74,11 @@ public static class WeaponTemplates
         float r = look.Sprite is { } s ? Math.Max(0.06f, Math.Min(s.WorldSize.X, s.WorldSize.Y) * 0.45f) : 0.08f;
         o.AddComponent<CircleCollider>(c => c.Radius = r);
         o.AddComponent<Move>(m => m.speed = new Vector3(0, 13 + grade, 0));
-        o.AddComponent<T>(b => b.DeSpwanByTime = true);
+        o.AddComponent<T>(b =>
+        {
+            b.DeSpwanByTime = true;
+            b.LeaveIfBornOutOfView = true;
+        });
         return o;
     }
 
