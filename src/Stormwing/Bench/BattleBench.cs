@@ -20,6 +20,12 @@ public static class BattleBench
 {
     public const int WarmUp = 300;
 
+    /// <summary>
+    /// The warm-up goes on past its 300 frames while the JIT is still recompiling hot code (a busy machine can
+    /// take several seconds to tier a whole battle up), so the figures are of the game, not of the compiler.
+    /// </summary>
+    public const int SettleWindow = 300, SettledBelow = 3, MaxWarmUp = 3600;
+
     public static int Run(string[] args)
     {
         if (Stormwing.Host.Desktop.DesktopArgs.FindContent(AppContext.BaseDirectory, out string resources, out string streaming) is { } missing)
@@ -64,10 +70,10 @@ public static class BattleBench
         try
         {
             string note = setUp(host);
-            for (int i = 0; i < WarmUp; i++) Weave(host);
+            int warm = WarmUpUntilSettled(host);
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            var figures = new BenchFigures(name, frames) { Note = note, LiveAtStart = LiveObjects(), ActiveAtStart = ActiveObjects() };
+            var figures = new BenchFigures(name, frames) { Note = note, WarmUpFrames = warm, LiveAtStart = LiveObjects(), ActiveAtStart = ActiveObjects() };
             for (int i = 0; i < frames; i++)
             {
                 figures.Frame(i, () => Weave(host));
@@ -86,6 +92,20 @@ public static class BattleBench
             PlayScene.Invincible = false;
             GameData.PlayLevel = 0;
         }
+    }
+
+    private static int WarmUpUntilSettled(HeadlessHost host)
+    {
+        int frames = 0;
+        for (; frames < WarmUp; frames++) Weave(host);
+        while (frames < MaxWarmUp)
+        {
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            for (int i = 0; i < SettleWindow; i++) Weave(host);
+            frames += SettleWindow;
+            if (System.Runtime.JitInfo.GetCompiledMethodCount() - before < SettledBelow) break;
+        }
+        return frames;
     }
 
     private static bool fingerDown;

@@ -22,6 +22,7 @@ public sealed class BenchFigures(string name, int frames)
     public int ActiveAtStart { get; set; }
     public int ActiveAtEnd { get; set; }
     public string Note { get; set; } = "";
+    public int WarmUpFrames { get; set; }
 
     /// <summary>Times one frame; the allocation is counted on this thread around the frame only.</summary>
     public void Frame(int i, Action step)
@@ -52,7 +53,7 @@ public sealed class BenchFigures(string name, int frames)
     public string Table()
     {
         var sb = new StringBuilder();
-        sb.AppendLine(string.Format(Ci, "battle bench \"{0}\": {1} frames of 1/60 s after a 300-frame warm-up{2}", Name, Frames, Note.Length > 0 ? "; " + Note : ""));
+        sb.AppendLine(string.Format(Ci, "battle bench \"{0}\": {1} frames of 1/60 s after a warm-up of {3} frames (at least 300, then until the JIT settles){2}", Name, Frames, Note.Length > 0 ? "; " + Note : "", WarmUpFrames));
         sb.AppendLine(string.Format(Ci, "  update mean         {0:F3} ms", Mean));
         sb.AppendLine(string.Format(Ci, "  update p99          {0:F3} ms", P99));
         sb.AppendLine(string.Format(Ci, "  update max          {0:F3} ms", Max));
@@ -63,6 +64,6 @@ public sealed class BenchFigures(string name, int frames)
     }
 
     public string Json() => string.Format(Ci,
-        "{{\"scenario\":\"{0}\",\"frames\":{1},\"meanMs\":{2:F4},\"p99Ms\":{3:F4},\"maxMs\":{4:F4},\"bulletsMean\":{5:F1},\"bulletsPeak\":{6},\"bytesPerFrame\":{7:F1},\"gen0\":{8},\"gen1\":{9},\"gen2\":{10},\"liveStart\":{11},\"liveEnd\":{12},\"activeStart\":{13},\"activeEnd\":{14}}}",
-        Name, Frames, Mean, P99, Max, BulletsMean, BulletsPeak, BytesPerFrame, Collections[0], Collections[1], Collections[2], LiveAtStart, LiveAtEnd, ActiveAtStart, ActiveAtEnd);
+        "{{\"scenario\":\"{0}\",\"frames\":{1},\"warmUpFrames\":{15},\"meanMs\":{2:F4},\"p99Ms\":{3:F4},\"maxMs\":{4:F4},\"bulletsMean\":{5:F1},\"bulletsPeak\":{6},\"bytesPerFrame\":{7:F1},\"gen0\":{8},\"gen1\":{9},\"gen2\":{10},\"liveStart\":{11},\"liveEnd\":{12},\"activeStart\":{13},\"activeEnd\":{14}}}",
+        Name, Frames, Mean, P99, Max, BulletsMean, BulletsPeak, BytesPerFrame, Collections[0], Collections[1], Collections[2], LiveAtStart, LiveAtEnd, ActiveAtStart, ActiveAtEnd, WarmUpFrames);
 }

@@ -16,7 +16,19 @@ public class CloudMoveMent : Component
     public float tileSizeZ = 7.77f;
     public Vector3 startPos;
 
-    protected override void OnFirstFrame() => startPos = Transform.LocalPosition;
+    private bool started;
+
+    protected override void OnFirstFrame()
+    {
+        startPos = Transform.LocalPosition;
+        started = true;
+    }
+
+    /// <summary>Puts the layer back where it began, for a bank sent over the board again.</summary>
+    public void Restart()
+    {
+        if (started) Transform.LocalPosition = startPos;
+    }
 
     protected override void Tick()
     {
