@@ -4,7 +4,7 @@ using Stormwing.Host;
 namespace Stormwing.Game.Data;
 
 /// <summary>
-/// The persistent object that carries the tables, the saved state, the inventory and the daily state, in
+/// The persistent object that carries the tables, the saved state, the inventory and the daily state (tasks, sign-in, daily boss), in
 /// that order: their hooks run in component order, so tables load before the state that reads them.
 /// </summary>
 public static class GameDataObject
@@ -21,6 +21,8 @@ public static class GameDataObject
         Add<GameData>(o);
         Add<PlaneController>(o);
         Add<DailyTask>(o);
+        Add<DailySign>(o);
+        Add<DailyCombat>(o);
         return o;
     }
 

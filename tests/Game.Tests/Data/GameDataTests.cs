@@ -22,7 +22,7 @@ public sealed class GameDataTests : IDisposable
         Assert.All(new[] { 1, 7, 500 }, level => Assert.Equal(0, d.GetLevelStar(level)));
         Assert.All(new[] { 7001, 7002, 1 }, skill => Assert.Equal(3, d.GetSkillCount(skill)));
         Assert.Equal(0, d.GetItemCount(ItemType.Chip1003));
-        Assert.Null(d.SignList);
+        Assert.Equal(7, d.SignList!.Count); // the first sign-in cycle is drawn at the first start
         Assert.Equal("fixture-1", GameData.OtherVer);
         Assert.Equal(12.5, GameData.GetConfig("PlaneConfig")["1001"]["MoveSpeed"].OptDouble(0), 3);
         Assert.IsType<JNone>(GameData.GetConfig("NoSuchMember"));

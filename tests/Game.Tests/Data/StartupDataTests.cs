@@ -22,7 +22,7 @@ public sealed class StartupDataTests : IDisposable
         Assert.NotNull(data);
         Assert.NotNull(Client.Ins);
         Assert.Equal(
-            [typeof(GameConfigLoader), typeof(GameData), typeof(PlaneController), typeof(DailyTask)],
+            [typeof(GameConfigLoader), typeof(GameData), typeof(PlaneController), typeof(DailyTask), typeof(DailySign), typeof(DailyCombat)],
             data.Owner.GetComponents<Component>().Select(c => c.GetType()).Where(t => t != typeof(Transform)));
         foreach (var table in new[] { "Enemies", "Boss", "WareHouseDatas", "LevelEnemyData", "TaskInfos", "AchievementInfos", "PlaneData", "ArmorData", "SecondWeaponData", "WingmanData", "Config" })
             Assert.True(fx.Lines.Count(l => l == "Failed to load config from " + table) <= 1, table);

@@ -25,6 +25,41 @@ public sealed class BossInfo
     }
 
     /// <summary>
+    /// A new boss of <paramref name="type"/> from its "BossInfos" entry and a "BossBank" entry, scaled to
+    /// <paramref name="highestCombat"/>. The three shown rewards are three different entries: each drawn one
+    /// moves to the end of the configuration's list, which so keeps its members in a new order.
+    /// </summary>
+    public BossInfo(JToken info, JToken boss, int highestCombat, BossType type)
+    {
+        Type = type;
+        BossName = boss["Name"].OptString() ?? string.Empty;
+        BossId = boss["BossId"].OptInt(0);
+        ShootRate = info["ShootRate"].OptFloat(0);
+        SettlementIds = info["SettlementIds"].OptArray();
+        DropIds = info["DropIds"].OptArray();
+        _usingWeaponArr = info["UsingWeapons"].OptArray();
+
+        var rewards = info["Rewards"] as JArray ?? new JArray();
+        int n = rewards.Count;
+        if (n < 3) Stormwing.Framework.Core.FwLog.Error($"BossInfo: \"BossInfos\".{type} holds {n} rewards, fewer than 3");
+        for (int k = 0; k < 3 && k < n; k++)
+        {
+            int pick = Stormwing.Host.HostRandom.Range(0, n - k);
+            var entry = rewards[pick];
+            Rewards.Add(new Item(entry));
+            rewards.RemoveAt(pick);
+            rewards.Add(entry);
+        }
+
+        float rate = info["RateVal"].OptFloat(0);
+        int hc = highestCombat;
+        BossLife = (int)(rate * (float)((hc + 4000) * 100));
+        _bossHarm = (int)(rate * (float)(hc + 4000) / 60);
+        int spread = hc / 100;
+        RecCombat = Stormwing.Host.HostRandom.Range(-spread, spread) + (int)(rate * (float)hc);
+    }
+
+    /// <summary>
     /// From its saved form. A saved boss should hold every key; a missing one reads as 0 or empty and is
     /// logged, so a damaged list still opens.
     /// </summary>
