@@ -172,7 +172,7 @@ public sealed class MendTests : IDisposable
         // name, enemies of each stage, the waves, the line that must be told once
         { "one formation", "[[1],[1]]", "[2,2]", "flies formation 1; it repeats" },
         { "unknown ids", "[[1,3],[77]]", "[2,2]", "has no enemy the table knows" },
-        { "no template", "[[1,7]]", "[4]", "no formation template at 'MotionTrail/MotionTrail_7'" },
+        { "no template", "[[1,14]]", "[4]", "no formation template at 'MotionTrail/MotionTrail_14'" },
         { "no stones", "[[1,3],[1,3],[1,3]]", "[1,1,2]", "no formation template at 'MotionTrail/MotionTrail_1000'" },
         { "one stage", "[[1,3]]", "[3]", "" },
     };
@@ -185,7 +185,7 @@ public sealed class MendTests : IDisposable
         level.EnemiesStr = enemies;
         level.WavesStr = waves;
         level.ETEnemiesStr = "[[],[901],[901]]";
-        Playing(level, rows: [.. BattleFixture.Rows, BattleFixture.Row(7, 7)]);
+        Playing(level, rows: [.. BattleFixture.Rows, BattleFixture.Row(14, 14)]);
         Assert.True(b.RunShooting(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 240), name + ": the level never finished");
         if (told.Length > 0) Assert.Single(b.Lines, l => l.Contains(told, StringComparison.Ordinal));
         Assert.True(ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Won, name);

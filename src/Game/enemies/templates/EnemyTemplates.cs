@@ -23,6 +23,9 @@ public static class EnemyTemplates
     {
         ObjectTemplates.Register(EnemySpawn.MotionPath + "1", () => Formation<MotionTrail_1>("MotionTrail_1"));
         ObjectTemplates.Register(EnemySpawn.MotionPath + "3", () => Formation<MotionTrail_3>("MotionTrail_3"));
+        ObjectTemplates.Register(EnemySpawn.MotionPath + "2", CrossFormationTemplate.Build);
+        ObjectTemplates.Register(EnemySpawn.MotionPath + "4", () => Formation<MotionTrail_4>("MotionTrail_4"));
+        ObjectTemplates.Register(EnemySpawn.MotionPath + "7", () => Formation<MotionTrail_7>("MotionTrail_7"));
         for (int n = 1; n <= ExtraKinds; n++)
         {
             int kind = n;
