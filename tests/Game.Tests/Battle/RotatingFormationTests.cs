@@ -129,6 +129,9 @@ public sealed class RotatingFormationTests : IDisposable
         RunTo(from);
         var pivot = new Vector3(px, py, 0);
         var members = motion.Members.ToList();
+        // A hit shows the bar, which must stay level over its ship while the ship turns.
+        var hit = (Enemy)members[^1];
+        hit.Hit(1);
         var before = members.ToDictionary(m => m, m => m.Transform.Position);
         float travelled = 0;
         var last = members.ToDictionary(m => m, m => AngleAbout(m.Transform.Position, pivot));
@@ -144,6 +147,10 @@ public sealed class RotatingFormationTests : IDisposable
             return Now >= to - 1e-6;
         }, 60 * 10);
         Assert.InRange(travelled, degrees - 2, degrees + 2);
+        var bar = hit.hpSlider!.Transform.Parent!;
+        Assert.True(bar.Up.Y > 0.999f, $"the bar turned to {bar.Up}");
+        Assert.Equal(hit.Transform.Position.X, bar.Position.X, 3);
+        Assert.True(bar.Position.Y > hit.Transform.Position.Y + 0.3f, "the bar stays above its ship");
         foreach (var m in members)
         {
             Assert.InRange(Turned(AngleAbout(before[m], pivot), AngleAbout(m.Transform.Position, pivot)), Turned(0, degrees) - 2, Turned(0, degrees) + 2);

@@ -56,6 +56,7 @@ public static class Art
         bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -rad);
         bar.Transform.LocalPosition = new Vector3(MathF.Sin(rad) * above, MathF.Cos(rad) * above, 0);
         bar.Transform.LocalScale = new Vector3(scale, scale, 1);
+        bar.AddComponent<UprightBar>(u => u.above = above);
         var back = new SceneObject("Back", bar);
         back.Transform.LocalPosition = new Vector3(-0.3125f, 0, 0);
         Sprite(back, App.Util.AssetNames.Enemies.Atlas, App.Util.AssetNames.Enemies.HpBarBack, BarOrder);
