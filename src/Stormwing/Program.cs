@@ -46,6 +46,7 @@ if (play.Level is int chosen)
     Stormwing.Game.Data.GameData.PlayLevel = chosen;
     Stormwing.Game.Battle.PlayScene.Invincible = play.Invincible;
     Stormwing.Game.Battle.ModPlayer.PlaneOverride = play.Plane;
+    Stormwing.Game.Battle.ModPlayer.SecondOverride = play.Second;
     if (play.Touch) AutoTouch.Install();
     Scenes.Load(GameSetup.PlayScene);
 }

@@ -31,6 +31,7 @@ public static class Autopilot
             GameData.PlayLevel = args.Level ?? 1;
             PlayScene.Invincible = args.Invincible;
             ModPlayer.PlaneOverride = args.Plane;
+            ModPlayer.SecondOverride = args.Second;
             Scenes.Load(GameSetup.PlayScene);
             var waves = new List<string>();
             var times = new List<double>(Math.Max(0, frames - Settle));

@@ -7,7 +7,8 @@ namespace Stormwing.Play;
 /// The battle's development switches: --play &lt;level&gt; loads "Play" on that level, --seed &lt;n&gt; fixes the
 /// random source, --invincible keeps enemy bodies from hurting the plane, and --headless runs the level without
 /// a window under an autopilot for --frames frames; --plane &lt;id&gt; flies that plane for this run, unsaved;
-/// --touch gives a windowed run its first touch, so screenshots show the fight.
+/// --touch gives a windowed run its first touch, so screenshots show the fight; --second &lt;id&gt; fires that second
+/// weapon (4001 to 4999) for this run, unsaved.
 /// </summary>
 public sealed class PlayArgs
 {
@@ -17,6 +18,7 @@ public sealed class PlayArgs
     public bool Headless;
     public int? Plane;
     public bool Touch;
+    public int? Second;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -39,6 +41,10 @@ public sealed class PlayArgs
                     if (!Number(args, ++i, out int plane) || plane / 1000 != 1) { error = "--plane needs a plane id (1001 to 1999)"; return p; }
                     p.Plane = plane;
                     break;
+                case "--second":
+                    if (!Number(args, ++i, out int second) || second / 1000 != 4) { error = "--second needs a second weapon id (4001 to 4999)"; return p; }
+                    p.Second = second;
+                    break;
                 case "--touch":
                     p.Touch = true;
                     break;
@@ -54,6 +60,7 @@ public sealed class PlayArgs
             }
         }
         if (p.Level is null && (p.Invincible || p.Headless || p.Touch || p.Plane is not null)) error = "--invincible, --headless, --touch and --plane go with --play <level>";
+        if (p.Level is null && p.Second is not null) error = "--second goes with --play <level>";
         return p;
     }
 

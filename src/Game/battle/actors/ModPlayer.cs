@@ -21,6 +21,9 @@ public class ModPlayer : Singleton<ModPlayer>
     /// <summary>A plane chosen for this run only (the development switch --plane); never saved.</summary>
     public static int? PlaneOverride { get; set; }
 
+    /// <summary>A second weapon chosen for this run only (the development switch --second); never saved.</summary>
+    public static int? SecondOverride { get; set; }
+
     /// <summary>The pieces in use; without an inventory the first plane at level 1.</summary>
     public static BattleLoadout? InUse()
     {
@@ -31,11 +34,17 @@ public class ModPlayer : Singleton<ModPlayer>
             if (pc.PlaneInfos.GetValueOrDefault(id) is { } chosen) planeData = chosen.Data;
             else Stormwing.Host.Log.Warn($"plane {id} is not in the plane table; the plane in use flies");
         }
+        var second = pc.UsingSecondWeapon?.Data;
+        if (SecondOverride is int secondId)
+        {
+            if (pc.SecondWeaponInfos.GetValueOrDefault(secondId) is { } chosen) second = chosen.Data;
+            else Stormwing.Host.Log.Warn($"second weapon {secondId} is not in the second weapon table; the one in use fires");
+        }
         return new BattleLoadout
         {
             Plane = planeData,
             Armor = pc.UsingArmor?.Data,
-            Second = pc.UsingSecondWeapon?.Data,
+            Second = second,
             Wing = pc.UsingWingman?.Data,
         };
     }

@@ -43,6 +43,7 @@ public static class BattleTemplates
         EnemyTemplates.Register();
         EnemyWeaponTemplates.Register();
         WeaponTemplates.Register();
+        SecondWeaponTemplates.Register();
     }
 
     /// <summary>Templates named by the tables: every enemy row's and boss row's, registered when first missing.</summary>

@@ -19,7 +19,7 @@ public class SecondWeaponController : Component
         {
             if (type == SecondWeaponType.Other) continue;
             var path = TemplatePath + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // Missing until the second weapons arrive: told once per type when a plane asks for it.
+            // A host without the battle's templates (a bare test board) has none: told once per type when a plane asks.
             if (!ObjectTemplates.Has(path)) continue;
             var weapon = Resources.Load<Weapon>(path);
             if (weapon != null) _allSecondWeaponDir[type] = weapon;

@@ -33,12 +33,14 @@ public abstract partial class Weapon
         }
     }
 
+    /// <summary>Units a second the level's bullets fly: their <see cref="Move"/>'s, or what a kind that moves itself says.</summary>
+    protected virtual float ReserveSpeed => usingBullet?.Owner.GetComponent<Move>() is { } move ? move.speed.Length() : 0;
+
     /// <summary>Copies of the level's template steady fire keeps alive, one volley spare; 0 without a moving template.</summary>
     public int BulletsReserved()
     {
         int shots = ShotsPerVolley;
-        var move = usingBullet?.Owner.GetComponent<Move>();
-        float speed = move is null ? 0 : move.speed.Length();
+        float speed = ReserveSpeed;
         if (shots <= 0 || !(speed > 0)) return 0;
         return Whole(shots * VolleysPerSecond * BoardHeight / speed) + shots;
     }
