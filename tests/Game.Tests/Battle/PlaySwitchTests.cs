@@ -21,6 +21,9 @@ public sealed class PlaySwitchTests
     [InlineData("--play 1 --plane 2001", "--plane needs a plane id (1001 to 1999)", null, false, false)]
     [InlineData("--play 2 --plane 1003", null, 2, false, false)]
     [InlineData("--fly 2", "unknown switch '--fly'", null, false, false)]
+    [InlineData("--play 1 --second 4003", null, 1, false, false)]
+    [InlineData("--play 1 --second 3003", "--second needs a second weapon id (4001 to 4999)", null, false, false)]
+    [InlineData("--second 4003", "--second goes with --play <level>", null, false, false)]
     public void TheSwitchesAreReadOrRefusedWithAReason(string line, string? error, int? level, bool invincible, bool headless)
     {
         var p = PlayArgs.Parse(line.Split(' '), out var told);

@@ -14,6 +14,7 @@ public sealed class PlaneChoiceTests : IDisposable
     public void Dispose()
     {
         ModPlayer.PlaneOverride = null;
+        ModPlayer.SecondOverride = null;
         fx.Dispose();
     }
 
@@ -31,7 +32,27 @@ public sealed class PlaneChoiceTests : IDisposable
         Assert.Equal(chosen == 1999 ? 1 : 0, fx.Host.Logs.Count(LogLevel.Warning, "plane 1999"));
     }
 
+    [Theory]
+    // The fixture's table: 4001 fires type 3002, 4002 type 3003.
+    [InlineData(null, 4001, SecondWeaponType.Trace)]
+    [InlineData(4002, 4002, SecondWeaponType.BackRads)]
+    [InlineData(4999, 4001, SecondWeaponType.Trace)]
+    public void ASecondWeaponChosenForTheRunFiresWithoutChangingTheLoadout(int? chosen, int fires, SecondWeaponType type)
+    {
+        ModPlayer.SecondOverride = chosen;
+        var loadout = ModPlayer.InUse()!;
+        Assert.Equal(fires, loadout.Second!.Id);
+        Assert.Equal(type, loadout.Second.WeaponType);
+        Assert.Equal(4001, PlaneController.Ins!.UsingId(ModuleType.SecondWeapon));
+        Assert.Equal(chosen == 4999 ? 1 : 0, fx.Host.Logs.Count(LogLevel.Warning, "second weapon 4999"));
+    }
+
     [Fact]
-    public void TheSwitchNamesThePlane() =>
-        Assert.Equal(1003, Stormwing.Play.PlayArgs.Parse(["--play", "1", "--plane", "1003"], out _).Plane);
+    public void TheSwitchesNameThePlaneAndTheSecondWeapon()
+    {
+        var p = Stormwing.Play.PlayArgs.Parse(["--play", "1", "--plane", "1003", "--second", "4005"], out var error);
+        Assert.Null(error);
+        Assert.Equal(1003, p.Plane);
+        Assert.Equal(4005, p.Second);
+    }
 }

@@ -14,7 +14,8 @@ public sealed class SecondWeapon_3 : SecondWeapon
 
     public override int ShotsPerVolley => 2 * firstStepPos.Length;
 
-    protected override float ReserveSpeed => SecondBullet_3.Speed;
+    // The glide is part of a bullet's time on the board, as if it crossed it that much slower.
+    protected override float ReserveSpeed => SecondBullet_3.Speed * BoardHeight / (BoardHeight + SecondBullet_3.Speed * SecondBullet_3.GlideTime);
 
     protected override IEnumerator WeaponShoot()
     {
