@@ -48,6 +48,7 @@ if (play.Level is int chosen)
     Stormwing.Game.Battle.ModPlayer.PlaneOverride = play.Plane;
     Stormwing.Game.Battle.ModPlayer.SecondOverride = play.Second;
     if (play.Touch) AutoTouch.Install();
+    if (play.WeaponLevel is int weaponLevel) WeaponLevelSwitch.Install(weaponLevel);
     Scenes.Load(GameSetup.PlayScene);
 }
 else Scenes.Load("Main");

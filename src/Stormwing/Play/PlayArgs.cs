@@ -8,7 +8,7 @@ namespace Stormwing.Play;
 /// random source, --invincible keeps enemy bodies from hurting the plane, and --headless runs the level without
 /// a window under an autopilot for --frames frames; --plane &lt;id&gt; flies that plane for this run, unsaved;
 /// --touch gives a windowed run its first touch, so screenshots show the fight; --second &lt;id&gt; fires that second
-/// weapon (4001 to 4999) for this run, unsaved.
+/// weapon (4001 to 4999) for this run, unsaved; --weapon-level &lt;1-5&gt; steps the weapons to that level once it plays.
 /// </summary>
 public sealed class PlayArgs
 {
@@ -19,6 +19,7 @@ public sealed class PlayArgs
     public int? Plane;
     public bool Touch;
     public int? Second;
+    public int? WeaponLevel;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -45,6 +46,10 @@ public sealed class PlayArgs
                     if (!Number(args, ++i, out int second) || second / 1000 != 4) { error = "--second needs a second weapon id (4001 to 4999)"; return p; }
                     p.Second = second;
                     break;
+                case "--weapon-level":
+                    if (!Number(args, ++i, out int weaponLevel) || weaponLevel < 1 || weaponLevel > 5) { error = "--weapon-level needs a level from 1 to 5"; return p; }
+                    p.WeaponLevel = weaponLevel;
+                    break;
                 case "--touch":
                     p.Touch = true;
                     break;
@@ -60,7 +65,7 @@ public sealed class PlayArgs
             }
         }
         if (p.Level is null && (p.Invincible || p.Headless || p.Touch || p.Plane is not null)) error = "--invincible, --headless, --touch and --plane go with --play <level>";
-        if (p.Level is null && p.Second is not null) error = "--second goes with --play <level>";
+        if (p.Level is null && (p.Second is not null || p.WeaponLevel is not null)) error = "--second and --weapon-level go with --play <level>";
         return p;
     }
 

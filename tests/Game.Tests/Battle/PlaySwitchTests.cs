@@ -23,7 +23,9 @@ public sealed class PlaySwitchTests
     [InlineData("--fly 2", "unknown switch '--fly'", null, false, false)]
     [InlineData("--play 1 --second 4003", null, 1, false, false)]
     [InlineData("--play 1 --second 3003", "--second needs a second weapon id (4001 to 4999)", null, false, false)]
-    [InlineData("--second 4003", "--second goes with --play <level>", null, false, false)]
+    [InlineData("--second 4003", "--second and --weapon-level go with --play <level>", null, false, false)]
+    [InlineData("--play 1 --weapon-level 6", "--weapon-level needs a level from 1 to 5", null, false, false)]
+    [InlineData("--play 4 --weapon-level 5 --second 4007", null, 4, false, false)]
     public void TheSwitchesAreReadOrRefusedWithAReason(string line, string? error, int? level, bool invincible, bool headless)
     {
         var p = PlayArgs.Parse(line.Split(' '), out var told);
