@@ -198,6 +198,28 @@ public sealed class RotatingFormationTests : IDisposable
         Assert.Equal(0, finished);
     }
 
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    public void AFrozenOrSlowedGameHoldsTheSwingToItsQuarterTurn(double scale)
+    {
+        Fly(4);
+        RunTo(0.7);
+        var first = motion.Members[0];
+        var pivot = new Vector3(-2.5f, 1, 0);
+        float halfway = AngleAbout(first.Transform.Position, pivot);
+        Assert.InRange(halfway, 40, 80);
+        // The revival offer freezes the board; slow motion halves the pace, not the turn.
+        GameTime.Scale = scale;
+        b.Host.RunFrames(60);
+        if (scale == 0) Assert.Equal(halfway, AngleAbout(first.Transform.Position, pivot), 3);
+        else Assert.InRange(AngleAbout(first.Transform.Position, pivot), -1 - 180 * HeadlessHost.FrameStep, halfway - 20);
+        GameTime.Scale = 1;
+        b.Host.RunFrames(60);
+        Assert.InRange(AngleAbout(first.Transform.Position, pivot), -180 * HeadlessHost.FrameStep - 0.01, 0.01);
+        Assert.True(first.Transform.Up.Y < -0.99f);
+    }
+
     public static TheoryData<int, double[], int[]> Volleys => new()
     {
         // formation, when, fire requests so far: the cross's core at 2, 6, 10 s; formation 7 five a volley
