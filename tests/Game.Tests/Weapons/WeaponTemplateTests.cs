@@ -23,7 +23,9 @@ public sealed class WeaponTemplateTests : IDisposable
     public void EveryMainPatternHasFiveGradesThatFlyAndDrawAndTheDefaultTypeFires()
     {
         var lists = WeaponTemplates.MainWeaponLists();
-        Assert.Equal([MainWeaponType.Line, MainWeaponType.Shape, MainWeaponType.Laser, MainWeaponType.LineII, MainWeaponType.Other], lists.Select(l => l.weaponType));
+        Assert.Equal(
+            [MainWeaponType.Line, MainWeaponType.Shape, MainWeaponType.Laser, MainWeaponType.LineII, MainWeaponType.ShapeII, MainWeaponType.Wave, MainWeaponType.WaveII, MainWeaponType.Other],
+            lists.Select(l => l.weaponType));
         Assert.Same(lists[0].thisTypeWeapons, lists[^1].thisTypeWeapons);
         foreach (var w in lists.Select(l => l.thisTypeWeapons!).Append(Resources.Load<Weapon>(WeaponTemplates.CirclePath)!))
         {
@@ -48,6 +50,7 @@ public sealed class WeaponTemplateTests : IDisposable
             }
         }
         Assert.IsType<Bullet>(Resources.Load<Weapon>(WeaponTemplates.CirclePath)!.baseBullets[0]);
+        Assert.All(lists.Single(l => l.weaponType == MainWeaponType.WaveII).thisTypeWeapons!.baseBullets, b => Assert.IsType<WaveIIBullet>(b));
         Assert.NotNull(Resources.Load<BulletHit>(HitEffectPool.HitEffectPath));
         Assert.Empty(fx.Host.Logs.AtLeast(LogLevel.Warning));
     }

@@ -17,8 +17,12 @@ public static class WeaponTemplates
     public const string CirclePath = "Weapon/Main/Circle";
     public const string BulletPath = "Weapon/Bullet/";
 
-    /// <summary>The main types that have a pattern here; 2005-2007 come with the wave and ring patterns.</summary>
-    public static readonly MainWeaponType[] Built = [MainWeaponType.Line, MainWeaponType.Shape, MainWeaponType.Laser, MainWeaponType.LineII];
+    /// <summary>The main types that have a pattern here.</summary>
+    public static readonly MainWeaponType[] Built =
+    [
+        MainWeaponType.Line, MainWeaponType.Shape, MainWeaponType.Laser, MainWeaponType.LineII,
+        MainWeaponType.ShapeII, MainWeaponType.Wave, MainWeaponType.WaveII,
+    ];
 
     public static string MainTemplate(MainWeaponType type) => MainPath + ((int)type).ToString(CultureInfo.InvariantCulture);
 
@@ -29,6 +33,10 @@ public static class WeaponTemplates
         ObjectTemplates.Register(MainTemplate(MainWeaponType.Shape), () => Pattern<FireSingleShape, ShapeBullet>(MainWeaponType.Shape));
         ObjectTemplates.Register(MainTemplate(MainWeaponType.LineII), () => Pattern<FireSingleLineII, Bullet>(MainWeaponType.LineII));
         ObjectTemplates.Register(MainTemplate(MainWeaponType.Laser), LaserPattern);
+        ObjectTemplates.Register(MainTemplate(MainWeaponType.ShapeII), () => Pattern<FireShapeII, ShapeBullet>(MainWeaponType.ShapeII));
+        ObjectTemplates.Register(MainTemplate(MainWeaponType.Wave), () => Pattern<FireWave, Bullet>(MainWeaponType.Wave));
+        // Its sweeps turn their bullets, so every grade is a turning bullet.
+        ObjectTemplates.Register(MainTemplate(MainWeaponType.WaveII), () => Pattern<FireWaveII, WaveIIBullet>(MainWeaponType.WaveII));
         ObjectTemplates.Register(CirclePath, () => Pattern<FireSingleCircle, Bullet>(MainWeaponType.Other, "Circle"));
     }
 

@@ -64,7 +64,8 @@ public abstract partial class Weapon
         StartRoutine(ReserveName);
     }
 
-    private IEnumerator ReservePools()
+    /// <summary>Fills the pools for the current stats, a few a frame; patterns firing several templates list each.</summary>
+    protected virtual IEnumerator ReservePools()
     {
         var template = usingBullet?.Owner;
         int bullets = BulletsReserved();
