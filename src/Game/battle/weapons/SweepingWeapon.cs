@@ -52,8 +52,7 @@ public abstract class SweepingWeapon : Weapon
         Fire(template, Vector3.Zero, -angle);
     }
 
-
-    /// <summary>Bullets of each template index 0-4 (summed where a short list repeats a template) steady fire keeps alive at the current level.</summary>
+    /// <summary>Copies of <paramref name="template"/> steady fire keeps alive at the current level, summed over the indices a short list gives it.</summary>
     public int CopiesReserved(BaseBullet template)
     {
         Plan();
@@ -93,13 +92,12 @@ public abstract class SweepingWeapon : Weapon
 
     protected override IEnumerator ReservePools()
     {
-        var pool = BulletPool.Ins;
         for (int k = 0; k < ShotPlan.Templates; k++)
         {
             var t = Template(k);
             if (t == null) continue;
             int copies = CopiesReserved(t);
-            while ((pool = BulletPool.Ins) != null && pool.Reserve(t.Owner, copies, ReservedPerFrame) > 0) yield return null;
+            while (BulletPool.Ins is { } pool && pool.Reserve(t.Owner, copies, ReservedPerFrame) > 0) yield return null;
         }
         int sparks = SparksFor();
         // The spark template loads on the spark pool's first frame.
