@@ -26,6 +26,16 @@ public static class EnemyTemplates
         ObjectTemplates.Register(EnemySpawn.MotionPath + "2", CrossFormationTemplate.Build);
         ObjectTemplates.Register(EnemySpawn.MotionPath + "4", () => Formation<MotionTrail_4>("MotionTrail_4"));
         ObjectTemplates.Register(EnemySpawn.MotionPath + "7", () => Formation<MotionTrail_7>("MotionTrail_7"));
+        ObjectTemplates.Register(EnemySpawn.MotionPath + "5", () => Formation<MotionTrail_5>("MotionTrail_5"));
+        ObjectTemplates.Register(EnemySpawn.MotionPath + "8", () => Formation<MotionTrail_8>("MotionTrail_8"));
+        ObjectTemplates.Register(EnemySpawn.MotionPath + "11", () => Formation<MotionTrail_11>("MotionTrail_11"));
+        // Both curves start from the formation's point, just above the board between their first points.
+        ObjectTemplates.Register(EnemySpawn.MotionPath + "12", () =>
+        {
+            var o = Formation<MotionTrail_12>("MotionTrail_12");
+            o.Transform.Position = new Vector3(0, 6.5f, 0);
+            return o;
+        });
         for (int n = 1; n <= ExtraKinds; n++)
         {
             int kind = n;
