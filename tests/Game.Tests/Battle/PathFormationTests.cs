@@ -212,6 +212,24 @@ public sealed class PathFormationTests : IDisposable
     }
 
     [Fact]
+    public void AHitMembersBarStaysLevelAboveItWhileItFliesDiagonallyOrTurns()
+    {
+        var f = Fly<MotionTrail_12>(12);
+        RunTo(1);
+        var member = (Enemy)f.Members[0];
+        member.Hit(1f);
+        foreach (var at in new[] { 1.1, 2.5, 4 })
+        {
+            RunTo(at);
+            var bar = member.hpSlider!.Owner.Parent!.Transform;
+            Assert.True(HealthBar.IsShown(member.hpSlider));
+            Assert.True(Vector3.Distance(bar.Up, Vector3.UnitY) < 1e-4f, "the bar is level");
+            var offset = bar.Position - member.Transform.Position;
+            Assert.True(MathF.Abs(offset.X) < 1e-4f && offset.Y > 0.3f && offset.Y < 0.7f, $"the bar sits above the ship: {offset}");
+        }
+    }
+
+    [Fact]
     public void FormationEightLowersTwoColumnsOfSixAndFiresTwoPicksEveryThreeSeconds()
     {
         var f = Fly<MotionTrail_8>(8);
