@@ -12,7 +12,7 @@ namespace Stormwing.Game.Tests.Battle;
 [Collection(ShellCollection.Name)]
 public sealed class PathFormationTests : IDisposable
 {
-    private static readonly List<EnemyData> Rows = [BattleFixture.Row(5, 5), BattleFixture.Row(8, 8), BattleFixture.Row(11, 11), BattleFixture.Row(12, 12)];
+    public static readonly List<EnemyData> Rows = [BattleFixture.Row(5, 5), BattleFixture.Row(8, 8), BattleFixture.Row(11, 11), BattleFixture.Row(12, 12)];
 
     private readonly BattleFixture b = new();
     private int finished;

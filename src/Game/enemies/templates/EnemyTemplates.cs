@@ -7,7 +7,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Enemies;
 
-/// <summary>The enemy planes, their weapon holder, the formations 1 and 3, the extra-enemy pairs and the enemy bullets.</summary>
+/// <summary>The enemy planes, their weapon holder, the formations, the extra-enemy pairs and the enemy bullets.</summary>
 public static class EnemyTemplates
 {
     public const string EnemyExplosionPath = "Explosion/Explosion_1";
