@@ -36,6 +36,7 @@ public static class EnemyTemplates
             o.Transform.Position = new Vector3(0, 6.5f, 0);
             return o;
         });
+        HazardTemplates.Register();
         for (int n = 1; n <= ExtraKinds; n++)
         {
             int kind = n;
