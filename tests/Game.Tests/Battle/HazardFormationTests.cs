@@ -232,7 +232,7 @@ public sealed class HazardFormationTests : IDisposable
     [Fact]
     public void ABeamThatTouchesThePlaneHandsIt999()
     {
-        // The wall gate closes the whole board: wherever the plane waits, a beam crosses it.
+        // The middle pair's beam crosses x = 0.
         Gates(1);
         b.Plane.Transform.Position = new Vector3(0, -2, 0);
         float before = b.Plane.curHp;
@@ -389,6 +389,10 @@ public sealed class HazardFormationTests : IDisposable
             if (travel.Length() > 0.05f) Assert.True(Vector3.Dot(Vector3.Normalize(travel), rider.Transform.Up) > 0.9f, $"nose off the heading at {t:0.0} s");
             xs.Add(now.X);
             previous = now;
+            // Its health bar stays level over it.
+            var bar = ((Enemy)rider).hpSlider!.Transform.Parent!;
+            Assert.True(Vector3.Dot(bar.Right, Vector3.UnitX) > 0.999f, $"the bar tilts at {t:0.0} s");
+            Assert.True(bar.Position.Y > now.Y + 0.2f && MathF.Abs(bar.Position.X - now.X) < 0.01f, $"the bar left its place at {t:0.0} s");
         }
         // It crosses the board from side to side more than once.
         Assert.True(xs.Max() > 1.5f && xs.Min() < -1.5f);

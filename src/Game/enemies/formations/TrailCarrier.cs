@@ -17,6 +17,8 @@ public class TrailCarrier : Component
 
     private bool started;
     private Vector3 last;
+    private Transform? bar;
+    private float barAbove;
 
     protected override void OnActivate()
     {
@@ -24,6 +26,12 @@ public class TrailCarrier : Component
         started = true;
         var from = Transform.Position;
         last = from;
+        // The rider's health bar stays level above it whichever way the carrier turns.
+        if (GetComponentInChildren<Battle.Enemy>(includeInactive: true)?.hpSlider?.Transform.Parent is { } b && b.Parent is { } rider)
+        {
+            bar = b;
+            barAbove = rider.TransformVector(b.LocalPosition).Length();
+        }
         if (path.Length == 0) return;
         var points = new Vector3[path.Length];
         for (int i = 0; i < path.Length; i++) points[i] = from + path[i];
@@ -39,5 +47,10 @@ public class TrailCarrier : Component
         // Riders sit turned 180 degrees, nose down the carrier's -y: that axis follows the heading.
         float angle = MathF.Atan2(d.Y, d.X) + MathF.PI / 2;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        if (bar != null && bar.Parent is { } rider)
+        {
+            bar.Rotation = Quaternion.Identity;
+            bar.Position = rider.Position + new Vector3(0, barAbove, 0);
+        }
     }
 }

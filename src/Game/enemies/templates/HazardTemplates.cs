@@ -19,18 +19,19 @@ public static class HazardTemplates
     public const string StoneWave = "1000";
     public const string BonusWave = "2000";
 
-    /// <summary>Beams reach this far past the screen's edge, so a wall gate leaves no gap at the side.</summary>
+    /// <summary>Beams that close a side reach this far past the screen's edge.</summary>
     private const float EdgeOverlap = 0.6f;
 
     /// <summary>
-    /// The gates by number: member x positions and beam spans. A wall closes the board (shoot the bare member), the
-    /// side pairs leave a gap, and the single one burns between two emitters.
+    /// The gates by number: member x positions and beam spans. Each leaves a way through, since a beam nearly
+    /// fills a new plane's health and a member rarely falls before its gate reaches the plane: a pair in the
+    /// middle, a pair closing the left or the right, and a single member burning between two emitters.
     /// </summary>
     private static readonly (float[] Members, (float From, float To)[] Beams)[] Gates =
     [
-        ([-1.1f, 1.1f], [(-Edge, -1.1f), (-1.1f, 1.1f), (1.1f, Edge)]),
-        ([-2.0f, 0.7f], [(-Edge, -2.0f), (-2.0f, 0.7f)]),
-        ([-0.7f, 2.0f], [(-0.7f, 2.0f), (2.0f, Edge)]),
+        ([-1.0f, 1.0f], [(-1.0f, 1.0f)]),
+        ([-2.0f, 0.6f], [(-Edge, -2.0f), (-2.0f, 0.6f)]),
+        ([-0.6f, 2.0f], [(-0.6f, 2.0f), (2.0f, Edge)]),
         ([0f], [(-1.9f, 0f), (0f, 1.9f)]),
     ];
 
@@ -79,18 +80,18 @@ public static class HazardTemplates
     {
         var o = new SceneObject(name);
         var marker = new SceneObject("larserWaring", o);
-        // Danger from above: a red glow along the top edge and three signs under it.
+        // Danger from above: a red glow along the top edge and three signs under the top bar, clear of its counters.
         var glow = new SceneObject("Glow", marker);
         var edge = Art.Sprite(glow, AssetNames.Effects.Atlas, AssetNames.Effects.WaringEdge, Art.WarningOrder);
         glow.Transform.LocalPosition = new Vector3(0, 5, 0);
         glow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
         float tall = edge.Sprite?.WorldSize.Y ?? 0;
         glow.Transform.LocalScale = new Vector3(1, tall > 0 ? 2 * HalfWidth / tall : 1, 1);
-        foreach (var x in new[] { -1.7f, 0f, 1.7f })
+        foreach (var x in new[] { -1.4f, 0f, 1.4f })
         {
             var sign = new SceneObject("Sign", marker);
             Art.Sprite(sign, Names.Atlas, Names.Warning, Art.WarningOrder + 1);
-            sign.Transform.LocalPosition = new Vector3(x, 3.7f, 0);
+            sign.Transform.LocalPosition = new Vector3(x, 2.9f, 0);
             sign.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         }
         marker.SetActive(false);
