@@ -173,7 +173,8 @@ public sealed class MendTests : IDisposable
         { "one formation", "[[1],[1]]", "[2,2]", "flies formation 1; it repeats" },
         { "unknown ids", "[[1,3],[77]]", "[2,2]", "has no enemy the table knows" },
         { "no template", "[[1,14]]", "[4]", "no formation template at 'MotionTrail/MotionTrail_14'" },
-        { "no stones", "[[1,3],[1,3],[1,3]]", "[1,1,2]", "no formation template at 'MotionTrail/MotionTrail_1000'" },
+        // The special waves of stages 2 and 3 fly beside the waves and leave the finish to them.
+        { "special waves", "[[1,3],[1,3],[1,3]]", "[1,1,2]", "" },
         { "one stage", "[[1,3]]", "[3]", "" },
     };
 
