@@ -49,6 +49,7 @@ if (play.Level is int chosen)
     Stormwing.Game.Battle.ModPlayer.SecondOverride = play.Second;
     if (play.Touch) AutoTouch.Install();
     if (play.WeaponLevel is int weaponLevel) WeaponLevelSwitch.Install(weaponLevel);
+    if (play.SkillFrame is int skillFrame) AutoSkill.Install(skillFrame);
     Scenes.Load(GameSetup.PlayScene);
 }
 else Scenes.Load("Main");

@@ -9,6 +9,7 @@ namespace Stormwing.Play;
 /// a window under an autopilot for --frames frames; --plane &lt;id&gt; flies that plane for this run, unsaved;
 /// --touch gives a windowed run its first touch, so screenshots show the fight; --second &lt;id&gt; fires that second
 /// weapon (4001 to 4999) for this run, unsaved; --weapon-level &lt;1-5&gt; steps the weapons to that level once it plays.
+/// --skill &lt;frame&gt; presses the finishing-skill button at that frame, so a screenshot can catch a skill striking.
 /// </summary>
 public sealed class PlayArgs
 {
@@ -20,6 +21,7 @@ public sealed class PlayArgs
     public bool Touch;
     public int? Second;
     public int? WeaponLevel;
+    public int? SkillFrame;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -49,6 +51,9 @@ public sealed class PlayArgs
                 case "--weapon-level":
                     if (!Number(args, ++i, out int weaponLevel) || weaponLevel < 1 || weaponLevel > 5) { error = "--weapon-level needs a level from 1 to 5"; return p; }
                     p.WeaponLevel = weaponLevel;
+                case "--skill":
+                    if (!Number(args, ++i, out int frame) || frame < 1) { error = "--skill needs a frame number of at least 1"; return p; }
+                    p.SkillFrame = frame;
                     break;
                 case "--touch":
                     p.Touch = true;
@@ -66,6 +71,7 @@ public sealed class PlayArgs
         }
         if (p.Level is null && (p.Invincible || p.Headless || p.Touch || p.Plane is not null)) error = "--invincible, --headless, --touch and --plane go with --play <level>";
         if (p.Level is null && (p.Second is not null || p.WeaponLevel is not null)) error = "--second and --weapon-level go with --play <level>";
+        if (p.Level is null && p.SkillFrame is not null) error = "--skill goes with --play <level>";
         return p;
     }
 

@@ -133,5 +133,6 @@ public static class PlayScene
             upSprite is null ? "UPGRADE" : null, gm.ClickOnUpWeapon, sprite: upSprite, color: upSprite is null ? new Color(0.9f, 0.6f, 0.1f) : Color.White);
         upgrade.Owner.SetActive(false);
         gm.upWeaponOnPause = upgrade.Owner;
+        SkillHud.Build(canvas.Owner);
     }
 }
