@@ -136,7 +136,8 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void APlaneWhoseSkillHasNoTemplateHidesTheButtonAndSpendsNothing()
     {
-        b.Start(null, planeId: 1999);
+        // Not 1999: another test waits for the one-off "missing" report of that plane's model.
+        b.Start(null, planeId: 1998);
         b.Host.Step();
         Assert.Equal(0, Skills.usingSkillId);
         Assert.False(Skills.Owner.ActiveSelf);
