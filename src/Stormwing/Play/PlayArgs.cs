@@ -51,6 +51,7 @@ public sealed class PlayArgs
                 case "--weapon-level":
                     if (!Number(args, ++i, out int weaponLevel) || weaponLevel < 1 || weaponLevel > 5) { error = "--weapon-level needs a level from 1 to 5"; return p; }
                     p.WeaponLevel = weaponLevel;
+                    break;
                 case "--skill":
                     if (!Number(args, ++i, out int frame) || frame < 1) { error = "--skill needs a frame number of at least 1"; return p; }
                     p.SkillFrame = frame;
