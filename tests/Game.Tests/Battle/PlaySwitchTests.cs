@@ -26,6 +26,9 @@ public sealed class PlaySwitchTests
     [InlineData("--second 4003", "--second and --weapon-level go with --play <level>", null, false, false)]
     [InlineData("--play 1 --weapon-level 6", "--weapon-level needs a level from 1 to 5", null, false, false)]
     [InlineData("--play 4 --weapon-level 5 --second 4007", null, 4, false, false)]
+    [InlineData("--play 2 --skill 600", null, 2, false, false)]
+    [InlineData("--play 2 --skill 0", "--skill needs a frame number of at least 1", null, false, false)]
+    [InlineData("--skill 600", "--skill goes with --play <level>", null, false, false)]
     public void TheSwitchesAreReadOrRefusedWithAReason(string line, string? error, int? level, bool invincible, bool headless)
     {
         var p = PlayArgs.Parse(line.Split(' '), out var told);
