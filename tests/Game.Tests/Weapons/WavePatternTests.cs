@@ -70,6 +70,32 @@ public sealed class WavePatternTests : IDisposable
         Assert.All(bench.Shots, s => Assert.Equal(10, s.Damage));
     }
 
+    [Theory]
+    // One cycle with its sweeps and ring run out: the volley plus every sweep bullet.
+    [InlineData("ShapeII", "2 4 6 18 68")]
+    [InlineData("Wave", "2 3 7 19 25")]
+    [InlineData("WaveII", "5 7 5 45 85")]
+    public void OneCycleFiresItsLevelsCount(string kind, string counts)
+    {
+        var fired = new List<int>();
+        for (int level = 1; level <= 5; level++)
+        {
+            bench.Shots.Clear();
+            var w = Make(kind, level, fireRate: 20);
+            w.Shoot();
+            bench.Host.RunSeconds(2.5);
+            fired.Add(bench.Shots.Count);
+            Destroy(w);
+        }
+        Assert.Equal(counts, string.Join(" ", fired));
+    }
+
+    private void Destroy(Weapon w)
+    {
+        Component.Destroy(w.Owner);
+        bench.Host.Step();
+    }
+
     public static TheoryData<string, int, string, string, int> Sweeps => new()
     {
         // kind, level, the sweep's template, "frame:angle" of the first bullet of each mirrored pair, frame its flag clears.
@@ -96,10 +122,10 @@ public sealed class WavePatternTests : IDisposable
         };
         long start = GameTime.FrameCount;
         w.Shoot();
+        Assert.True(Flag());
         int cleared = -1;
         for (int f = 1; f <= 200 && cleared < 0; f++)
         {
-            Assert.True(Flag() || f > 1, "the flag is set while the sweep runs");
             bench.Host.Step();
             if (!Flag()) cleared = f;
         }
