@@ -12,13 +12,14 @@ public static class GameSetup
     public const string MainScene = "Main";
     public const string PlayScene = "Play";
 
-    /// <summary>Extra content for "Main" from the executable (a backdrop while the home screen is missing).</summary>
-    public static Action? MainDecoration { get; set; }
+    /// <summary>Draw order of the dialog layer "Canvas"; the toast layer "UpCanvas" draws just above it.</summary>
+    public const int DialogOrder = 100;
 
     public static void Register()
     {
         GameMasterTemplate.Register();
         Battle.BattleTemplates.Register();
+        Screens.ScreenTemplates.Register();
         Scenes.Register(MainScene, BuildMain);
         Scenes.Register(PlayScene, BuildPlay);
     }
@@ -26,7 +27,6 @@ public static class GameSetup
     private static void BuildMain()
     {
         BuildCommon("Main");
-        MainDecoration?.Invoke();
     }
 
     private static void BuildPlay()
@@ -39,9 +39,21 @@ public static class GameSetup
     {
         var camera = new SceneObject("Main Camera");
         camera.AddComponent<Camera>(c => c.Background = new Color(0.07f, 0.1f, 0.2f));
-        var canvas = new SceneObject("Canvas");
-        new SceneObject("ModMenu", canvas).AddComponent<ModMenu>();
-        new SceneObject("UpCanvas");
+        // The layers stand before the menu root, which opens the home page at its creation in "Main".
+        var canvas = Layer("Canvas", DialogOrder);
+        Layer("UpCanvas", DialogOrder + 10);
+        var root = new SceneObject("ModMenu", canvas);
+        root.AddComponent<RectTransform>().FillParent();
+        root.AddComponent<ModMenu>();
         Log.Debug($"scene {scene} built");
+    }
+
+    private static SceneObject Layer(string name, int order)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new System.Numerics.Vector2(1080, 1920));
+        o.AddComponent<Canvas>(c => c.SortingOrder = order);
+        return o;
     }
 }

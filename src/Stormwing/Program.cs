@@ -1,7 +1,6 @@
 using Stormwing.Game;
 using Stormwing.Host;
 using Stormwing.Host.Desktop;
-using Stormwing.Placeholder;
 using Stormwing.Play;
 
 if (args.Length > 0 && args[0] == "--bench") return Stormwing.Bench.BattleBench.Run(args[1..]);
@@ -36,8 +35,6 @@ var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenW
 {
     StreamingAssetsPath = streaming,
 };
-// The home screen is not built yet: the placeholder's backdrop and title dress the empty "Main".
-GameSetup.MainDecoration = PlaceholderMain.Decorate;
 GameSetup.Register();
 Stormwing.Framework.UI.UIStartup.Install(host);
 if (play.Level is int chosen)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Stormwing.Framework.Resources;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>
+/// The menu screens' building blocks: sprites of the menu atlases by frame name, and the plates, buttons,
+/// labels and red points every template is made of. Without an atlas the plates fall back to solid colours.
+/// </summary>
+public static class MenuArt
+{
+    public static readonly Color Ink = new(0.05f, 0.08f, 0.2f, 0.85f);
+    public static readonly Color Gold = new(1f, 0.86f, 0.35f);
+
+    public static Sprite? Frame(string atlas, string frame) => Resources.Load<Sprite>(atlas + "/" + frame);
+
+    public static Sprite? Kit(string frame) => UITemplates.KitSprite(frame);
+
+    public static Sprite? Home(string frame) => Frame(AssetNames.Home.Atlas, frame);
+
+    public static Sprite? Picture(string path) => ResLoader.Load<Sprite>(path);
+
+    public static ImageType TypeFor(Sprite? sprite) => sprite is not null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+
+    /// <summary>An image that does not take presses.</summary>
+    public static Image Deco(SceneObject parent, string name, UiPlace place, Sprite? sprite, Color? fallback = null)
+    {
+        var image = UiBuilder.Image(parent, name, place, sprite, sprite is null ? fallback ?? Color.Clear : Color.White, TypeFor(sprite));
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Shows a sprite in its own colours; without one the image turns <paramref name="fallback"/> (clear unless given).</summary>
+    public static void SetSprite(Image image, Sprite? sprite, Color? fallback = null)
+    {
+        image.Sprite = sprite;
+        image.Color = sprite is null ? fallback ?? Color.Clear : Color.White;
+    }
+
+    /// <summary>A label with a dark outline, readable over any picture.</summary>
+    public static TextLabel Text(SceneObject parent, string name, UiPlace place, string text, float size, Color? color = null,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = UiBuilder.Label(parent, name, place, text, size, color ?? Color.White, alignment);
+        label.SetOutline(new Color(0.03f, 0.05f, 0.14f, 0.9f), new Vector2(2.5f, -2.5f));
+        return label;
+    }
+
+    /// <summary>A label showing the text of <paramref name="key"/>, looked up again by every copy made, so in the language of its day.</summary>
+    public static TextLabel Caption(SceneObject parent, string name, UiPlace place, string key, float size, Color? color = null,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = Text(parent, name, place, ScreenText.T(key), size, color, alignment);
+        label.Owner.AddComponent<TextLocalizedHelper>(h => h.Key = key);
+        return label;
+    }
+
+    /// <summary>A nine-sliced kit button with a caption; the pressed face swaps in while held.</summary>
+    public static Button KitButton(SceneObject parent, string name, UiPlace place, string captionKey, AssetNames.Ui.ButtonColour colour, Action<SceneObject>? onClick,
+        float fontSize = 50)
+    {
+        var face = Kit(AssetNames.Ui.Button(colour));
+        var button = UiBuilder.Button(parent, name, place, null, null, face, face is null ? new Color(0.25f, 0.55f, 0.95f) : Color.White);
+        Bind(button, onClick);
+        if (face is not null && Kit(AssetNames.Ui.ButtonPressed(colour)) is { } pressed)
+        {
+            button.Transition = Transition.SpriteSwap;
+            button.PressedSprite = pressed;
+        }
+        var text = Caption(button.Owner, "Text", UiPlace.Fill(12), captionKey, fontSize);
+        text.RectTransform.AnchoredPosition = new Vector2(0, 4);
+        return button;
+    }
+
+    /// <summary>A button drawn by one picture (a round kit button or a feature picture), scaling a little when pressed.</summary>
+    public static Button PictureButton(SceneObject parent, string name, UiPlace place, Sprite? picture, Action<SceneObject>? onClick, Color? fallback = null)
+    {
+        var button = UiBuilder.Button(parent, name, place, null, null, picture, picture is null ? fallback ?? new Color(0.25f, 0.45f, 0.85f) : Color.White);
+        if (button.TargetGraphic is Image image) image.PreserveAspect = true;
+        button.Owner.AddComponent<UIButtonScale>();
+        Bind(button, onClick);
+        return button;
+    }
+
+    /// <summary>Binds a button of a template through a <see cref="ClickRelay"/>, so each copy reaches its own objects.</summary>
+    public static void Bind(Button button, Action<SceneObject>? onClick)
+    {
+        if (onClick is not null) button.Owner.AddComponent<ClickRelay>(r => r.action = onClick);
+    }
+
+    /// <summary>The red point of a button, at its top right corner; hidden until its screen says otherwise.</summary>
+    public static SceneObject RedPoint(SceneObject button, float size = 44)
+    {
+        var point = Deco(button, "RedPoint", UiPlace.At(new Vector2(1, 1), size, size, -size * 0.15f, -size * 0.15f), Kit(AssetNames.Ui.RedPoint),
+            new Color(0.9f, 0.15f, 0.15f)).Owner;
+        point.SetActive(false);
+        return point;
+    }
+
+    /// <summary>A feature button of the home columns: its picture with a caption under it.</summary>
+    public static Button Feature(SceneObject parent, string name, UiPlace place, string pictureFrame, string captionKey, Action<SceneObject> onClick)
+    {
+        var button = PictureButton(parent, name, place, Home(pictureFrame), onClick);
+        var text = Caption(button.Owner, "Caption", UiPlace.At(new Vector2(0.5f, 0), 240, 52, 0, -40), captionKey, 34);
+        text.HorizontalOverflow = HorizontalWrap.Overflow;
+        return button;
+    }
+}

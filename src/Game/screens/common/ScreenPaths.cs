@@ -1,0 +1,20 @@
+namespace Stormwing.Game.Screens;
+
+/// <summary>Resource names of the menu screens, as their static show operations hand them to the menu stack.</summary>
+public static class ScreenPaths
+{
+    public const string AlphaBG = "UI/AlphaBG";
+    public const string BaseDialog = "UI/BaseDialog";
+    public const string GetItemDialog = "UI/GetItemDialog";
+    public const string SettingDialog = "UI/SettingDialog";
+    public const string ExploreDialog = "UI/ExploreDialog";
+    public const string MagazineDialog = "UI/MagazineDialog";
+    public const string LuckySpinDialog = "UI/LuckySpinDialog";
+    public const string TreasureHuntDialog = "UI/TreasureHuntDialog";
+    public const string DailyCombatDialog = "UI/DailyCombatDialog";
+    public const string DailySignDialog = "UI/DailySignDialog";
+    public const string DailyTaskDialog = "UI/DailyTaskDialog";
+    public const string SignGiftDialog = "UI/SignGiftDialog";
+    public const string RubyShopDialog = "UI/RubyShopDialog";
+    public const string StrengthShopDialog = "UI/StrengthShopDialog";
+}

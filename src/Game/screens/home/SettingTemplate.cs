@@ -1,0 +1,68 @@
+using System.Numerics;
+using Stormwing.Framework.Localization;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>The settings pop-up's object tree: three switches (music, sound, steering), the language rows and a close button.</summary>
+public static class SettingTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("SettingDialog");
+        root.AddComponent<RectTransform>().FillParent();
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(900, 1080), MenuArt.Kit(AssetNames.Ui.PanelDialog), new Color(0.12f, 0.16f, 0.3f, 0.96f)).Owner;
+        panel.GetComponent<Image>()!.RaycastTarget = true;
+        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 720, 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
+        MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "Setting_Title", 62).RectTransform.AnchoredPosition = new Vector2(0, 8);
+        var close = MenuArt.PictureButton(panel, "Close", UiPlace.At(new Vector2(1, 1), 110, 110, 20, 20), MenuArt.Kit(AssetNames.Ui.RoundClose), null);
+        close.Owner.AddComponent<MenuBackBtn>();
+        close.Owner.AddComponent<AutoAudioBtn>();
+
+        Switch(panel, "Music", 300, "Setting_Music", MusicType.Music, AssetNames.Ui.IconMusic);
+        Switch(panel, "Sound", 160, "Setting_Sound", MusicType.Sound, AssetNames.Ui.IconSound);
+        Switch(panel, "FollowFinger", 20, "Setting_Follow", MusicType.FollowFinger, AssetNames.Ui.IconFinger);
+
+        MenuArt.Deco(panel, "Divider", UiPlace.Center(760, 12, 0, -80), MenuArt.Kit(AssetNames.Ui.Divider), new Color(1, 1, 1, 0.2f));
+        MenuArt.Caption(panel, "Language", UiPlace.Center(760, 70, 0, -140), "Setting_Language", 44, MenuArt.Gold, TextAnchor.MiddleLeft);
+        Language(panel, "English", -250, "Lang_en", LanguageEnum.en);
+        Language(panel, "Chinese", -390, "Lang_zh", LanguageEnum.zh);
+        root.AddComponent<SettingDialog>();
+        return root;
+    }
+
+    private static void Switch(SceneObject panel, string name, float y, string key, MusicType type, string iconFrame)
+    {
+        var row = MenuArt.Deco(panel, name, UiPlace.Center(780, 120, 0, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        MenuArt.Deco(row, "Icon", UiPlace.At(new Vector2(0, 0.5f), 90, 90, 30, 0), MenuArt.Kit(iconFrame)).PreserveAspect = true;
+        MenuArt.Caption(row, "Label", UiPlace.Center(420, 80, -60, 0), key, 44, null, TextAnchor.MiddleLeft);
+        var button = UiBuilder.Button(row, "Switch", UiPlace.At(new Vector2(1, 0.5f), 200, 90, -30, 0), null, null, null, Color.Clear);
+        var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOn), new Color(0.2f, 0.7f, 0.3f)).Owner;
+        var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOff), new Color(0.4f, 0.4f, 0.45f)).Owner;
+        button.Owner.AddComponent<MusicButton>(m =>
+        {
+            m.type = type;
+            m.activeObj = on;
+            m.unActiveObj = off;
+        });
+    }
+
+    private static void Language(SceneObject panel, string name, float y, string key, LanguageEnum lang)
+    {
+        var face = MenuArt.Kit(AssetNames.Ui.PanelCell);
+        var button = UiBuilder.Button(panel, name, UiPlace.Center(780, 120, 0, y), null, null, face, face is null ? MenuArt.Ink : Color.White);
+        MenuArt.Bind(button, ClickRelay.To<LangItem>(l => l.OnClick()));
+        button.Owner.AddComponent<AutoAudioBtn>();
+        MenuArt.Caption(button.Owner, "Label", UiPlace.Center(560, 80, -60, 0), key, 46, null, TextAnchor.MiddleLeft);
+        var box = MenuArt.Deco(button.Owner, "Box", UiPlace.At(new Vector2(1, 0.5f), 84, 84, -40, 0), MenuArt.Kit(AssetNames.Ui.TickBox)).Owner;
+        var tick = MenuArt.Deco(box, "Tick", UiPlace.Fill(-6), MenuArt.Kit(AssetNames.Ui.Tick)).Owner;
+        tick.SetActive(false);
+        button.Owner.AddComponent<LangItem>(l =>
+        {
+            l.tick = tick;
+            l.langEnum = lang;
+        });
+    }
+}
