@@ -1,0 +1,153 @@
+using Stormwing.Framework.Prefs;
+using Stormwing.Game.App.Shell;
+using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
+using Stormwing.Game.Tests.App;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Tests.Screens;
+
+[Collection(ShellCollection.Name)]
+public sealed class HomeNavigationTests : IDisposable
+{
+    private readonly HomeFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void MainOpensTheHomePageAndItsThreeGroupsSlideIn()
+    {
+        var home = f.Open(frames: 2);
+        Assert.Equal(["BaseDialog"], f.TopPage);
+        Assert.Equal(1, home.EntryAnimations);
+        Assert.True(home.leftBtn!.AnchoredPosition.X < -300, "the left column starts off to the left");
+        Assert.True(home.rightBtn!.AnchoredPosition.X > 300, "the right column starts off to the right");
+        Assert.True(home.centerBtn!.AnchoredPosition.Y < -100, "the bottom group starts below");
+        f.Host.RunSeconds(0.6);
+        Assert.Equal(0, home.leftBtn.AnchoredPosition.X, 3);
+        Assert.Equal(0, home.rightBtn.AnchoredPosition.X, 3);
+        Assert.Equal(0, home.centerBtn.AnchoredPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(LoadDialog.Explore, "ExploreDialog", "全球探索")]
+    [InlineData(LoadDialog.Magazine, "MagazineDialog", "弹药库")]
+    [InlineData(LoadDialog.DailyCombat, "DailyCombatDialog", "每日挑战")]
+    public void AfterABattleTheScreenItAskedForReopensInsteadOfTheEntryAnimation(LoadDialog asked, string page, string window)
+    {
+        GameData.LoadDialog = asked;
+        var home = f.Open();
+        Assert.Equal(2, f.PageCount);
+        Assert.Equal([page], f.TopPage);
+        Assert.Equal(0, home.EntryAnimations);
+        Assert.Contains(f.Events("打开窗口"), m => (string)m!["类型"] == window);
+        // Not reset by the home page: each way into "Main" sets it.
+        Assert.Equal(asked, GameData.LoadDialog);
+        if (asked == LoadDialog.Explore) Assert.Equal(f.Data.UnlockLevel, Assert.IsType<ExploreStandIn>(f.Stack.TopGroup!.Items[0].Instance.GetComponent<StandInPage>()).Level);
+    }
+
+    [Theory]
+    [InlineData("LeftBtn/Sign", "AlphaBG+DailySignDialog", false, "")]
+    [InlineData("LeftBtn/Task", "AlphaBG+DailyTaskDialog", false, "任务成就")]
+    [InlineData("LeftBtn/Lucky", "AlphaBG+LuckySpinDialog", false, "幸运转盘")]
+    [InlineData("LeftBtn/Treasure", "AlphaBG+TreasureHuntDialog", false, "寻宝")]
+    [InlineData("RightBtn/SignGift", "AlphaBG+SignGiftDialog", false, "签到礼包")]
+    [InlineData("RightBtn/Shop", "AlphaBG+RubyShopDialog", false, "钻石商店")]
+    [InlineData("TopArea/Ruby/Plus", "AlphaBG+RubyShopDialog", false, "钻石商店")]
+    [InlineData("TopArea/Strength/Plus", "AlphaBG+StrengthShopDialog", false, "体力商店")]
+    [InlineData("CenterBtn/Armory", "MagazineDialog", true, "弹药库")]
+    [InlineData("CenterBtn/DailyBoss", "DailyCombatDialog", true, "每日挑战")]
+    [InlineData("CenterBtn/Start", "ExploreDialog", true, "全球探索")]
+    public void EachButtonOpensItsScreenAndBackReturnsHome(string button, string opened, bool page, string window)
+    {
+        var home = f.Open(frames: 60);
+        f.Tap(button);
+        Assert.Equal(page ? 2 : 1, f.PageCount);
+        Assert.Equal(opened, f.TopPage[^1]);
+        Assert.Equal(!page, HomeController.IsDialogShowed());
+        if (window.Length > 0) Assert.Contains(f.Events("打开窗口"), m => (string)m!["类型"] == window);
+        else Assert.Empty(f.Events("打开窗口"));
+
+        f.Tap(f.TopDialogPart("Panel/Back"));
+        f.Host.Step();
+        Assert.Equal(["BaseDialog"], f.TopPage);
+        Assert.False(HomeController.IsDialogShowed());
+        // Only the way back from a page plays the entry animation again.
+        Assert.Equal(page ? 2 : 1, home.EntryAnimations);
+        Assert.Same(home, HomeController.Ins);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesOnlyThePopUpAndLeavesTheHomePage()
+    {
+        f.Open(frames: 60);
+        f.Tap("LeftBtn/Lucky");
+        f.Host.PressBack();
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(["BaseDialog"], f.TopPage);
+        f.Host.PressBack();
+        f.Host.RunFrames(2);
+        Assert.Equal(["BaseDialog"], f.TopPage);
+    }
+
+    [Fact]
+    public void StartFliesTheNewestLevelForThreeStaminaSavingFirst()
+    {
+        f.Open(frames: 60);
+        f.Data.UnlockLevel = 4;
+        f.Data.RestStrength = 10;
+        f.Tap("CenterBtn/Start");
+        f.Tap(f.TopDialogPart("Panel/Play"));
+        Assert.Equal(4, GameData.PlayLevel);
+        Assert.Equal(7, f.Data.RestStrength);
+        Assert.Single(f.Events("探索"));
+        // The battle starts from a saved game: the progress reached the store before "Play" loads.
+        var saved = JsonOf(EncryptedPrefs.GetString(Defines.DataJson, null));
+        Assert.Equal(7, saved[Defines.RestStrengthCount].OptInt(-1));
+        f.Host.RunFrames(2);
+        Assert.Equal(GameSetup.PlayScene, Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void StartWithoutThreeStaminaOnlySaysSo()
+    {
+        f.Open(frames: 60);
+        f.Data.RestStrength = 2;
+        f.Tap("CenterBtn/Start");
+        f.Tap(f.TopDialogPart("Panel/Play"));
+        Assert.Equal(2, f.Data.RestStrength);
+        Assert.Equal(0, GameData.PlayLevel);
+        Assert.Equal("Not enough stamina.", f.Toast);
+        f.Host.RunFrames(2);
+        Assert.Equal(GameSetup.MainScene, Scenes.ActiveName);
+        Assert.Empty(f.Events("探索"));
+    }
+
+    [Fact]
+    public void PlayGameCountsThePlayAchievementAndLoadsTheBattle()
+    {
+        f.Open();
+        var achievement = DailyTask.Ins!.GetAchievement((int)TaskType.PlayGame, 0)!;
+        int before = achievement.Progress;
+        HomeController.PlayGame();
+        Assert.Equal(before + 1, achievement.Progress);
+        f.Host.RunFrames(2);
+        Assert.Equal(GameSetup.PlayScene, Scenes.ActiveName);
+        Assert.Null(HomeController.Ins);
+    }
+
+    [Fact]
+    public void TheUnofferedFeatureSaysSoAndTheFeedbackButtonClearsItsPoint()
+    {
+        var home = f.Open(frames: 60);
+        home.feedbackRedPoint!.SetActive(true);
+        home.FeedbackClick();
+        Assert.False(home.feedbackRedPoint.ActiveSelf);
+        home.ZanWeiKaiF();
+        f.Host.Step();
+        Assert.Equal("暂未开放", f.Toast);
+    }
+
+    private static Stormwing.Framework.Json.JToken JsonOf(string? text) => Stormwing.Framework.Json.JToken.OptParse(text ?? "", null) ?? new Stormwing.Framework.Json.JObject();
+}
