@@ -29,6 +29,8 @@ public sealed class HomeFixture : IDisposable
         Client.ModuleOverride = () => [new EventModule(), Ads, new AnalytcsModule()];
         GameSetup.Register();
         UITemplates.Register();
+        // The texts the tests read are the English ones, whatever the machine's language.
+        Stormwing.Framework.Prefs.EncryptedPrefs.SetString(GameMaster.LangKey, "en");
     }
 
     /// <summary>Loads "Main" and runs its first frames; <paramref name="frames"/> more to let the entry animation play.</summary>

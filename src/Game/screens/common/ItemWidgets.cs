@@ -7,21 +7,22 @@ namespace Stormwing.Game.Screens;
 /// <summary>Builds the two item widgets the screens lay out: the reward cell and the small item icon.</summary>
 public static class ItemWidgets
 {
-    /// <summary>A reward cell 200 wide: a 180 px quality frame with the icon, the amount in its corner, the name below.</summary>
+    /// <summary>A reward cell 190 x 250: a 170 px quality frame with the icon and the amount in its corner, the name under it on up to two lines.</summary>
     public static TreasureItem TreasureCell(SceneObject parent, string name, UiPlace place)
     {
         var root = UiBuilder.Rect(parent, name, place).Owner;
-        var light = MenuArt.Deco(root, "Light", UiPlace.Center(300, 300, 0, 30), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Owner;
+        var light = MenuArt.Deco(root, "Light", UiPlace.Center(280, 280, 0, 35), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Owner;
         light.SetActive(false);
-        var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(180, 180, 0, 30), null, new Color(0.2f, 0.3f, 0.55f));
-        var icon = MenuArt.Deco(root, "Icon", UiPlace.Center(160, 160, 0, 30), null);
-        var chip = MenuArt.Deco(root, "Chip", UiPlace.Center(64, 64, -58, 88), MenuArt.Frame(AssetNames.Icons.Atlas, AssetNames.Icons.ChipBadge)).Owner;
+        var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(170, 170, 0, 35), null, new Color(0.2f, 0.3f, 0.55f));
+        // The icon keeps its native 160 px inside a holder scaled to the frame.
+        var holder = UiBuilder.Rect(root, "IconRoot", UiPlace.Center(170, 170, 0, 35)).Owner;
+        holder.Transform.LocalScale = new Vector3(170f / 180f, 170f / 180f, 1);
+        var icon = MenuArt.Deco(holder, "Icon", UiPlace.Center(160, 160), null);
+        var chip = MenuArt.Deco(root, "Chip", UiPlace.Center(60, 60, -56, 92), MenuArt.Frame(AssetNames.Icons.Atlas, AssetNames.Icons.ChipBadge)).Owner;
         chip.SetActive(false);
-        var amount = MenuArt.Text(root, "Amount", UiPlace.Center(170, 50, 0, -40), "", 38, Color.White, TextAnchor.MiddleRight);
-        var label = MenuArt.Text(root, "Name", UiPlace.Center(240, 50, 0, -88), "", 30, new Color(0.95f, 0.92f, 0.8f));
-        label.BestFit = true;
-        label.MinSize = 18;
-        label.MaxSize = 30;
+        var amount = MenuArt.Text(root, "Amount", UiPlace.Center(160, 44, 0, -25), "", 36, Color.White, TextAnchor.MiddleRight);
+        var label = MenuArt.Text(root, "Name", UiPlace.Center(186, 70, 0, -90), "", 27, new Color(0.95f, 0.92f, 0.8f));
+        label.LineSpacing = 0.9f;
         return root.AddComponent<TreasureItem>(t =>
         {
             t.quality = quality;

@@ -194,7 +194,7 @@ public static class HomeTemplate
         }
         var toggle = MenuArt.PictureButton(column, "Toggle", UiPlace.At(new Vector2(0.5f, 0.5f), 124, 124, 0, PackButton.Top), MenuArt.Kit(AssetNames.Ui.RoundArrowLeft),
             ClickRelay.To<PackButton>(p => p.Click()));
-        var arrow = MenuArt.Deco(toggle.Owner, "Open", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ArrowUp)).Owner;
+        var arrow = MenuArt.Deco(toggle.Owner, "Open", UiPlace.Center(64, 64, 0, -44), MenuArt.Kit(AssetNames.Ui.ArrowUp)).Owner;
         arrow.SetActive(false);
         var redPoint = MenuArt.RedPoint(toggle.Owner, 36);
         return column.AddComponent<PackButton>(p =>

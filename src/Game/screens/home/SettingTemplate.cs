@@ -37,7 +37,10 @@ public static class SettingTemplate
     {
         var row = MenuArt.Deco(panel, name, UiPlace.Center(780, 120, 0, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
         MenuArt.Deco(row, "Icon", UiPlace.At(new Vector2(0, 0.5f), 90, 90, 30, 0), MenuArt.Kit(iconFrame)).PreserveAspect = true;
-        MenuArt.Caption(row, "Label", UiPlace.Center(420, 80, -60, 0), key, 44, null, TextAnchor.MiddleLeft);
+        var label = MenuArt.Caption(row, "Label", UiPlace.Center(440, 90, -40, 0), key, 42, null, TextAnchor.MiddleLeft);
+        label.BestFit = true;
+        label.MinSize = 26;
+        label.MaxSize = 42;
         var button = UiBuilder.Button(row, "Switch", UiPlace.At(new Vector2(1, 0.5f), 200, 90, -30, 0), null, null, null, Color.Clear);
         var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOn), new Color(0.2f, 0.7f, 0.3f)).Owner;
         var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOff), new Color(0.4f, 0.4f, 0.45f)).Owner;
