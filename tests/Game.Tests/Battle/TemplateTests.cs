@@ -26,6 +26,16 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void AWaveEnemyOfAFormationWithoutATemplateIsFound()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = GameFixture.ContentResources });
+        var findings = new ContentValidator(Shipped((name, text) => name == "Enemies"
+            ? System.Text.RegularExpressions.Regex.Replace(text, "(id=\"101\"[^>]*?morionTrail=\")\\d+", "${1}40")
+            : text)).Validate();
+        Assert.Contains(findings, f => f.Message.Contains("no formation template at 'MotionTrail/MotionTrail_40'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnExtraEnemyOfAFormationWithoutATemplateIsFound()
     {
         using var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = GameFixture.ContentResources });
