@@ -31,7 +31,10 @@ public class BuySkillDialog : StandInDialog
         SkillId = args.Length > 0 && args[0] is int id ? id : 0;
         StatEvent.打开窗口.Trigger(new Dictionary<string, object?> { ["类型"] = "购买终结技" });
         if (title is not null) title.Text = "NO CHARGES";
-        if (body is not null) body.Text = "Skill " + SkillId.ToString(CultureInfo.InvariantCulture) + " has no charges left.\nThe shop opens here.";
+        // The plane's own name for its skill; the id only when the text table has none.
+        string name = ModPlayer.Current.Plane.SkillName;
+        if (string.IsNullOrEmpty(name) || name.StartsWith("L_", StringComparison.Ordinal)) name = "Skill " + SkillId.ToString(CultureInfo.InvariantCulture);
+        if (body is not null) body.Text = name + "\nhas no charges left.";
     }
 
     public void Close()

@@ -32,6 +32,8 @@ public class SkillController : Singleton<SkillController>
     /// <summary>The button's own object: hidden when the plane's skill has no template to play.</summary>
     public SceneObject? button;
 
+    public static readonly Color CountTint = new(1f, 0.9f, 0.55f), EmptyTint = new(1f, 0.42f, 0.38f);
+
     private readonly Wait coldStep = Wait.Seconds(ColdStep);
 
     /// <summary>The effect the last use created (tests and the screenshot switch look at it).</summary>
@@ -68,7 +70,10 @@ public class SkillController : Singleton<SkillController>
 
     public void RefreshUI()
     {
-        if (countText is not null) countText.Text = "x" + skillCount.ToString(CultureInfo.InvariantCulture);
+        if (countText is null) return;
+        countText.Text = "x" + skillCount.ToString(CultureInfo.InvariantCulture);
+        // Red at zero: the next tap opens the shop rather than the skill.
+        countText.Color = skillCount > 0 ? CountTint : EmptyTint;
     }
 
     /// <summary>The button's handler.</summary>

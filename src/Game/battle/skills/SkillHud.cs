@@ -27,9 +27,13 @@ public static class SkillHud
         mask.FillClockwise = false;
         mask.PreserveAspect = true;
         mask.RaycastTarget = false;
-        var count = UiBuilder.Label(button.Owner, "countText", UiPlace.At(new Vector2(0.5f, 0), 160, 64, 0, -22), "x0", 46, Color.White);
+        // The count sits on a small plate across the rim, so it reads over any world.
+        var pill = BattleAssets.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.ScorePlate);
+        var under = UiBuilder.Image(button.Owner, "countPlate", UiPlace.At(new Vector2(0.5f, 0), 118, 58, 0, -26), pill,
+            pill is null ? new Color(0.05f, 0.07f, 0.13f, 0.85f) : Color.White, pill is not null && pill.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple);
+        under.RaycastTarget = false;
+        var count = UiBuilder.Label(under.Owner, "countText", UiPlace.Fill(), "x0", 42, Color.White);
         count.HorizontalOverflow = HorizontalWrap.Overflow;
-        count.SetGradient(new Color(1f, 0.97f, 0.8f), new Color(1f, 0.78f, 0.3f));
         count.SetOutline(new Color(0.2f, 0.1f, 0.02f, 0.9f), new Vector2(3, -3));
         var controller = button.Owner.AddComponent<SkillController>(s =>
         {
