@@ -10,11 +10,12 @@ using Stormwing.Host;
 namespace Stormwing.Bench;
 
 /// <summary>
-/// "--bench battle [--frames N] [--seed S] [--json]": the battle without a window, with a silent audio device and
+/// "--bench battle [--frames N] [--seed S] [--second ID] [--json]": the battle without a window, with a silent audio device and
 /// the fixed 1/60 s step, timed per frame after a 300-frame warm-up. Scenarios: "boss" (the heaviest scene: a boss
 /// that cannot die firing four overlapping patterns at a top-level plane with its shell, under a weaving finger),
 /// "pool" (pooled bullets only: spawn, flight, leaving the view, despawn) and "storm" (formation members firing
-/// circles of unpooled enemy bullets, reported only). Prints figures; it is not a test.
+/// circles of unpooled enemy bullets, reported only). With --second the plane carries that second weapon (4001 to
+/// 4007, at its first row's rate) in every scenario. Prints figures; it is not a test.
 /// </summary>
 public static class BattleBench
 {
@@ -35,12 +36,14 @@ public static class BattleBench
         }
         if (args.Length == 0 || args[0] != "battle")
         {
-            Console.Error.WriteLine("Stormwing: --bench knows one bench: battle [--frames N] [--seed S] [--json]");
+            Console.Error.WriteLine("Stormwing: --bench knows one bench: battle [--frames N] [--seed S] [--second ID] [--json]");
             return 2;
         }
         int frames = IntArg(args, "--frames", 3000);
         int seed = IntArg(args, "--seed", 1);
         bool json = Array.IndexOf(args, "--json") >= 0;
+        benchSecond = IntArg(args, "--second", 0);
+        if (benchSecond != 0 && benchSecond / 1000 != 4) { Console.Error.WriteLine("Stormwing: --second needs a second weapon id (4001 to 4999)"); return 2; }
         if (frames < 1) { Console.Error.WriteLine("Stormwing: --frames needs a whole number of at least 1"); return 2; }
 
         string data = Directory.CreateTempSubdirectory("stormwing-bench-").FullName;
@@ -123,6 +126,10 @@ public static class BattleBench
 
     private const float PlaneFireRate = 0.2f;
 
+    // The second weapons' first rows fire every 0.8 s.
+    private const float SecondFireRate = 0.8f;
+    private static int benchSecond;
+
     private static void StartPlay(HeadlessHost host, LevelEnemyData level, BossData? boss, IReadOnlyList<EnemyData> rows, int harm)
     {
         fingerDown = false;
@@ -136,6 +143,7 @@ public static class BattleBench
             // The fire rate of plane 1001's first row, so the plane fires as a real one does, not every frame.
             Plane = new PlaneData { Id = 1001, Level = 1, Blood = int.MaxValue / 4, Harm = harm, FireRate = PlaneFireRate },
             Armor = new ArmorData { Id = 2001, Level = 1 },
+            Second = benchSecond > 0 ? new SecondWeaponData { Id = benchSecond, Level = 1, Harm = harm, FireRate = SecondFireRate } : null,
         };
         PlayScene.Invincible = true;
         GameData.PlayLevel = level.Level;
