@@ -187,4 +187,18 @@ public sealed class RewardTests : IDisposable
         f.Host.RunSeconds(0.2);
         Assert.True(o == null || o.IsMarkedForDestruction);
     }
+
+    [Fact]
+    public void AVideoWatchedWhileAPageCoversTheHomePageStillPays()
+    {
+        var home = f.Open(frames: 30);
+        home.ShowMagazineDialog();
+        Assert.False(home.Owner.ActiveInHierarchy);
+        f.Ads.VideoReady = true;
+        int paid = 0;
+        Utils.ShowVideo(() => paid++);
+        f.Ads.Finish();
+        f.Host.RunFrames(3);
+        Assert.Equal(1, paid);
+    }
 }

@@ -31,7 +31,7 @@ public static class Utils
 
     /// <summary>
     /// Shows a rewarded video. The reward runs one frame after a video watched to the end, on the home
-    /// screen when it exists, else on the persistent data object, and the watch-video task and achievement
+    /// screen when it is shown, else on the persistent data object, and the watch-video task and achievement
     /// count it; neither is lost when the home screen is missing.
     /// </summary>
     public static void ShowVideo(Action? finishCb, string placement = "", Action? startCb = null)
@@ -56,7 +56,9 @@ public static class Utils
             }
             if (finishCb != null)
             {
-                Component? host = HomeController.Ins ?? (Component?)GameData.Ins;
+                // A page covering the home page deactivates it, and a routine on an inactive host never runs.
+                var home = HomeController.Ins;
+                Component? host = home != null && home.Owner.ActiveInHierarchy ? home : GameData.Ins;
                 if (host != null) Timer.NextFrame(host, finishCb);
                 else finishCb();
             }

@@ -65,6 +65,7 @@ public static class MenuArt
         var face = Kit(AssetNames.Ui.Button(colour));
         var button = UiBuilder.Button(parent, name, place, null, null, face, face is null ? new Color(0.25f, 0.55f, 0.95f) : Color.White);
         Bind(button, onClick);
+        Clicks(button);
         if (face is not null && Kit(AssetNames.Ui.ButtonPressed(colour)) is { } pressed)
         {
             button.Transition = Transition.SpriteSwap;
@@ -82,6 +83,7 @@ public static class MenuArt
         if (button.TargetGraphic is Image image) image.PreserveAspect = true;
         button.Owner.AddComponent<UIButtonScale>();
         Bind(button, onClick);
+        Clicks(button);
         return button;
     }
 
@@ -89,6 +91,12 @@ public static class MenuArt
     public static void Bind(Button button, Action<SceneObject>? onClick)
     {
         if (onClick is not null) button.Owner.AddComponent<ClickRelay>(r => r.action = onClick);
+    }
+
+    /// <summary>Every menu button clicks with the default sound.</summary>
+    private static void Clicks(Button button)
+    {
+        if (button.Owner.GetComponent<AutoAudioBtn>() is null) button.Owner.AddComponent<AutoAudioBtn>();
     }
 
     /// <summary>The red point of a button, at its top right corner; hidden until its screen says otherwise.</summary>

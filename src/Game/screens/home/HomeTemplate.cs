@@ -33,10 +33,10 @@ public static class HomeTemplate
         var right = Node(root, "RightBtn");
         var center = Node(root, "CenterBtn");
 
-        var sign = MenuArt.Feature(left, "Sign", UiPlace.At(Left, 168, 168, 120, 330), AssetNames.Home.HomeSign, "Home_Sign", Home(h => h.ShowSignDialog()));
-        var task = MenuArt.Feature(left, "Task", UiPlace.At(Left, 168, 168, 120, 120), AssetNames.Home.HomeTask, "Home_Task", Home(h => h.ShowTaskDialog()));
-        var lucky = MenuArt.Feature(left, "Lucky", UiPlace.At(Left, 168, 168, 120, -90), AssetNames.Home.HomeLucky, "Home_Lucky", Home(h => h.ShowLuckySpinDialog()));
-        MenuArt.Feature(left, "Treasure", UiPlace.At(Left, 168, 168, 120, -300), AssetNames.Home.HomeTreasure, "Home_Treasure", Home(h => h.ShowTreasureDialog()));
+        var sign = MenuArt.Feature(left, "Sign", UiPlace.At(Left, 168, 168, 120, 290), AssetNames.Home.HomeSign, "Home_Sign", Home(h => h.ShowSignDialog()));
+        var task = MenuArt.Feature(left, "Task", UiPlace.At(Left, 168, 168, 120, 90), AssetNames.Home.HomeTask, "Home_Task", Home(h => h.ShowTaskDialog()));
+        var lucky = MenuArt.Feature(left, "Lucky", UiPlace.At(Left, 168, 168, 120, -110), AssetNames.Home.HomeLucky, "Home_Lucky", Home(h => h.ShowLuckySpinDialog()));
+        MenuArt.Feature(left, "Treasure", UiPlace.At(Left, 168, 168, 120, -310), AssetNames.Home.HomeTreasure, "Home_Treasure", Home(h => h.ShowTreasureDialog()));
         BuildVideoButton(left);
 
         var pack = BuildPackColumn(right, out var feedbackPoint);
@@ -149,7 +149,7 @@ public static class HomeTemplate
     /// <summary>A round video button above the left column that pays diamonds through the reward pop-up.</summary>
     private static void BuildVideoButton(SceneObject left)
     {
-        var button = MenuArt.PictureButton(left, "VideoRuby", new UiPlace(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f), new Vector2(124, 124), new Vector2(204, -470)),
+        var button = MenuArt.PictureButton(left, "VideoRuby", new UiPlace(Left, Left, new Vector2(0.5f), new Vector2(124, 124), new Vector2(204, PackButton.Top + 10)),
             MenuArt.Kit(AssetNames.Ui.RoundVideo),
             ClickRelay.To<GetCoinOrRuby>(g => g.OnClick()));
         var coin = MenuArt.Deco(button.Owner, "CoinIcon", UiPlace.At(new Vector2(1, 0), 70, 70, 10, -6), MenuArt.Frame(AssetNames.Icons.Atlas, "3001")).Owner;
@@ -165,8 +165,8 @@ public static class HomeTemplate
     /// <summary>The folding column: a toggle over settings, feedback and ranking, which unfold under it.</summary>
     private static PackButton BuildPackColumn(SceneObject right, out SceneObject feedbackPoint)
     {
-        // Its own coordinates are those of a 1920-tall screen's centre, pinned under the top edge on taller ones.
-        var column = UiBuilder.Rect(right, "PackButton", new UiPlace(Vector2.One, Vector2.One, new Vector2(0.5f), new Vector2(200, 10), new Vector2(-204, -960))).Owner;
+        // Centred on the screen's middle line, so its buttons' heights are measured from there like the other columns'.
+        var column = UiBuilder.Rect(right, "PackButton", new UiPlace(Right, Right, new Vector2(0.5f), new Vector2(200, 10), new Vector2(-204, 0))).Owner;
         var bg = MenuArt.Deco(column, "Bg", UiPlace.At(new Vector2(0.5f, 0.5f), 170, 520, 0, 230), MenuArt.Kit(AssetNames.Ui.BarVerticalTrack),
             new Color(0.05f, 0.08f, 0.2f, 0.6f));
         bg.Type = ImageType.Filled;

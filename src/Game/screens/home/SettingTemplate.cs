@@ -19,7 +19,6 @@ public static class SettingTemplate
         MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "Setting_Title", 62).RectTransform.AnchoredPosition = new Vector2(0, 8);
         var close = MenuArt.PictureButton(panel, "Close", UiPlace.At(new Vector2(1, 1), 110, 110, 20, 20), MenuArt.Kit(AssetNames.Ui.RoundClose), null);
         close.Owner.AddComponent<MenuBackBtn>();
-        close.Owner.AddComponent<AutoAudioBtn>();
 
         Switch(panel, "Music", 300, "Setting_Music", MusicType.Music, AssetNames.Ui.IconMusic);
         Switch(panel, "Sound", 160, "Setting_Sound", MusicType.Sound, AssetNames.Ui.IconSound);
