@@ -5,7 +5,7 @@ namespace Stormwing.Game.Enemies;
 
 /// <summary>
 /// The carrier of formation 13: once shown it flies its path at even speed, turning its rider's nose along the
-/// way, and removes itself at the end. The path lies below the bottom wall, so the rider is gone by then.
+/// way, and removes itself at the end. The path ends below the bottom wall, so the rider is gone by then.
 /// </summary>
 public class TrailCarrier : Component
 {

@@ -38,8 +38,6 @@ public static class HazardTemplates
     // A marker value replaced by the screen's edge when the gate is built.
     private const float Edge = 99f;
 
-    public static int GateCount => Gates.Length;
-
     public static void Register()
     {
         for (int n = 0; n < Gates.Length; n++)
