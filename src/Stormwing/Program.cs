@@ -44,6 +44,7 @@ if (play.Level is int chosen)
     Stormwing.Game.Battle.PlayScene.Invincible = play.Invincible;
     Stormwing.Game.Battle.ModPlayer.PlaneOverride = play.Plane;
     Stormwing.Game.Battle.ModPlayer.SecondOverride = play.Second;
+    Stormwing.Game.Battle.ModPlayer.WingOverride = play.Wing;
     if (play.Touch) AutoTouch.Install();
     if (play.WeaponLevel is int weaponLevel) WeaponLevelSwitch.Install(weaponLevel);
     if (play.SkillFrame is int skillFrame) AutoSkill.Install(skillFrame);

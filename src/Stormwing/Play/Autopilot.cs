@@ -32,6 +32,7 @@ public static class Autopilot
             PlayScene.Invincible = args.Invincible;
             ModPlayer.PlaneOverride = args.Plane;
             ModPlayer.SecondOverride = args.Second;
+            ModPlayer.WingOverride = args.Wing;
             Scenes.Load(GameSetup.PlayScene);
             var waves = new List<string>();
             var times = new List<double>(Math.Max(0, frames - Settle));

@@ -7,8 +7,8 @@ namespace Stormwing.Play;
 /// The battle's development switches: --play &lt;level&gt; loads "Play" on that level, --seed &lt;n&gt; fixes the
 /// random source, --invincible keeps enemy bodies from hurting the plane, and --headless runs the level without
 /// a window under an autopilot for --frames frames; --plane &lt;id&gt; flies that plane for this run, unsaved;
-/// --touch gives a windowed run its first touch, so screenshots show the fight; --second &lt;id&gt; fires that second
-/// weapon (4001 to 4999) for this run, unsaved; --weapon-level &lt;1-5&gt; steps the weapons to that level once it plays.
+/// --wing &lt;id&gt; flies that wingman pair likewise; --touch gives a windowed run its first touch, so screenshots
+/// show the fight; --second &lt;id&gt; fires that second weapon (4001 to 4999) for this run, unsaved; --weapon-level &lt;1-5&gt; steps the weapons to that level once it plays.
 /// --skill &lt;frame&gt; presses the finishing-skill button at that frame, so a screenshot can catch a skill striking.
 /// </summary>
 public sealed class PlayArgs
@@ -18,6 +18,7 @@ public sealed class PlayArgs
     public bool Invincible;
     public bool Headless;
     public int? Plane;
+    public int? Wing;
     public bool Touch;
     public int? Second;
     public int? WeaponLevel;
@@ -56,6 +57,10 @@ public sealed class PlayArgs
                     if (!Number(args, ++i, out int frame) || frame < 1) { error = "--skill needs a frame number of at least 1"; return p; }
                     p.SkillFrame = frame;
                     break;
+                case "--wing":
+                    if (!Number(args, ++i, out int wing) || wing / 1000 != 5) { error = "--wing needs a wingman id (5001 to 5999)"; return p; }
+                    p.Wing = wing;
+                    break;
                 case "--touch":
                     p.Touch = true;
                     break;
@@ -70,7 +75,7 @@ public sealed class PlayArgs
                     return p;
             }
         }
-        if (p.Level is null && (p.Invincible || p.Headless || p.Touch || p.Plane is not null)) error = "--invincible, --headless, --touch and --plane go with --play <level>";
+        if (p.Level is null && (p.Invincible || p.Headless || p.Touch || p.Plane is not null || p.Wing is not null)) error = "--invincible, --headless, --touch, --plane and --wing go with --play <level>";
         if (p.Level is null && (p.Second is not null || p.WeaponLevel is not null)) error = "--second and --weapon-level go with --play <level>";
         if (p.Level is null && p.SkillFrame is not null) error = "--skill goes with --play <level>";
         return p;

@@ -15,6 +15,7 @@ public sealed class PlaneChoiceTests : IDisposable
     {
         ModPlayer.PlaneOverride = null;
         ModPlayer.SecondOverride = null;
+        ModPlayer.WingOverride = null;
         fx.Dispose();
     }
 
@@ -54,5 +55,28 @@ public sealed class PlaneChoiceTests : IDisposable
         Assert.Null(error);
         Assert.Equal(1003, p.Plane);
         Assert.Equal(4005, p.Second);
+    }
+
+    [Theory]
+    [InlineData(null, 5001, WingType.ThreeLong)]
+    [InlineData(5002, 5002, WingType.SevenSmall)]
+    [InlineData(5999, 5001, WingType.ThreeLong)]
+    public void AWingmanChosenForTheRunFliesWithoutChangingTheLoadout(int? chosen, int flies, WingType type)
+    {
+        ModPlayer.WingOverride = chosen;
+        var loadout = ModPlayer.InUse()!;
+        Assert.Equal(flies, loadout.Wing!.Id);
+        Assert.Equal(type, loadout.Wing.WeaponType);
+        Assert.Equal(5001, PlaneController.Ins!.UsingId(ModuleType.Wingman));
+        Assert.Equal(chosen == 5999 ? 1 : 0, fx.Host.Logs.Count(LogLevel.Warning, "wingman 5999"));
+    }
+
+    [Fact]
+    public void TheSwitchesNameThePlaneAndTheWingman()
+    {
+        var p = Stormwing.Play.PlayArgs.Parse(["--play", "1", "--plane", "1003", "--wing", "5006"], out var error);
+        Assert.Null(error);
+        Assert.Equal(1003, p.Plane);
+        Assert.Equal(5006, p.Wing);
     }
 }

@@ -24,6 +24,9 @@ public class ModPlayer : Singleton<ModPlayer>
     /// <summary>A second weapon chosen for this run only (the development switch --second); never saved.</summary>
     public static int? SecondOverride { get; set; }
 
+    /// <summary>A wingman chosen for this run only (the development switch --wing); never saved.</summary>
+    public static int? WingOverride { get; set; }
+
     /// <summary>The pieces in use; without an inventory the first plane at level 1.</summary>
     public static BattleLoadout? InUse()
     {
@@ -40,12 +43,18 @@ public class ModPlayer : Singleton<ModPlayer>
             if (pc.SecondWeaponInfos.GetValueOrDefault(secondId) is { } chosen) second = chosen.Data;
             else Stormwing.Host.Log.Warn($"second weapon {secondId} is not in the second weapon table; the one in use fires");
         }
+        var wing = pc.UsingWingman?.Data;
+        if (WingOverride is int wingId)
+        {
+            if (pc.WingmanInfos.GetValueOrDefault(wingId) is { } chosen) wing = chosen.Data;
+            else Stormwing.Host.Log.Warn($"wingman {wingId} is not in the wingman table; the wingman in use flies");
+        }
         return new BattleLoadout
         {
             Plane = planeData,
             Armor = pc.UsingArmor?.Data,
             Second = second,
-            Wing = pc.UsingWingman?.Data,
+            Wing = wing,
         };
     }
 

@@ -44,6 +44,7 @@ public static class BattleTemplates
         EnemyWeaponTemplates.Register();
         WeaponTemplates.Register();
         SecondWeaponTemplates.Register();
+        WingTemplates.Register();
     }
 
     /// <summary>Templates named by the tables: every enemy row's and boss row's, registered when first missing.</summary>

@@ -24,7 +24,7 @@ public abstract partial class Weapon
     public virtual int ShotsPerVolley => 0;
 
     /// <summary>Volleys per game second at the current level and buff; a wait of no length fires every frame.</summary>
-    public float VolleysPerSecond
+    public virtual float VolleysPerSecond
     {
         get
         {
@@ -33,8 +33,11 @@ public abstract partial class Weapon
         }
     }
 
+    /// <summary>The template steady fire draws on: the level's, unless a pattern fires another one.</summary>
+    protected virtual BaseBullet? ReservedBullet => usingBullet;
+
     /// <summary>Units a second the level's bullets fly: their <see cref="Move"/>'s, or what a kind that moves itself says.</summary>
-    protected virtual float ReserveSpeed => usingBullet?.Owner.GetComponent<Move>() is { } move ? move.speed.Length() : 0;
+    protected virtual float ReserveSpeed => ReservedBullet?.Owner.GetComponent<Move>() is { } move ? move.speed.Length() : 0;
 
     /// <summary>Copies of the level's template steady fire keeps alive, one volley spare; 0 without a moving template.</summary>
     public int BulletsReserved()
@@ -67,7 +70,7 @@ public abstract partial class Weapon
     /// <summary>Fills the pools for the current stats, a few a frame; patterns firing several templates list each.</summary>
     protected virtual IEnumerator ReservePools()
     {
-        var template = usingBullet?.Owner;
+        var template = ReservedBullet?.Owner;
         int bullets = BulletsReserved();
         if (template != null)
             while (BulletPool.Ins is { } pool && pool.Reserve(template, bullets, ReservedPerFrame) > 0) yield return null;
