@@ -23,6 +23,12 @@ public static class WingTemplates
         [WingType.Wave] = 8, [WingType.SimpleThree] = 11, [WingType.WaveII] = 8,
     };
 
+    // Sparks and orbs are small frames: the wingmen's read at a glance only a size up.
+    private static readonly IReadOnlyDictionary<WingType, float> Looks = new Dictionary<WingType, float>
+    {
+        [WingType.line] = 1.4f, [WingType.SevenSmall] = 1.4f, [WingType.SimpleThree] = 1.4f, [WingType.Circle] = 1.5f,
+    };
+
     public static string Path(WingType type) => WingController.TemplatePath + ((int)type).ToString(CultureInfo.InvariantCulture);
 
     public static void Register()
@@ -67,7 +73,7 @@ public static class WingTemplates
     {
         int id = (int)type;
         var o = new SceneObject("Wing_" + id.ToString(CultureInfo.InvariantCulture) + "_" + grade.ToString(CultureInfo.InvariantCulture));
-        float scale = 0.85f + 0.1f * grade;
+        float scale = (0.85f + 0.1f * grade) * Looks.GetValueOrDefault(type, 1f);
         o.Transform.LocalScale = new Vector3(scale, scale, 1);
         var frame = AssetNames.PlayerBullets.Wing[id][grade - 1];
         // Under the main weapon's bullets, so the plane's own stream stays on top.
