@@ -10,12 +10,13 @@ using Stormwing.Host;
 namespace Stormwing.Bench;
 
 /// <summary>
-/// "--bench battle [--frames N] [--seed S] [--second ID] [--json]": the battle without a window, with a silent audio device and
+/// "--bench battle [--frames N] [--seed S] [--second ID] [--wing ID] [--json]": the battle without a window, with a silent audio device and
 /// the fixed 1/60 s step, timed per frame after a 300-frame warm-up. Scenarios: "boss" (the heaviest scene: a boss
 /// that cannot die firing four overlapping patterns at a top-level plane with its shell, under a weaving finger),
 /// "pool" (pooled bullets only: spawn, flight, leaving the view, despawn) and "storm" (formation members firing
 /// circles of unpooled enemy bullets, reported only). With --second the plane carries that second weapon (4001 to
-/// 4007, at its first row's rate) in every scenario. Prints figures; it is not a test.
+/// 4007, at its first row's rate) in every scenario, and with --wing that wingman pair (5001 to 5007, likewise).
+/// Prints figures; it is not a test.
 /// </summary>
 public static class BattleBench
 {
@@ -36,7 +37,7 @@ public static class BattleBench
         }
         if (args.Length == 0 || args[0] != "battle")
         {
-            Console.Error.WriteLine("Stormwing: --bench knows one bench: battle [--frames N] [--seed S] [--second ID] [--json]");
+            Console.Error.WriteLine("Stormwing: --bench knows one bench: battle [--frames N] [--seed S] [--second ID] [--wing ID] [--json]");
             return 2;
         }
         int frames = IntArg(args, "--frames", 3000);
@@ -44,6 +45,8 @@ public static class BattleBench
         bool json = Array.IndexOf(args, "--json") >= 0;
         benchSecond = IntArg(args, "--second", 0);
         if (benchSecond != 0 && benchSecond / 1000 != 4) { Console.Error.WriteLine("Stormwing: --second needs a second weapon id (4001 to 4999)"); return 2; }
+        benchWing = IntArg(args, "--wing", 0);
+        if (benchWing != 0 && benchWing / 1000 != 5) { Console.Error.WriteLine("Stormwing: --wing needs a wingman id (5001 to 5999)"); return 2; }
         if (frames < 1) { Console.Error.WriteLine("Stormwing: --frames needs a whole number of at least 1"); return 2; }
 
         string data = Directory.CreateTempSubdirectory("stormwing-bench-").FullName;
@@ -130,6 +133,10 @@ public static class BattleBench
     private const float SecondFireRate = 0.8f;
     private static int benchSecond;
 
+    /// <summary>The fire rate of the wingmen's first rows.</summary>
+    private const float WingFireRate = 0.4f;
+    private static int benchWing;
+
     private static void StartPlay(HeadlessHost host, LevelEnemyData level, BossData? boss, IReadOnlyList<EnemyData> rows, int harm)
     {
         fingerDown = false;
@@ -144,6 +151,7 @@ public static class BattleBench
             Plane = new PlaneData { Id = 1001, Level = 1, Blood = int.MaxValue / 4, Harm = harm, FireRate = PlaneFireRate },
             Armor = new ArmorData { Id = 2001, Level = 1 },
             Second = benchSecond > 0 ? new SecondWeaponData { Id = benchSecond, Level = 1, Harm = harm, FireRate = SecondFireRate } : null,
+            Wing = benchWing > 0 ? new WingmanData { Id = benchWing, Level = 1, Harm = harm, FireRate = WingFireRate } : null,
         };
         PlayScene.Invincible = true;
         GameData.PlayLevel = level.Level;
