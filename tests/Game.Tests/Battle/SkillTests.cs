@@ -262,6 +262,27 @@ public sealed class SkillTests : IDisposable
         Assert.True(guns == null, "the skill's object stayed on the board");
     }
 
+    [Theory]
+    [InlineData(1001)]
+    [InlineData(1006)]
+    public void EscortBulletsAndThunderStrikesComeFromCopiesMadeAheadSoThePoolNeverGrows(int plane)
+    {
+        Start(plane);
+        Skills.UsingSkill();
+        b.Host.Step();
+        var skill = Skills.LastSkill!;
+        var template = skill.GetComponent<Skill_1>()?.usingBullet ?? skill.GetComponent<Skill_8007>()!.thundObj!;
+        int reserved = plane == 1001 ? Skill_1.Reserved : Skill_8007.Reserved;
+        int Made() => BulletPool.Ins!.ListOf(template) is { } list ? list.Spawned.Count + list.Despawned.Count : 0;
+        int most = 0;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            b.Host.Step();
+            most = Math.Max(most, Made());
+        }
+        Assert.Equal(reserved, most);
+    }
+
     [Fact]
     public void EscortLasersHitWhatIsInsideEveryHalfSecondForFiveSecondsAndGo()
     {

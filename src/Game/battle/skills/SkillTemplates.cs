@@ -207,10 +207,23 @@ public static class SkillTemplates
         return o;
     }
 
+    /// <summary>A strike: four frames played once, then back to the pool.</summary>
     private static SceneObject Thunder()
     {
-        var o = Art.Burst("Thunder", AssetNames.Skills.Atlas, AssetNames.Skills.Thunder, 0.07f);
-        if (o.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = EffectOrder;
+        var o = new SceneObject("Thunder");
+        var frames = new List<Sprite>();
+        foreach (var f in AssetNames.Skills.Thunder)
+            if (Frame(f) is { } s) frames.Add(s);
+        o.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = frames.Count > 0 ? frames[0] : null;
+            r.SortingOrder = EffectOrder;
+        });
+        var clip = new FrameAnimation("Thunder", frames, ThunderFrame, loop: false);
+        o.AddComponent<Animator>(a => a.DefaultClip = clip);
+        o.AddComponent<SkillFlash>(f => f.lifeTime = Math.Max(ThunderFrame, clip.Length));
         return o;
     }
+
+    public const float ThunderFrame = 0.07f;
 }

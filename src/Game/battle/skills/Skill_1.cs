@@ -15,7 +15,18 @@ public class Skill_1 : EscortSkill
     /// <summary>Bullets each escort has fired.</summary>
     public int[] shots = new int[5];
 
+    /// <summary>Bullets in flight at once: about six per escort between its gun and the top of the board.</summary>
+    public const int Reserved = 36;
+
     private readonly Wait gap = Wait.Seconds(Gap);
+    private bool reserved;
+
+    // Made a few a frame while the escorts rise, so their fire neither grows the pool nor hitches in one frame.
+    protected override void Tick()
+    {
+        if (reserved || usingBullet is null || BulletPool.Ins is not { } pool) return;
+        reserved = pool.Reserve(usingBullet, Reserved, 3) == 0;
+    }
 
     protected override IEnumerator Fire(SceneObject plane, int index)
     {

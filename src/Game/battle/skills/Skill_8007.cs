@@ -23,10 +23,26 @@ public class Skill_8007 : Component
 
     private readonly Wait strikeGap = Wait.Seconds(StrikeGap);
 
+    /// <summary>Strikes alive at once, three streams of short flashes, made ahead so the storm allocates nothing.</summary>
+    public const int Reserved = 9;
+
     protected override void OnFirstFrame()
     {
+        if (thundObj is not null) BulletPool.Ins?.Reserve(thundObj, Reserved);
         for (int i = 0; i < Streams; i++) StartRoutine("Thunder", Thunder());
         SkillStrike.ShakeCamera();
+    }
+
+    private void Flash(Vector3 at)
+    {
+        if (thundObj is null) return;
+        if (BulletPool.Ins is { } pool)
+        {
+            var copy = pool.Spawn(thundObj, at, Quaternion.Identity);
+            if (copy.GetComponent<SkillFlash>() is { } flash) flash.pooled = true;
+            return;
+        }
+        Instantiate(thundObj, at, Quaternion.Identity).SetActive(true);
     }
 
     private IEnumerator Thunder()
@@ -38,7 +54,7 @@ public class Skill_8007 : Component
             Vector3 at = enemy != null ? enemy.Transform.Position
                 : boss != null ? boss.Transform.Position
                 : new Vector3(HostRandom.Range(-RandomX, RandomX), HostRandom.Range(-RandomY, RandomY), 0);
-            if (thundObj is not null) Instantiate(thundObj, at, Quaternion.Identity).SetActive(true);
+            Flash(at);
             strikes++;
             yield return strikeGap;
             if (enemy != null) { if (SkillStrike.Hit(enemy, SkillStrike.Power * EnemyFactor)) enemyHits++; }
