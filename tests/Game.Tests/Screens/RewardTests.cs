@@ -160,6 +160,24 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
+    public void CoinsPendingWhenAPageOpensOverTheHomePageAreCreditedAtOnce()
+    {
+        GameManager.coinTotalGet = 40;
+        GameData.LoadDialog = LoadDialog.Explore;
+        f.Open(frames: 1);
+        int coins = GameData.FirstStartCoin + 40;
+        f.Host.RunSeconds(1);
+        Assert.Equal(0, GameManager.coinTotalGet);
+        Assert.Equal(coins, f.Data.TotalCoin);
+        Assert.Single(f.Events("金币"));
+        f.Stack.Back(true);
+        f.Host.RunSeconds(1.5);
+        Assert.False(f.Home.Owner.GetComponent<AddCoinFromPlay>()!.Mask!.ActiveSelf);
+        Assert.Equal(coins, f.Data.TotalCoin);
+        Assert.Single(f.Events("金币"));
+    }
+
+    [Fact]
     public void WithNoCoinsPendingNothingFliesAndNoMaskShows()
     {
         var home = f.Open(frames: 30);

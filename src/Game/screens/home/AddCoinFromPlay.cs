@@ -22,11 +22,21 @@ public sealed class AddCoinFromPlay : Component
     /// <summary>Coins sent flying so far (the screen tests read it).</summary>
     public int CoinsFlown { get; private set; }
 
+    private bool _flying;
+
     protected override void OnFirstFrame()
     {
         if (GameManager.coinTotalGet <= 0) return;
         Mask?.SetActive(true);
+        _flying = true;
         StartRoutine("AddCoin", AddCoin());
+    }
+
+    // A page opened over the home page stops the flight; the coins are credited then, so the next battle,
+    // which clears the pending total, cannot take them.
+    protected override void OnDeactivate()
+    {
+        if (_flying) Credit();
     }
 
     private IEnumerator AddCoin()
@@ -40,6 +50,12 @@ public sealed class AddCoinFromPlay : Component
             for (int c = 0; c < coins; c++) Launch();
         }
         yield return Wait.Seconds(0.4);
+        Credit();
+    }
+
+    private void Credit()
+    {
+        _flying = false;
         int pending = GameManager.coinTotalGet;
         GameManager.coinTotalGet = 0;
         GameData.Ins?.ChangeCoin(pending);
