@@ -15,6 +15,6 @@ public static class ScreenPaths
     public const string DailySignDialog = "UI/DailySignDialog";
     public const string DailyTaskDialog = "UI/DailyTaskDialog";
     public const string SignGiftDialog = "UI/SignGiftDialog";
-    public const string RubyShopDialog = "UI/RubyShopDialog";
-    public const string StrengthShopDialog = "UI/StrengthShopDialog";
+    public const string RubyShopDialog = "UI/ShopRuby";
+    public const string StrengthShopDialog = "UI/BuyStrengthDialog";
 }
