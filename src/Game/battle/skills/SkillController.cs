@@ -13,6 +13,8 @@ namespace Stormwing.Game.Battle;
 /// button and creates "Skill/Skill_{id}", which plays the whole effect by itself. Without a charge it opens the
 /// skill-charge shop instead. The charges live in the saved state, per skill id.
 /// </summary>
+// After the level flow's first frame, which sets the loadout the plane flies with.
+[HookOrder(10)]
 public class SkillController : Singleton<SkillController>
 {
     public const float ColdTime = 3.0f;
@@ -43,7 +45,6 @@ public class SkillController : Singleton<SkillController>
 
     protected override void OnFirstFrame()
     {
-        // The level flow's first frame ran before this one and set the loadout the plane flies with.
         usingSkillId = ModPlayer.Current.Plane.SkillId;
         int saved = GameData.Ins?.GetSkillCount(usingSkillId) ?? GameData.DefaultSkillCount;
         if (saved < 0)
