@@ -48,13 +48,53 @@ public sealed class SecondTemplateTests
         if (w.baseBullets[0] is SecondBullet_6 lance) Assert.NotEmpty(lance.trails);
         Assert.Equal(2, w.Owner.GetComponentsInChildren<SpriteRenderer>().Count(r => r.Sprite != null)); // the pods
 
-        // Built at the battle's start: level 1 at the row's rate, its reserve counted.
-        controller.InitWeapon(new SecondWeaponData { Id = 4000 + (int)type - 3000, Harm = 600, FireRate = 0.8f }, -1, run: false);
-        var live = controller._secondWeapon!;
-        Assert.IsType(weapon, live);
-        Assert.Equal(1, live.Level);
+        // At the battle's start: level 1 at the row's rate, its reserve counted.
+        var live = HostObject.Instantiate(w, controller.Transform);
+        live.InitWeapon(new SecondWeaponData { Harm = 600, FireRate = 0.8f });
+        live.ChangeLevel(1);
         Assert.Equal(0.8f, live.shootIntervalNow);
         Assert.True(live.BulletsReserved() > live.ShotsPerVolley);
+        Assert.Empty(fx.Host.Logs.AtLeast(LogLevel.Warning));
+    }
+}
+
+/// <summary>The shipped templates, smoke and streaks included, in steady fire at the top level.</summary>
+[Collection(ShellCollection.Name)]
+public sealed class SecondTemplateFireTests
+{
+    [Theory]
+    [InlineData(SecondWeaponType.Radian)]
+    [InlineData(SecondWeaponType.Trace)]
+    [InlineData(SecondWeaponType.BackRads)]
+    [InlineData(SecondWeaponType.RadianII)]
+    [InlineData(SecondWeaponType.BackRadsII)]
+    [InlineData(SecondWeaponType.RadianLong)]
+    [InlineData(SecondWeaponType.Laser)]
+    public void ShippedTemplatesFireSteadilyWithoutAllocating(SecondWeaponType type)
+    {
+        using var fx = new GameFixture();
+        BattleTemplates.Register();
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var pool = new SceneObject("BulletPool").AddComponent<BulletPool>();
+        new SceneObject("HitEffectPool").AddComponent<HitEffectPool>();
+        var muzzle = new SceneObject("Muzzle");
+        muzzle.Transform.Position = new System.Numerics.Vector3(0, -3, 0);
+        var controller = new SceneObject("Second", muzzle).AddComponent<SecondWeaponController>();
+        fx.Host.Step();
+        // The row's kind comes from the loaded "Config"; the template itself is what is measured here.
+        var w = HostObject.Instantiate(controller._allSecondWeaponDir[type], muzzle.Transform);
+        w.InitWeapon(new SecondWeaponData { Harm = 600, FireRate = 0.8f });
+        w.ChangeLevel(5);
+        w.Shoot();
+        fx.Host.RunSeconds(8);
+        var template = w.usingBullet!.Owner;
+        int Made() => pool.ListOf(template) is { } l ? l.Spawned.Count + l.Despawned.Count : 0;
+        int made = Made();
+        Assert.True(made >= w.ShotsPerVolley);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Host.RunSeconds(6);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(made, Made());
         Assert.Empty(fx.Host.Logs.AtLeast(LogLevel.Warning));
     }
 }

@@ -82,7 +82,27 @@ public static class SecondWeaponTemplates
             b.LeaveIfBornOutOfView = true;
         });
         if (bullet is SecondBullet_6 lance) lance.trails.Add(Streak(o, look.Sprite, grade));
+        else if (frame.Contains("Missile", StringComparison.Ordinal) || frame.Contains("Dart", StringComparison.Ordinal)) Smoke(o, look.Sprite);
         return o;
+    }
+
+    /// <summary>A flickering plume hung from the tail of a missile or dart; it turns with the bullet.</summary>
+    private static void Smoke(SceneObject bullet, Sprite? body)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var f in AssetNames.Gear.Trail)
+            if (Art.Frame(AssetNames.Gear.Atlas, f) is { } s) sprites.Add(s);
+        if (sprites.Count == 0) return;
+        var smoke = new SceneObject("Smoke", bullet);
+        smoke.Transform.LocalPosition = new Vector3(0, -(body?.WorldSize.Y ?? 0.2f) * 0.4f, 0);
+        smoke.Transform.LocalScale = new Vector3(0.7f, 0.6f, 1);
+        smoke.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprites[0];
+            r.SortingOrder = Art.PlayerBulletOrder - 1;
+        });
+        var clip = new FrameAnimation("Smoke", sprites, 0.06f, loop: true);
+        smoke.AddComponent<Animator>(a => a.DefaultClip = clip);
     }
 
     /// <summary>A short cool streak behind a lance, as wide as its body, fading to nothing.</summary>
