@@ -51,6 +51,11 @@ public sealed class RewardTests : IDisposable
         f.Host.Step();
         Assert.False(HomeController.IsDialogShowed());
         Assert.Equal(coins + 250, data.TotalCoin);
+        GetItemDialog.Show([new GeneralItem(ItemType.Coin, 1)]);
+        f.Host.PressBack();
+        f.Host.RunFrames(2);
+        Assert.False(HomeController.IsDialogShowed());
+        Assert.Equal(coins + 251, data.TotalCoin);
         Assert.Equal(rubies + 7, data.TotalRuby);
     }
 

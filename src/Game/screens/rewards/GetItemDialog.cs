@@ -57,6 +57,4 @@ public sealed class GetItemDialog : UIDialog
         if (entry.IsItem) GameData.Ins?.ChangeItemAmount(entry.Type, entry.Amount);
         else PlaneController.Ins?.UnlockById(entry.ItemId);
     }
-
-    public void Close() => ModMenu.Ins?.Back(true);
 }

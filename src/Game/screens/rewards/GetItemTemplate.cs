@@ -30,8 +30,9 @@ public static class GetItemTemplate
             d.template = template;
             d.grid = grid.Owner;
         });
-        MenuArt.KitButton(panel, "Ok", UiPlace.At(new Vector2(0.5f, 0), 420, 140, 0, 70), "Common_Ok", AssetNames.Ui.ButtonColour.Green,
-            ClickRelay.To<GetItemDialog>(d => d.Close()));
+        // "OK" and the back key close it alike; the rewards are already granted.
+        MenuArt.KitButton(panel, "Ok", UiPlace.At(new Vector2(0.5f, 0), 420, 140, 0, 70), "Common_Ok", AssetNames.Ui.ButtonColour.Green, null)
+            .Owner.AddComponent<Stormwing.Framework.UI.MenuBackBtn>();
         return root;
     }
 }
