@@ -45,6 +45,9 @@ public sealed class GameFixture : IDisposable
         Client.ModuleOverride = null;
         AnalytcsModule.Sdk = new LoggingAnalyticsSdk();
         UpdateManager.Reset();
+        ZephGameCenter.Reset();
+        ModMenu.ResetUpdateState();
+        Defines.ZEPH_GAME_CENTER_APPID = "";
         Localization.Reset();
         LocalizedDict.Ins.UnLoad();
         Device.Reset();

@@ -34,7 +34,7 @@ public sealed class StartupTests : IDisposable
         var source = Stormwing.Framework.Json.JObject.Parse(File.ReadAllText(Path.Combine(GameFixture.RepoRoot, "tools", "Forge", "config", "Config.source.json")))!;
         Assert.Equal(source["Version"].AsString(), Client.Ins!.Config.Version);
         Assert.Equal(source["VersionCode"].AsInt(), Client.Ins.Config.VersionCode);
-        Assert.Equal(0, UpdateManager.PatchVersionCode);
+        Assert.Equal(0, UpdateManager.Ins.PatchVersionCode);
         Assert.NotNull(GameMaster.Instance);
         Assert.Equal(60, Device.TargetFrameRate);
         Assert.Equal(7, Client.Ins.modList.Count);
@@ -150,7 +150,7 @@ public sealed class StartupTests : IDisposable
         fx.Host.Step();
         fx.Host.Pause();
         fx.Host.Resume();
-        Assert.Equal(["End", "Start"], fx.Sdk.Calls);
+        Assert.Equal(["Start", "SetAccount", "SetAccountName", "End", "Start"], fx.Sdk.Calls);
     }
 
     [Fact]

@@ -1,25 +1,236 @@
+using System.Globalization;
+using Stormwing.Framework.Core;
 using Stormwing.Framework.Json;
+using Stormwing.Framework.Prefs;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
 
 namespace Stormwing.Game.App.Services;
 
+/// <summary>Answer of a game-center call: a transport error, a server error, or the payload (any JSON, none included).</summary>
+public delegate void ZephApiCallback(string? networkError, string? error, JToken? payload);
+
 /// <summary>
-/// The game-center client as far as start-up needs it: the configuration event and the two addresses it
-/// learns from the server. Sessions, reports and orders come with the game-center service.
+/// The game-center client: play sessions, session logs queued in the plain store until a report is answered,
+/// the heartbeat, the remote configuration (cached, and handed on through <see cref="OnConfigInited"/>), the
+/// feedback badge and the calls of the purchase orders. Without a configured server it keeps no sessions and
+/// sends nothing; the cached configuration is still handed on.
 /// </summary>
-public static class ZephGameCenter
+public static partial class ZephGameCenter
 {
-    /// <summary>Raised with each server configuration (a cached one at start, fresh ones after reports).</summary>
+    public const string Tag = "[ZephGameCenter] ";
+    public const int SESSION_INTERVAL = 30;
+    public const string PREF_SE_LOG = "ZEPH_SESSION_LOG";
+    public const string PREF_SE_NOW = "ZEPH_SESSION_NOW";
+    public const string PREF_SE_ALIVE = "ZEPH_ALIVE";
+    public const string PREF_HB_INTERVAL = "ZEPH_HB_INTERVAL";
+    public const string PREF_CONFIG = "ZEPH_CONFIG";
+    public const string ApiPath = "/api";
+
+    /// <summary>Logs kept at most while no report gets through; the oldest give way (logged).</summary>
+    public const int MaxQueuedLogs = 1000;
+
+    /// <summary>Real seconds a call may wait for its answer; a server that never answers must not hold the queue.</summary>
+    public static float RequestTimeout { get; set; } = 30f;
+
+    /// <summary>First wait after a failed report, in real seconds; it doubles up to <see cref="MaxRetryDelay"/>.</summary>
+    public static float RetryDelay { get; set; } = 5f;
+
+    public static float MaxRetryDelay { get; set; } = 300f;
+
+    /// <summary>The game-center server (checked by <see cref="ServerAddress"/>), or null when none is configured.</summary>
+    public static string? BASE_URL { get; set; }
+
+    public static ZephGameConfig? AppConfig { get; private set; }
+    public static string CurUid { get; private set; } = "";
+
+    private static string? sessionID;
+    private static long sessionStart;
+    private static int hbInterval;
+    private static readonly LinkedList<JObject> logList = new();
+    private static List<JObject>? sendingList;
+    private static int generation;
+    private static bool announcedNoServer;
+
+    /// <summary>The last remote configuration; an empty object until one is known.</summary>
+    public static JObject Config { get; private set; } = new();
+
+    /// <summary>Raised with <see cref="Config"/> whenever it may have changed (at every start and resume, after each report).</summary>
     public static event Action<JObject?>? OnConfigInited;
 
-    public static string? CheckUpdateURL { get; private set; }
-    public static string? FeedBackURL { get; private set; }
+    public static string? SessionId => sessionID;
+    public static long SessionStart => sessionStart;
+    public static int HeartbeatInterval => hbInterval;
+    public static bool IsSending => sendingList is not null;
 
-    /// <summary>Whether feedback has an unread reply; nothing is behind it here, so never.</summary>
-    public static void CheckFeedbackRedPoint(Action<bool> cb) => cb?.Invoke(false);
+    /// <summary>Logs not yet confirmed: the batch in flight, then the waiting ones.</summary>
+    public static IReadOnlyList<JObject> PendingLogs => [.. sendingList ?? [], .. logList];
 
-    /// <summary>Hands a configuration to every listener (the server reply path, and tests).</summary>
+    public static string? CheckUpdateURL => BASE_URL is null ? null : BASE_URL + "/api/update/check";
+
+    public static string? FeedBackURL => BASE_URL is null
+        ? null
+        : BASE_URL + "/feedback?appId=" + Uri.EscapeDataString(AppConfig?.AppID ?? "")
+            + "&udid=" + Uri.EscapeDataString(AppConfig?.UDID ?? "") + "&uid=" + Uri.EscapeDataString(CurUid);
+
+    private static IPlainPrefs Prefs => PlainPrefs.Shared;
+
+    private static long Now => TimeUtil.Timestamp;
+
+    /// <summary>
+    /// Start and every resume: reads the stored state the first time, decides whether the session goes on, makes
+    /// the per-frame object and hands the cached configuration on.
+    /// </summary>
+    public static void Init(ZephGameConfig config)
+    {
+        if (AppConfig is null) ReadValues();
+        AppConfig = config;
+        if (BASE_URL is null)
+        {
+            if (!announcedNoServer)
+            {
+                FwLog.Info(Tag + "no game-center server configured (\"GameCenterURL\" in Config.json): no sessions, reports or remote configuration");
+                announcedNoServer = true;
+            }
+        }
+        else
+        {
+            DecideSession();
+            if (ZephGameCenterBehaviour.Ins == null) ZephGameCenterBehaviour.Create();
+        }
+        RaiseConfig();
+    }
+
+    private static void DecideSession()
+    {
+        long alive = long.TryParse(Prefs.GetString(PREF_SE_ALIVE, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long a) ? a : 0;
+        long now = Now;
+        if (string.IsNullOrEmpty(sessionID) || alive < sessionStart || now < alive) NewSession();
+        else if (now - alive > SESSION_INTERVAL)
+        {
+            AddLog(new JObject { ["type"] = "close", ["sid"] = sessionID, ["time"] = alive });
+            NewSession();
+        }
+    }
+
+    /// <summary>Reads the stored state; a damaged entry is logged and read as absent.</summary>
+    public static void ReadValues()
+    {
+        hbInterval = Math.Max(0, Prefs.GetInt(PREF_HB_INTERVAL, 0));
+        string configText = Prefs.GetString(PREF_CONFIG, "");
+        Config = configText.Length == 0 ? new JObject() : JObject.OptParse(configText, null) ?? Damaged(PREF_CONFIG, new JObject());
+
+        sessionID = null;
+        sessionStart = 0;
+        string now = Prefs.GetString(PREF_SE_NOW, "");
+        if (now.Length > 0)
+        {
+            int comma = now.IndexOf(',', StringComparison.Ordinal);
+            if (comma > 0 && long.TryParse(now.AsSpan(comma + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out long start))
+            {
+                sessionID = now[..comma];
+                sessionStart = start;
+            }
+            else Damaged(PREF_SE_NOW, 0);
+        }
+
+        string logs = Prefs.GetString(PREF_SE_LOG, "");
+        if (logs.Length == 0) return;
+        if (JArray.OptParse(logs, null) is not { } stored)
+        {
+            Damaged(PREF_SE_LOG, 0);
+            return;
+        }
+        int skipped = 0;
+        foreach (var item in stored)
+        {
+            if (item is JObject log) logList.AddLast(log);
+            else skipped++;
+        }
+        if (skipped > 0) FwLog.Warn($"{Tag}{skipped} stored logs were not objects; dropped");
+    }
+
+    private static T Damaged<T>(string key, T fallback)
+    {
+        FwLog.Warn($"{Tag}stored \"{key}\" is damaged; read as absent");
+        return fallback;
+    }
+
+    /// <summary>A new session: a random id, started now, stored, and an "open" log.</summary>
+    public static void NewSession()
+    {
+        sessionID = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+        sessionStart = Now;
+        Prefs.SetString(PREF_SE_NOW, string.Format(CultureInfo.InvariantCulture, "{0},{1}", sessionID, sessionStart));
+        AddLog(new JObject { ["type"] = "open", ["sid"] = sessionID, ["time"] = sessionStart });
+    }
+
+    public static void SetAccount(string uid, string name)
+    {
+        CurUid = uid ?? "";
+        AddLog(new JObject { ["type"] = "login", ["time"] = Now, ["sid"] = sessionID ?? "", ["uid"] = CurUid, ["name"] = name ?? "" });
+    }
+
+    public static void SetTodayValid() =>
+        AddLog(new JObject { ["type"] = "valid", ["time"] = Now, ["sid"] = sessionID ?? "", ["uid"] = CurUid });
+
+    /// <summary>Queues a log and stores every log not yet confirmed. Nothing is kept without a server.</summary>
+    public static void AddLog(JObject log)
+    {
+        if (BASE_URL is null) return;
+        logList.AddLast(log);
+        int total = logList.Count + (sendingList?.Count ?? 0);
+        if (total > MaxQueuedLogs && logList.Count > 0)
+        {
+            int drop = Math.Min(total - MaxQueuedLogs, logList.Count);
+            for (int i = 0; i < drop; i++) logList.RemoveFirst();
+            FwLog.Warn($"{Tag}{drop} oldest unsent logs dropped: at most {MaxQueuedLogs} are kept");
+        }
+        StoreLogs();
+    }
+
+    private static void StoreLogs()
+    {
+        var all = new JArray();
+        if (sendingList is not null) foreach (var l in sendingList) all.Add(l);
+        foreach (var l in logList) all.Add(l);
+        Prefs.SetString(PREF_SE_LOG, all.ToString());
+    }
+
+    /// <summary>"ZEPH_ALIVE" = now: the last moment the game was seen running.</summary>
+    public static void SetAlive()
+    {
+        if (GameHost.Current is null || BASE_URL is null) return;
+        Prefs.SetString(PREF_SE_ALIVE, Now.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void RaiseConfig()
+    {
+        try { OnConfigInited?.Invoke(Config); }
+        catch (Exception e) { FwLog.Exception(e, Tag + "configuration listener"); }
+    }
+
+    /// <summary>Hands a configuration to every listener (tests).</summary>
     public static void RaiseConfigInited(JObject? config) => OnConfigInited?.Invoke(config);
 
     /// <summary>How many listeners are subscribed (a dead client must not be among them).</summary>
     public static int ListenerCount => OnConfigInited?.GetInvocationList().Length ?? 0;
+
+    /// <summary>Forgets the whole state of the process (a test's new host); listeners stay.</summary>
+    public static void Reset()
+    {
+        AppConfig = null;
+        CurUid = "";
+        sessionID = null;
+        sessionStart = 0;
+        hbInterval = 0;
+        logList.Clear();
+        sendingList = null;
+        generation++;
+        announcedNoServer = false;
+        BASE_URL = null;
+        Config = new JObject();
+        retryWait = 0;
+        retryDelay = 0;
+    }
 }

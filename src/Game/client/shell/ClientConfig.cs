@@ -20,6 +20,10 @@ public sealed class ClientConfig : IDisposable
     public bool TVMode;
     public bool Log;
     public bool ShowFPS;
+    /// <summary>The game-center server (also the update check's), "GameCenterURL"; empty: none.</summary>
+    public string GameCenterURL = "";
+    /// <summary>The game's id at the game center, "GameCenterAppID"; empty keeps the build's.</summary>
+    public string GameCenterAppID = "";
 
     // Server layer.
     public bool SupportIAP;
@@ -92,6 +96,9 @@ public sealed class ClientConfig : IDisposable
         TVMode = data["TVMode"].OptBool(false);
         Log = data["Log"].OptBool(false);
         ShowFPS = data["ShowFPS"].OptBool(false);
+        GameCenterURL = data["GameCenterURL"].GetString() ?? "";
+        GameCenterAppID = data["GameCenterAppID"].GetString() ?? "";
+        if (GameCenterAppID.Length > 0) Defines.ZEPH_GAME_CENTER_APPID = GameCenterAppID;
         if (!subscribed)
         {
             ZephGameCenter.OnConfigInited += OnConfigInited;

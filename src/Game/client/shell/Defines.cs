@@ -50,8 +50,8 @@ public static class Defines
     public const string ShareAssetsImage = "AssetImage";
     public const string ShareMacketUrl = "MarketURL";
 
-    /// <summary>The game's application id at the game center (a build setting: 32 upper-case hex digits).</summary>
-    public static string ZEPH_GAME_CENTER_APPID { get; set; } = "5A3C9E17B2D84F60A1E7C3B9D0F2468A";
+    /// <summary>The game's application id at the game center (32 upper-case hex digits), "GameCenterAppID" of Config.json.</summary>
+    public static string ZEPH_GAME_CENTER_APPID { get; set; } = "";
 
     public static string ZEPH_GAME_SHARE_URL { get; set; } = "";
 

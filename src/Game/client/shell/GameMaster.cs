@@ -38,7 +38,7 @@ public sealed class GameMaster : Component
         var client = Client.Create();
         // The tables and the saved state come right after the client, before the first menu frame.
         Guard(() => Stormwing.Game.Data.GameDataObject.Create(), "game data");
-        Guard(() => UpdateManager.Init(client.Config.VersionCode), "update manager");
+        Guard(() => UpdateManager.Ins.Init(client.Config.VersionCode), "update manager");
         client.Init();
     }
 

@@ -7,7 +7,7 @@ namespace Stormwing.Game.App.Shell;
 /// The menu root, the first object of both scenes and the scene's dialog stack: at creation it makes the
 /// start-up object from its template when none exists yet, and in "Main" opens the home page.
 /// </summary>
-public sealed class ModMenu : UIMod<ModMenu>
+public sealed partial class ModMenu : UIMod<ModMenu>
 {
     /// <summary>Template path of the start-up object.</summary>
     public string gameMaster = GameMasterTemplate.Path;

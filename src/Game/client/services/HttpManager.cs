@@ -1,0 +1,97 @@
+using Stormwing.Framework.Core;
+using Stormwing.Host;
+
+namespace Stormwing.Game.App.Services;
+
+/// <summary>
+/// Form POSTs and GETs, polled once a frame on the main thread. Each answer comes exactly once: no error
+/// and the download on success, the download's error text on failure, "TimeOut" once a request with a time-out
+/// has waited that long in real time (the transfer itself is left to end on its own).
+/// </summary>
+public sealed class HttpManager : Component
+{
+    public const string TIMEOUT_ERROR = "TimeOut";
+    public const float DEFAUT_TIMEOUT = 20f;
+
+    private static HttpManager? ins;
+
+    private readonly List<HttpRequest> _reqests = [];
+
+    /// <summary>The one instance, made on first use on the persistent object "HttpManager(Auto)".</summary>
+    public static HttpManager Ins
+    {
+        get
+        {
+            if (ins == null || ins.IsMarkedForDestruction)
+            {
+                var holder = new SceneObject("HttpManager(Auto)");
+                holder.KeepAcrossScenes();
+                ins = holder.AddComponent<HttpManager>();
+            }
+            return ins;
+        }
+    }
+
+    /// <summary>Requests still waiting for their answer.</summary>
+    public int Running => _reqests.Count;
+
+    public static HttpRequest SimplePost(string url, WebForm form, OnHttpResponse? onResponse, OnProgress? onProgress = null) =>
+        Post(url, form, onResponse, onProgress, DEFAUT_TIMEOUT);
+
+    /// <param name="timeOut">Seconds of real time; 0 or less waits as long as the server takes.</param>
+    public static HttpRequest Post(string url, WebForm form, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut) =>
+        Ins.Add(WebRequest.PostForm(url, form), onResponse, onProgress, timeOut);
+
+    public static HttpRequest SimpleGet(string url, OnHttpResponse? onResponse, OnProgress? onProgress = null) =>
+        Get(url, onResponse, onProgress, DEFAUT_TIMEOUT);
+
+    /// <param name="timeOut">Seconds of real time; 0 or less waits as long as the server takes.</param>
+    public static HttpRequest Get(string url, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut) =>
+        Ins.Add(WebRequest.Get(url), onResponse, onProgress, timeOut);
+
+    private HttpRequest Add(WebRequest www, OnHttpResponse? onDone, OnProgress? onProgress, float timeOut)
+    {
+        var request = new HttpRequest(www, onDone, onProgress, GameTime.RealTimeSinceStartup, timeOut);
+        _reqests.Add(request);
+        return request;
+    }
+
+    protected override void OnCreate() => ins ??= this;
+
+    protected override void OnDispose()
+    {
+        if (ReferenceEquals(ins, this)) ins = null;
+    }
+
+    protected override void Tick()
+    {
+        double now = GameTime.RealTimeSinceStartup;
+        // Answers may start new requests: those join the end of the list and are looked at in this same pass.
+        for (int i = 0; i < _reqests.Count;)
+        {
+            var r = _reqests[i];
+            bool finished = true;
+            string? error;
+            if (r.www.IsDone) error = string.IsNullOrEmpty(r.www.Error) ? null : r.www.Error;
+            else if (r.TimeOut > 0 && now - r.AddTime >= r.TimeOut) error = TIMEOUT_ERROR;
+            else
+            {
+                error = null;
+                finished = false;
+            }
+            // Out of the list before its answer runs, so an answer can never be given twice.
+            if (finished) _reqests.RemoveAt(i);
+            else i++;
+            if (finished)
+            {
+                try { r.onDone?.Invoke(error, r.www); }
+                catch (Exception e) { FwLog.Exception(e, "HttpManager: answer of " + r.www.Url); }
+            }
+            if (r.onProgress is { } progress)
+            {
+                try { progress(r.www.Progress); }
+                catch (Exception e) { FwLog.Exception(e, "HttpManager: progress of " + r.www.Url); }
+            }
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using Stormwing.Framework.Core;
+using Stormwing.Framework.Json;
+using Stormwing.Host;
+
+namespace Stormwing.Game.App.Services;
+
+public static partial class ZephGameCenter
+{
+    public const string FormatError = "Response format error!";
+    public const string NoServerError = "no game-center server configured";
+
+    private static float retryWait;
+    private static float retryDelay;
+    private static float lastHeartbeat;
+    private static float lastSetAlive;
+
+    /// <summary>
+    /// One call: a form POST to "/api" with "A" (the call) and "P" (the parameters' compact JSON). The answer comes
+    /// on the main thread in a later frame, never inside this call.
+    /// </summary>
+    public static void RequestAPI(string a, JObject p, ZephApiCallback? cb)
+    {
+        if (BASE_URL is null)
+        {
+            var queue = GameHost.Current?.MainThread;
+            if (queue is null) cb?.Invoke(NoServerError, null, null);
+            else queue.Post(() => cb?.Invoke(NoServerError, null, null));
+            return;
+        }
+        var form = new WebForm().Add("A", a).Add("P", p.ToString());
+        HttpManager.Post(BASE_URL + ApiPath, form, (error, www) =>
+        {
+            try
+            {
+                if (!string.IsNullOrEmpty(error))
+                {
+                    cb?.Invoke(error, null, null);
+                    return;
+                }
+                if (JObject.OptParse(www.Text, null) is not { } body)
+                {
+                    cb?.Invoke(null, FormatError, null);
+                    return;
+                }
+                if (body["E"] is JString e)
+                {
+                    cb?.Invoke(null, e.AsString(), null);
+                    return;
+                }
+                cb?.Invoke(null, null, body["P"]);
+            }
+            catch (Exception ex)
+            {
+                FwLog.Exception(ex, Tag + a + " answer");
+            }
+        }, null, RequestTimeout);
+    }
+
+    /// <summary>Whether feedback has unread replies: true only for a JSON true.</summary>
+    public static void CheckFeedbackRedPoint(Action<bool> cb)
+    {
+        var p = new JObject { ["appId"] = AppConfig?.AppID ?? "", ["udid"] = AppConfig?.UDID ?? "", ["uid"] = CurUid };
+        RequestAPI("Feedback.RedPoint", p, (net, err, payload) => cb?.Invoke(net is null && err is null && payload is JBool b && b.AsBool()));
+    }
+
+    /// <summary>The per-frame work, with the frame's real (unscaled) time.</summary>
+    internal static void Step(float dt)
+    {
+        if (BASE_URL is not null && Device.NetworkReachable)
+        {
+            if (retryWait > 0) retryWait -= dt;
+            else SendLogs();
+            if (hbInterval > 0)
+            {
+                lastHeartbeat += dt;
+                if (lastHeartbeat >= hbInterval)
+                {
+                    lastHeartbeat = 0;
+                    RequestAPI("Client.Alive", new JObject { ["sessionId"] = sessionID ?? "" }, null);
+                }
+            }
+        }
+        lastSetAlive += dt;
+        if (lastSetAlive > 10)
+        {
+            lastSetAlive = 0;
+            SetAlive();
+        }
+    }
+
+    /// <summary>Reports the waiting logs, one batch at a time; a failed batch is tried again, oldest logs first.</summary>
+    public static void SendLogs()
+    {
+        if (sendingList is not null || logList.Count == 0 || BASE_URL is null) return;
+        var batch = new List<JObject>(logList);
+        sendingList = batch;
+        logList.Clear();
+        int sent = generation;
+
+        var logs = new JArray();
+        bool opens = false;
+        foreach (var log in batch)
+        {
+            logs.Add(log);
+            opens |= log["type"].OptString("") == "open";
+        }
+        var p = new JObject { ["logs"] = logs, ["time"] = Now };
+        if (opens)
+        {
+            var app = AppConfig;
+            if (string.IsNullOrEmpty(app?.AppID))
+            {
+                FwLog.Error(Tag + "Report failed: AppID is null");
+                Requeue(batch);
+                return;
+            }
+            p["appId"] = app.AppID;
+            p["pkgType"] = app.PkgType;
+            p["pkgVersion"] = app.PkgVersion;
+            p["udid"] = app.UDID;
+            p["info"] = app.DeviceInfo;
+        }
+        RequestAPI("Client.Report", p, (net, err, payload) =>
+        {
+            // A batch handed back when its object went away has been queued again already.
+            if (sent != generation || !ReferenceEquals(sendingList, batch)) return;
+            // A reply that is no JSON object (a proxy's page, a cut-off body) is no answer: the logs stay.
+            if (net is not null || err == FormatError)
+            {
+                FwLog.Warn(Tag + "Report failed: " + (net ?? err));
+                Requeue(batch);
+                return;
+            }
+            retryDelay = 0;
+            if (err is not null) FwLog.Warn(Tag + "Report error: " + err);
+            sendingList = null;
+            StoreLogs();
+            if (payload is JObject answer)
+            {
+                hbInterval = Math.Max(0, answer["hbTime"].OptInt(0));
+                Prefs.SetInt(PREF_HB_INTERVAL, hbInterval);
+                if (answer["config"] is JObject config)
+                {
+                    Config = config;
+                    Prefs.SetString(PREF_CONFIG, config.ToString());
+                }
+                RaiseConfig();
+            }
+        });
+    }
+
+    // The batch goes back in front of what was queued meanwhile, and the next try waits a while longer each time.
+    private static void Requeue(List<JObject> batch)
+    {
+        for (int i = batch.Count - 1; i >= 0; i--) logList.AddFirst(batch[i]);
+        sendingList = null;
+        retryDelay = retryDelay <= 0 ? RetryDelay : Math.Min(retryDelay * 2, MaxRetryDelay);
+        retryWait = retryDelay;
+        StoreLogs();
+    }
+
+    /// <summary>The per-frame object went away (a restart): a batch in flight goes back to the queue.</summary>
+    internal static void ReleaseInFlight()
+    {
+        generation++;
+        if (sendingList is not { } batch) return;
+        for (int i = batch.Count - 1; i >= 0; i--) logList.AddFirst(batch[i]);
+        sendingList = null;
+        StoreLogs();
+    }
+
+    internal static void ResetCounters()
+    {
+        lastHeartbeat = 0;
+        lastSetAlive = 0;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Stormwing.Game.Tests.Services;
+
+/// <summary>
+/// A web server on 127.0.0.1 that plays the game center, the update check and the patch host: each request is
+/// recorded with its form fields and answered by the test's handler. A handler may hang (until the server stops),
+/// send a truncated body, or answer any status.
+/// </summary>
+public sealed class PlayServer : IDisposable
+{
+    private readonly HttpListener listener;
+    private readonly CancellationTokenSource stop = new();
+
+    public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Form)
+    {
+        public string Field(string name) => Form.TryGetValue(name, out var v) ? v : "";
+    }
+
+    /// <summary>What to send back: a status and body, or hang, or a body cut off after a few bytes.</summary>
+    public sealed record Reply(int Status, byte[] Body, bool Hang = false, bool Truncate = false)
+    {
+        public static Reply Json(string json) => new(200, Encoding.UTF8.GetBytes(json));
+        public static Reply Bytes(byte[] body) => new(200, body);
+        public static Reply Code(int code) => new(code, Encoding.UTF8.GetBytes("{\"E\":\"status\"}"));
+        public static readonly Reply Hung = new(200, [], Hang: true);
+    }
+
+    public PlayServer(Func<Request, Reply> handler)
+    {
+        Handler = handler;
+        (listener, Port) = Listen();
+        _ = Task.Run(Serve);
+    }
+
+    public Func<Request, Reply> Handler { get; set; }
+    public int Port { get; }
+    public ConcurrentQueue<Request> Received { get; } = new();
+    public string Url(string path = "") => $"http://127.0.0.1:{Port}{path}";
+
+    public IEnumerable<Request> Calls(string a) => Received.Where(r => r.Path == "/api" && r.Field("A") == a);
+
+    // HttpListener cannot take port 0: a free port is probed first, and another tried if it was taken meanwhile.
+    private static (HttpListener, int) Listen()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            var l = new HttpListener();
+            l.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                l.Start();
+                return (l, port);
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                l.Close();
+            }
+        }
+    }
+
+    private async Task Serve()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try { context = await listener.GetContextAsync(); }
+            catch (Exception) { return; }
+            _ = Task.Run(() => Answer(context));
+        }
+    }
+
+    private async Task Answer(HttpListenerContext context)
+    {
+        try
+        {
+            string body;
+            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
+            var form = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var pair in body.Split('&', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int eq = pair.IndexOf('=');
+                if (eq > 0) form[WebUtility.UrlDecode(pair[..eq])] = WebUtility.UrlDecode(pair[(eq + 1)..]);
+            }
+            var request = new Request(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, form);
+            Received.Enqueue(request);
+            var reply = Handler(request);
+            if (reply.Hang)
+            {
+                try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }
+                context.Response.Abort();
+                return;
+            }
+            context.Response.StatusCode = reply.Status;
+            if (reply.Truncate)
+            {
+                context.Response.ContentLength64 = reply.Body.Length + 1000;
+                await context.Response.OutputStream.WriteAsync(reply.Body);
+                await context.Response.OutputStream.FlushAsync();
+                context.Response.Abort();
+                return;
+            }
+            context.Response.ContentLength64 = reply.Body.Length;
+            await context.Response.OutputStream.WriteAsync(reply.Body);
+            context.Response.Close();
+        }
+        catch (Exception)
+        {
+            // the client went away
+        }
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Abort();
+    }
+}
