@@ -82,6 +82,8 @@ public static class SkillTemplates
         {
             r.Sprite = Frame(AssetNames.Skills.Escort);
             r.SortingOrder = Art.PlaneOrder - 2;
+            // A warm cast tells the escorts from the wingmen flying at the same height.
+            r.Color = EscortGold;
         });
         return o;
     }
