@@ -17,6 +17,8 @@ public static class GameSetup
 
     public static void Register()
     {
+        // The dim, the toast and the busy sign that the game's dialogs are laid over or shown with.
+        Stormwing.Framework.UI.UITemplates.Register();
         GameMasterTemplate.Register();
         Battle.BattleTemplates.Register();
         Screens.ScreenTemplates.Register();

@@ -48,6 +48,7 @@ if (play.Level is int chosen)
     if (play.Touch) AutoTouch.Install();
     if (play.WeaponLevel is int weaponLevel) WeaponLevelSwitch.Install(weaponLevel);
     if (play.SkillFrame is int skillFrame) AutoSkill.Install(skillFrame);
+    if (play.Finish is bool win) AutoFinish.Install(win);
     Scenes.Load(GameSetup.PlayScene);
 }
 else Scenes.Load("Main");

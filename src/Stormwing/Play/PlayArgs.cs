@@ -10,6 +10,7 @@ namespace Stormwing.Play;
 /// --wing &lt;id&gt; flies that wingman pair likewise; --touch gives a windowed run its first touch, so screenshots
 /// show the fight; --second &lt;id&gt; fires that second weapon (4001 to 4999) for this run, unsaved; --weapon-level &lt;1-5&gt; steps the weapons to that level once it plays.
 /// --skill &lt;frame&gt; presses the finishing-skill button at that frame, so a screenshot can catch a skill striking.
+/// --finish win|lose ends the level a few seconds into the fight with that result.
 /// </summary>
 public sealed class PlayArgs
 {
@@ -23,6 +24,7 @@ public sealed class PlayArgs
     public int? Second;
     public int? WeaponLevel;
     public int? SkillFrame;
+    public bool? Finish;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +66,11 @@ public sealed class PlayArgs
                 case "--touch":
                     p.Touch = true;
                     break;
+                case "--finish":
+                    string? how = ++i < args.Count ? args[i] : null;
+                    if (how is not ("win" or "lose")) { error = "--finish needs win or lose"; return p; }
+                    p.Finish = how == "win";
+                    break;
                 case "--invincible":
                     p.Invincible = true;
                     break;
@@ -78,6 +85,7 @@ public sealed class PlayArgs
         if (p.Level is null && (p.Invincible || p.Headless || p.Touch || p.Plane is not null || p.Wing is not null)) error = "--invincible, --headless, --touch, --plane and --wing go with --play <level>";
         if (p.Level is null && (p.Second is not null || p.WeaponLevel is not null)) error = "--second and --weapon-level go with --play <level>";
         if (p.Level is null && p.SkillFrame is not null) error = "--skill goes with --play <level>";
+        if (p.Level is null && p.Finish is not null) error = "--finish goes with --play <level>";
         return p;
     }
 

@@ -48,7 +48,7 @@ public sealed class DeathRoadTests : IDisposable
         Assert.Equal(0, b.Count(BattleDialogs.OverDialogPath));
         b.Host.RunSeconds(0.2);
         Assert.Equal(1, b.Count(BattleDialogs.OverDialogPath));
-        Assert.False(ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Won);
+        Assert.False(ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.OverDialog>()!.isWin);
         Assert.Contains("inter:lose", BattleDialogs.Journal);
         Assert.DoesNotContain("inter:win", BattleDialogs.Journal);
         Assert.Equal(1, b.Count(BattleDialogs.RevivalDialogPath));

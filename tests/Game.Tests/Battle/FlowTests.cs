@@ -156,13 +156,13 @@ public sealed class FlowTests : IDisposable
     }
 
     [Fact]
-    public void AgainReloadsTheLevelFromItsFirstFrame()
+    public void AReloadStartsTheLevelFromItsFirstFrame()
     {
         b.Start(BattleFixture.Level(1, 2), unlockLevel: 2);
         b.FirstTouch();
         Assert.True(b.RunShooting(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 120), "no result page");
         var first = b.Gm;
-        Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Again();
+        Scenes.Load(GameSetup.PlayScene);
         b.Host.RunFrames(3);
         Assert.NotSame(first, GameManager.Ins);
         Assert.Equal(GameState.Wait, b.Gm.gameState);

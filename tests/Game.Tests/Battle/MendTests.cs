@@ -55,7 +55,7 @@ public sealed class MendTests : IDisposable
         Assert.True(b.RunShooting(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 60), "no result page");
         b.Host.RunSeconds(5);
         Assert.Equal(1, b.Count(BattleDialogs.OverDialogPath));
-        Assert.Equal(revive, ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Won);
+        Assert.Equal(revive, ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.OverDialog>()!.isWin);
         Assert.Equal(revive, b.Plane.isWin);
         Assert.Equal(revive, BattleDialogs.Journal.Contains("inter:win"));
         Assert.Equal(!revive, BattleDialogs.Journal.Contains("inter:lose"));
@@ -125,7 +125,7 @@ public sealed class MendTests : IDisposable
         Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 15), "no result page");
         b.Host.RunSeconds(3);
         Assert.Equal(1, b.Count(BattleDialogs.OverDialogPath));
-        Assert.Equal(revive, ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Won);
+        Assert.Equal(revive, ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.OverDialog>()!.isWin);
         Assert.Equal(revive, b.Plane.isWin);
     }
 
@@ -189,7 +189,7 @@ public sealed class MendTests : IDisposable
         Playing(level, rows: [.. BattleFixture.Rows, BattleFixture.Row(14, 14)]);
         Assert.True(b.RunShooting(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 240), name + ": the level never finished");
         if (told.Length > 0) Assert.Single(b.Lines, l => l.Contains(told, StringComparison.Ordinal));
-        Assert.True(ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.Won, name);
+        Assert.True(ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.OverDialog>()!.isWin, name);
     }
 
     [Fact]

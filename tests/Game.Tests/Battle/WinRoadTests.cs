@@ -59,8 +59,8 @@ public sealed class WinRoadTests : IDisposable
         Assert.True(b.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 600), "no result page");
         Assert.True(b.Plane.Transform.Position.Y > 6);
 
-        var result = Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<OverDialog>()!;
-        Assert.True(result.Won);
+        var result = Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.OverDialog>()!;
+        Assert.True(result.isWin);
         Assert.Contains("inter:win", BattleDialogs.Journal);
         var stat = b.Fx.Sdk.Events.Single(e => e.Id == "关卡剩余血量");
         Assert.Equal("大于等于50%", stat.Map!["1关"]);

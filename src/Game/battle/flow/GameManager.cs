@@ -6,6 +6,7 @@ using Stormwing.Framework.Localization;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.App.Util;
 using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Battle;

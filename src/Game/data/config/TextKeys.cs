@@ -31,6 +31,7 @@ public static class TextKeys
     /// <summary>Screen captions looked up by name.</summary>
     public static readonly IReadOnlyDictionary<string, int> Prefab = new Dictionary<string, int>(StringComparer.Ordinal)
     {
+        ["Result_Win"] = 0, ["Result_Lose"] = 0, ["Result_Score"] = 0, ["Result_NoDrop"] = 0, ["Result_Back"] = 0, ["Result_UpCombat"] = 0,
         ["Title_Stormwing"] = 0, ["Loading"] = 0,
         // The home page, its pop-ups and the stand-ins of the screens still to come.
         ["Home_Start"] = 0, ["Home_Armory"] = 0, ["Home_Sign"] = 0, ["Home_Task"] = 0, ["Home_Lucky"] = 0, ["Home_Treasure"] = 0,
