@@ -181,8 +181,9 @@ public sealed class ResultPageTests : IDisposable
         Assert.Equal(3, page.dropItems.Count);
         Assert.All(page.dropItems, i => Assert.InRange(i.Amount, 1, 2));
         Assert.Equal(coin + (won ? 40 : 0), Data.TotalCoin);
-        Assert.StartsWith("Finish with at least 30", page.taskDes[0].Text, StringComparison.Ordinal);
-        Assert.StartsWith("Finish with at least 90", page.taskDes[2].Text, StringComparison.Ordinal);
+        Assert.Equal(Stormwing.Framework.Localization.LocalizedUtil.t("LevelTask_KeepBlood", 30.0), page.taskDes[0].Text);
+        Assert.Equal(Stormwing.Framework.Localization.LocalizedUtil.t("LevelTask_KeepBlood", 90.0), page.taskDes[2].Text);
+        Assert.Contains("90", page.taskDes[2].Text, StringComparison.Ordinal);
         var counts = page.dropItems.Select(i => Data.GetItemCount(i.Type)).ToArray();
         b.Host.RunSeconds(3.5);
         Assert.Equal(stars, page.getStarCount);
