@@ -22,6 +22,7 @@ public static class GameSetup
         GameMasterTemplate.Register();
         Battle.BattleTemplates.Register();
         Screens.ScreenTemplates.Register();
+        App.Services.AdTemplates.Register();
         Scenes.Register(MainScene, BuildMain);
         Scenes.Register(PlayScene, BuildPlay);
     }
@@ -47,6 +48,7 @@ public static class GameSetup
         var root = new SceneObject("ModMenu", canvas);
         root.AddComponent<RectTransform>().FillParent();
         root.AddComponent<ModMenu>();
+        root.AddComponent<App.Bridge.NativeBackPress>();
         Log.Debug($"scene {scene} built");
     }
 

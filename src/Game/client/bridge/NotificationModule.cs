@@ -3,23 +3,13 @@ using Stormwing.Game.App.Shell;
 
 namespace Stormwing.Game.App.Bridge;
 
-/// <summary>A time of day (-1 = not set) or an offset in seconds from now (0 = not used).</summary>
-public sealed class NotificationTime
-{
-    public int Hour = -1, Minute = -1, Second = -1;
-    public int AddSecond;
-}
-
-public sealed class NotificationInfo
-{
-    public string Title = "";
-    public string Message = "";
-    public NotificationTime Time = new();
-}
-
-/// <summary>Local notifications. The desktop shows none: scheduling and cleaning are logged no-ops.</summary>
+/// <summary>
+/// Local notifications through the plug-in. All are cleared at start and whenever the game comes back;
+/// <see cref="RepeatDayMessage"/> is scheduled as daily reminders each time it goes to the background.
+/// </summary>
 public sealed class NotificationModule : BaseModule
 {
+    /// <summary>The daily reminders scheduled at every pause, in list order; callers add theirs with <see cref="AddRepeat"/>.</summary>
     public List<NotificationInfo> RepeatDayMessage { get; } = [];
 
     public void Init(Action callback)
@@ -31,14 +21,45 @@ public sealed class NotificationModule : BaseModule
     public void Ready() { }
     public void Destroy() { }
 
-    public void Send(NotificationInfo info) => FwLog.Info($"notification not shown on this platform: {info.Title}");
+    public void Send(NotificationInfo info) => Schedule(info.Title, info.Message, info.Time, false);
+
+    public void Schedule(string title, string message, NotificationTime time, bool isRepeatDay)
+    {
+        if (time is null)
+        {
+            FwLog.Warn($"notification \"{title}\" has no time; not scheduled");
+            return;
+        }
+        long at;
+        try { at = time.ToTimeMillis(); }
+        catch (Exception e)
+        {
+            FwLog.Exception(e, $"notification \"{title}\" time");
+            return;
+        }
+        Native?.LocalNotification(title, message, at, isRepeatDay);
+    }
 
     public void AddRepeat(NotificationInfo info)
     {
-        if (!RepeatDayMessage.Contains(info)) RepeatDayMessage.Add(info);
+        if (info is not null && !RepeatDayMessage.Contains(info)) RepeatDayMessage.Add(info);
     }
 
-    public void Register() => FwLog.Info($"notifications: {RepeatDayMessage.Count} daily reminders not scheduled on this platform");
+    /// <summary>Schedules every daily reminder; nothing when the list is empty.</summary>
+    public void Register()
+    {
+        foreach (var info in RepeatDayMessage.ToArray()) Schedule(info.Title, info.Message, info.Time, true);
+    }
 
-    public void Clean() => FwLog.Info("notifications: nothing to clean on this platform");
+    public void Clean() => Native?.CleanNotification();
+
+    private static NativeModule? Native
+    {
+        get
+        {
+            var native = Client.Ins?.Native;
+            if (native is null) FwLog.Info("notifications: no plug-in bridge; nothing sent");
+            return native;
+        }
+    }
 }

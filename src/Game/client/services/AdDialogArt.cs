@@ -1,0 +1,46 @@
+using System.Numerics;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.App.Services;
+
+/// <summary>The pieces the QR and house-ad dialogs are built from: the kit's plate, round close button and buttons.</summary>
+internal static class AdDialogArt
+{
+    public static Image Plate(SceneObject parent, UiPlace place)
+    {
+        var plate = UITemplates.KitSprite(AssetNames.Ui.PanelDialog);
+        return UiBuilder.Image(parent, "Panel", place, plate, plate is null ? new Color(0.12f, 0.16f, 0.3f, 0.96f) : Color.White,
+            plate is not null && plate.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple);
+    }
+
+    public static Button Close(SceneObject parent, Action onClick)
+    {
+        var face = UITemplates.KitSprite(AssetNames.Ui.RoundClose);
+        var button = UiBuilder.Button(parent, "btnBack", UiPlace.At(new Vector2(1, 1), 120, 120, -10, -10), face is null ? "X" : null, onClick,
+            sprite: face, color: face is null ? new Color(0.8f, 0.2f, 0.2f) : Color.White, fontSize: 50);
+        return button;
+    }
+
+    public static Button Wide(SceneObject parent, string name, string text, UiPlace place, Action onClick)
+    {
+        var face = UITemplates.KitSprite(AssetNames.Ui.Button(AssetNames.Ui.ButtonColour.Green));
+        var button = UiBuilder.Button(parent, name, place, text, onClick, sprite: face, color: face is null ? new Color(0.25f, 0.6f, 0.3f) : Color.White, fontSize: 46);
+        if (button.Owner.FindChild("Text")?.GetComponent<TextLabel>() is { } label) label.SetOutline(new Color(0, 0, 0, 0.55f), new Vector2(2, -3));
+        return button;
+    }
+
+    /// <summary>A full-screen dim that takes every press meant for what lies below (the QR and house-ad backdrops).</summary>
+    public static SceneObject Backdrop(string name, float alpha)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<RectTransform>().FillParent();
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0, 0, 0, alpha);
+            i.RaycastTarget = true;
+        });
+        return o;
+    }
+}
