@@ -8,10 +8,12 @@ namespace Stormwing.Game.Tests.Services;
 /// <summary>A headless game host with a server on 127.0.0.1, and steps that let its replies arrive.</summary>
 public sealed class ServiceHarness : IDisposable
 {
-    public ServiceHarness(Func<PlayServer.Request, PlayServer.Reply> handler, Action<string>? prepareStreaming = null)
+    /// <param name="prepareStreaming">Fills the streaming folder, given the folder and the server's address.</param>
+    public ServiceHarness(Func<PlayServer.Request, PlayServer.Reply> handler, Action<string, string>? prepareStreaming = null)
     {
-        Fx = new GameFixture(new ManualClock(new DateTimeOffset(2026, 6, 1, 8, 0, 0, TimeSpan.Zero)), prepareStreaming);
         Server = new PlayServer(handler);
+        Fx = new GameFixture(new ManualClock(new DateTimeOffset(2026, 6, 1, 8, 0, 0, TimeSpan.Zero)),
+            prepareStreaming is null ? null : folder => prepareStreaming(folder, Server.Url()));
         Device.NetworkReachable = true;
     }
 
