@@ -115,6 +115,23 @@ public sealed class GameCenterTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(25, false)]
+    [InlineData(45, true)]
+    public void ALongPauseInTheBackgroundEndsTheSession(double away, bool ends)
+    {
+        Start();
+        Assert.True(h.StepUntil(Delivered));
+        string first = ZephGameCenter.SessionId!;
+        h.Host.Pause();
+        long pausedAt = long.Parse(Prefs.GetString(ZephGameCenter.PREF_SE_ALIVE, "0"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(h.Now, pausedAt);
+        h.Host.ManualClock.AdvanceSeconds(away);
+        h.Host.Resume();
+        Assert.Equal(ends, first != ZephGameCenter.SessionId);
+        Assert.Equal(ends ? ["close", "open"] : [], ZephGameCenter.PendingLogs.Select(l => l["type"].AsString()));
+    }
+
     [Fact]
     public void ASessionThatGoesOnReportsOnlyLogsAndTime()
     {

@@ -81,8 +81,13 @@ public sealed class UpdateTests : IDisposable
 
     private int Downloads(string name) => h.Server.Received.Count(r => Uri.UnescapeDataString(r.Path).StartsWith("/files/" + name + "-", StringComparison.Ordinal));
 
-    private bool Settled() => !UpdateManager.Ins.Busy && listener.Calls.Count > 0
-        && listener.Calls[^1] is "Pass" or "VerifyFail" || listener.Calls.Count > 0 && (listener.Calls[^1].StartsWith("Error", StringComparison.Ordinal) || listener.Calls[^1].StartsWith("DownloadFail", StringComparison.Ordinal));
+    /// <summary>The update has come to rest: passed, failed, or given up with an error.</summary>
+    private bool Settled()
+    {
+        if (UpdateManager.Ins.Busy || listener.Calls.Count == 0) return false;
+        string last = listener.Calls[^1];
+        return last is "Pass" or "VerifyFail" || last.StartsWith("Error", StringComparison.Ordinal) || last.StartsWith("DownloadFail", StringComparison.Ordinal);
+    }
 
     private void RunCheck()
     {
