@@ -19,11 +19,12 @@ public sealed class HouseAdTests : IDisposable
 
     public HouseAdTests()
     {
-        VeskAds.ServiceUrl = server.Root;
         server.Pictures["/img/7.png"] = Picture;
         server.Pictures["/img/broken.png"] = [1, 2, 3, 4, 5];
-        // The client's own fetch at start meets no scripted reply and fails quietly.
+        // The client's own fetch at start finds no service, so no answer of it can land in the middle of a test.
+        VeskAds.ServiceUrl = "";
         fx = new BridgeFixture("{\"Config\":{\"VeskAppID\":\"app-9\"},\"LoginData\":null}", script: p => p.Returns("getDeviceID", "dev-1"));
+        VeskAds.ServiceUrl = server.Root;
         GameSetup.Register();
         Scenes.Load(GameSetup.MainScene);
         fx.Host.Step();
