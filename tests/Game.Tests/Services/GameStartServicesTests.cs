@@ -88,6 +88,20 @@ public sealed class GameStartServicesTests
         h.Frames(120);
         Assert.Equal(2, h.Server.Received.Count(r => r.Path == "/api/update/check"));
         Assert.DoesNotContain(h.Host.Logs.Entries, e => e.Level == LogLevel.Error);
+
+        // Back from the background: a check again only once three hours have passed since the last one passed.
+        int Checks() => h.Server.Received.Count(r => r.Path == "/api/update/check");
+        h.Host.Pause();
+        h.Host.ManualClock.AdvanceSeconds(3600);
+        h.Host.Resume();
+        h.Frames(60);
+        Assert.Equal(2, Checks());
+        h.Host.Pause();
+        h.Host.ManualClock.AdvanceSeconds(3 * 3600);
+        h.Host.Resume();
+        Assert.True(h.StepUntil(() => Checks() == 3 && !UpdateManager.Ins.Busy, 600));
+        h.Frames(30);
+        Assert.Equal(3, Checks());
     }
 
     [Fact]

@@ -284,6 +284,21 @@ public sealed class UpdateTests : IDisposable
     }
 
     [Fact]
+    public void ACheckAskedForWhileOneIsUnderWayIsNotSentAndKeepsTheFirstListener()
+    {
+        UpdateManager.CheckTimeout = 2;
+        check = _ => PlayServer.Reply.Hung;
+        var other = new RecordingListener();
+        UpdateManager.Ins.Init(Package);
+        UpdateManager.Ins.CheckUpdate(CheckUrl, null, listener);
+        UpdateManager.Ins.CheckUpdate(CheckUrl, null, other);
+        Assert.True(h.StepUntil(() => !UpdateManager.Ins.Busy, 600));
+        Assert.Equal(["Error TimeOut"], listener.Calls);
+        Assert.Empty(other.Calls);
+        Assert.Single(h.Server.Received, r => r.Path == "/api/update/check");
+    }
+
+    [Fact]
     public void AFullPackageAnswerOpensItsPage()
     {
         check = _ => PlayServer.Reply.Json("{\"P\":{\"Type\":1,\"URL\":\"https://store.example.com/stormwing\",\"Info\":\"v13\"}}");

@@ -154,6 +154,12 @@ public sealed partial class UpdateManager : Component
     /// <summary>Asks the server at <paramref name="url"/>; the answer reaches <paramref name="listener"/> in a later frame.</summary>
     public void CheckUpdate(string? url, JObject? customData, IUpdateListener? listener)
     {
+        // The update under way keeps its listener and address.
+        if (busy)
+        {
+            UpdaterLog.Log("a check or download is already under way");
+            return;
+        }
         CheckUpdateUrl = url;
         CustomData = customData ?? new JObject();
         Listener = listener;
