@@ -13,6 +13,8 @@ public static partial class ZephGameCenter
     private static float retryDelay;
     private static float lastHeartbeat;
     private static float lastSetAlive;
+    private static float sinceNetworkCheck = float.MaxValue;
+    private static bool networkUp;
 
     /// <summary>
     /// One call: a form POST to "/api" with "A" (the call) and "P" (the parameters' compact JSON). The answer comes
@@ -66,7 +68,14 @@ public static partial class ZephGameCenter
     /// <summary>The per-frame work, with the frame's real (unscaled) time.</summary>
     internal static void Step(float dt)
     {
-        if (BASE_URL is not null && Device.NetworkReachable)
+        // Asking the system for its network costs more than a frame should spend: once a second is enough.
+        sinceNetworkCheck += dt;
+        if (sinceNetworkCheck >= 1f)
+        {
+            sinceNetworkCheck = 0;
+            networkUp = Device.NetworkReachable;
+        }
+        if (BASE_URL is not null && networkUp)
         {
             if (retryWait > 0) retryWait -= dt;
             else SendLogs();
@@ -173,5 +182,6 @@ public static partial class ZephGameCenter
     {
         lastHeartbeat = 0;
         lastSetAlive = 0;
+        sinceNetworkCheck = float.MaxValue;
     }
 }
