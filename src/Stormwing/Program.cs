@@ -51,5 +51,9 @@ if (play.Level is int chosen)
     if (play.Finish is bool win) AutoFinish.Install(win);
     Scenes.Load(GameSetup.PlayScene);
 }
-else Scenes.Load("Main");
+else
+{
+    if (play.Open is string screen) AutoOpen.Install(screen, play.OpenPage);
+    Scenes.Load("Main");
+}
 return DesktopHost.Run(host, settings);

@@ -11,6 +11,7 @@ namespace Stormwing.Play;
 /// show the fight; --second &lt;id&gt; fires that second weapon (4001 to 4999) for this run, unsaved; --weapon-level &lt;1-5&gt; steps the weapons to that level once it plays.
 /// --skill &lt;frame&gt; presses the finishing-skill button at that frame, so a screenshot can catch a skill striking.
 /// --finish win|lose ends the level a few seconds into the fight with that result.
+/// --open &lt;path&gt; (a pop-up) and --open-page &lt;path&gt; (a page) open that screen over the home page once it is up.
 /// </summary>
 public sealed class PlayArgs
 {
@@ -25,6 +26,8 @@ public sealed class PlayArgs
     public int? WeaponLevel;
     public int? SkillFrame;
     public bool? Finish;
+    public string? Open;
+    public bool OpenPage;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -71,6 +74,13 @@ public sealed class PlayArgs
                     if (how is not ("win" or "lose")) { error = "--finish needs win or lose"; return p; }
                     p.Finish = how == "win";
                     break;
+                case "--open":
+                case "--open-page":
+                    p.OpenPage = args[i] == "--open-page";
+                    string? path = ++i < args.Count ? args[i] : null;
+                    if (string.IsNullOrEmpty(path) || path.StartsWith('-')) { error = args[i - 1] + " needs a resource path such as UI/LuckySpinDialog"; return p; }
+                    p.Open = path;
+                    break;
                 case "--invincible":
                     p.Invincible = true;
                     break;
@@ -86,6 +96,7 @@ public sealed class PlayArgs
         if (p.Level is null && (p.Second is not null || p.WeaponLevel is not null)) error = "--second and --weapon-level go with --play <level>";
         if (p.Level is null && p.SkillFrame is not null) error = "--skill goes with --play <level>";
         if (p.Level is null && p.Finish is not null) error = "--finish goes with --play <level>";
+        if (p.Level is not null && p.Open is not null) error = "--open and --open-page open a screen of the home page, not with --play";
         return p;
     }
 

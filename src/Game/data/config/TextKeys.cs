@@ -31,6 +31,7 @@ public static class TextKeys
     /// <summary>Screen captions looked up by name.</summary>
     public static readonly IReadOnlyDictionary<string, int> Prefab = new Dictionary<string, int>(StringComparer.Ordinal)
     {
+        ["Spin_Go"] = 0, ["Spin_Free"] = 0, ["Spin_Video"] = 0, ["Hunt_One"] = 0, ["Hunt_Ten"] = 0,
         ["Result_Win"] = 0, ["Result_Lose"] = 0, ["Result_Score"] = 0, ["Result_NoDrop"] = 0, ["Result_Back"] = 0, ["Result_UpCombat"] = 0,
         ["Title_Stormwing"] = 0, ["Loading"] = 0,
         // The home page, its pop-ups and the stand-ins of the screens still to come.

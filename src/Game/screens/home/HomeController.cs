@@ -76,7 +76,7 @@ public sealed class HomeController : SingleUIDialog<HomeController>
         Music.Ins?.UpdateSetting();
         taskRedPoint?.SetActive(DailyTask.Ins?.ShowRedPoint ?? false);
         signRedPoint?.SetActive(StandInScreens.CanSign);
-        luckyRedPoint?.SetActive(StandInScreens.LuckyIsFree);
+        luckyRedPoint?.SetActive(LuckySpinDialog.IsFree);
         // The answer may come late, or after the page is gone.
         ZephGameCenter.CheckFeedbackRedPoint(show =>
         {
@@ -146,13 +146,13 @@ public sealed class HomeController : SingleUIDialog<HomeController>
 
     public void ShowTaskDialog() => StandInScreens.Open(StandInScreens.DailyTask);
 
-    public void ShowLuckySpinDialog() => StandInScreens.Open(StandInScreens.LuckySpin);
+    public void ShowLuckySpinDialog() => LuckySpinDialog.Show();
 
     public void ShowMagazineDialog() => StandInScreens.Open(StandInScreens.Magazine);
 
     public void ShowExploreDialog() => StandInScreens.ShowExplore(-1);
 
-    public void ShowTreasureDialog() => StandInScreens.Open(StandInScreens.Treasure);
+    public void ShowTreasureDialog() => TreasureDialog.Show();
 
     public void ShowDailyCombatDialog() => StandInScreens.Open(StandInScreens.DailyCombat);
 

@@ -24,7 +24,7 @@ public class OverDialog : ResultPage
     public override void OnUIShowArgs(bool isWin)
     {
         var gm = GameManager.Ins;
-        StartRoutine(UpdateText(0, gm?.Score ?? 0, ScoreText, 1));
+        if (ScoreText != null) StartRoutine(Utils.UpdateText(0, gm?.Score ?? 0, ScoreText, 1));
         LeaveBattleMood();
         var tasks = Tasks;
         for (int i = 0; i < taskDes.Count; i++)
@@ -95,18 +95,5 @@ public class OverDialog : ResultPage
         isTween = false;
         if (dropItems.Count > 2)
             StatEvent.关卡等级.Trigger(new Dictionary<string, object?> { ["达到三星"] = GameData.PlayLevel.ToString(CultureInfo.InvariantCulture) });
-    }
-
-    /// <summary>Counts <paramref name="label"/> from <paramref name="start"/> to <paramref name="target"/> over <paramref name="time"/> seconds.</summary>
-    public static IEnumerator UpdateText(int start, int target, TextLabel? label, float time)
-    {
-        float elapsed = 0;
-        while (elapsed < time)
-        {
-            if (label != null) label.Text = ((int)MathF.Floor(start + (target - start) * (elapsed / time))).ToString(CultureInfo.CurrentCulture);
-            yield return null;
-            elapsed += (float)GameTime.DeltaTime;
-        }
-        if (label != null) label.Text = target.ToString(CultureInfo.CurrentCulture);
     }
 }
