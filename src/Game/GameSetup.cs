@@ -30,6 +30,8 @@ public static class GameSetup
     private static void BuildMain()
     {
         BuildCommon("Main");
+        // The showcases fire the battle's bullets from a pool of the menu's own.
+        new SceneObject("BulletPool").AddComponent<Battle.BulletPool>();
     }
 
     private static void BuildPlay()

@@ -103,6 +103,13 @@ public sealed class DrawList
         return ClipCount;
     }
 
+    /// <summary>Gives the quads and texts added since the two counts the clip <paramref name="clip"/>.</summary>
+    internal void ClipSince(int quadStart, int textStart, int clip)
+    {
+        for (int i = quadStart; i < QuadCount; i++) quads[i].ClipIndex = clip;
+        for (int i = textStart; i < TextCount; i++) texts[i].ClipIndex = clip;
+    }
+
     private void Push(DrawKind kind, int index)
     {
         if (Count == order.Length) Array.Resize(ref order, order.Length * 2);

@@ -108,13 +108,43 @@ internal sealed class RenderSystem(GameHost host)
             items[n++] = new Item { Layer = r.DrawLayer, Order = r.SortingOrder, Depth = r.SortDepth, Seq = r.CreationSeq, Renderer = r };
         }
         items.AsSpan(0, n).Sort(ItemComparer.Comparison); // a cached delegate: sorting allocates nothing
+        // Window layers are set aside first: their windows emit them while the canvases draw.
+        windowCount = 0;
+        if (windowItems.Length < n) windowItems = new Item[items.Length];
+        for (int i = 0; i < n; i++)
+            if (items[i].Layer >= WorldView.FirstLayer) windowItems[windowCount++] = items[i];
         for (int i = 0; i < n; i++)
         {
             var r = items[i].Renderer;
             items[i].Renderer = null!;
-            try { r.Emit(context); }
-            catch (Exception e) { host.HookFailed(r, nameof(Renderer.Emit), e); }
+            if (items[i].Layer >= WorldView.FirstLayer) continue;
+            Emit(r);
         }
+        for (int i = 0; i < windowCount; i++) windowItems[i].Renderer = null!;
+        windowCount = 0;
+    }
+
+    private Item[] windowItems = new Item[64];
+    private int windowCount;
+
+    /// <summary>Emits the renderers of a window layer in their draw order, cut by the clip (a window drawing in step 13).</summary>
+    internal void EmitWindowLayer(int layer, int clip)
+    {
+        var list = context.List;
+        if (list is null) return;
+        for (int i = 0; i < windowCount; i++)
+        {
+            if (windowItems[i].Layer != layer) continue;
+            int quads = list.QuadCount, texts = list.TextCount;
+            Emit(windowItems[i].Renderer);
+            list.ClipSince(quads, texts, clip);
+        }
+    }
+
+    private void Emit(Renderer r)
+    {
+        try { r.Emit(context); }
+        catch (Exception e) { host.HookFailed(r, nameof(Renderer.Emit), e); }
     }
 
     private sealed class ItemComparer : IComparer<Item>

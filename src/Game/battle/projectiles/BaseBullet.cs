@@ -98,6 +98,19 @@ public class BaseBullet : Component
         DestroySelf();
     }
 
+    private Renderer[]? _renderers;
+
+    /// <summary>The draw layer its looks were last given (0, the board's, until a showcase fires it).</summary>
+    public int DrawLayer { get; private set; }
+
+    /// <summary>Puts every renderer of the bullet on a draw layer: a showcase's bullets draw only in its window.</summary>
+    public void SetDrawLayer(int layer)
+    {
+        _renderers ??= [.. Owner.GetComponentsInChildren<Renderer>(includeInactive: true)];
+        foreach (var r in _renderers) r.DrawLayer = layer;
+        DrawLayer = layer;
+    }
+
     /// <summary>Parks the bullet's object in <see cref="BulletPool"/>; without a pool it is destroyed.</summary>
     public void PutToPool()
     {

@@ -34,6 +34,14 @@ public abstract partial class Weapon : Component
     /// <summary>Interval factor by level (index L - 1).</summary>
     public float[] RateArray = { 1f, 0.85f, 0.8f, 0.7f, 0.5f };
 
+    private int _bulletLayer = -1;
+
+    /// <summary>
+    /// The draw layer its bullets are given: a showcase's window layer when a <see cref="BulletLayer"/> stands above
+    /// the weapon, else the board's 0; looked up once, at the first shot.
+    /// </summary>
+    public int BulletDrawLayer => _bulletLayer >= 0 ? _bulletLayer : _bulletLayer = Owner.GetComponentInParent<BulletLayer>()?.layer ?? 0;
+
     private Action<ClientEvent, object[]>? _shellListener;
     private Wait? _wait;
     private double _waitFor = double.NaN;
@@ -148,6 +156,7 @@ public abstract partial class Weapon : Component
         var bullet = ins.GetComponent<BaseBullet>();
         if (bullet == null) return null;
         bullet.Power = power;
+        if (bullet.DrawLayer != BulletDrawLayer) bullet.SetDrawLayer(BulletDrawLayer);
         ShotProbe.Report(template.Owner.Name, position, angle, 0, power);
         return bullet;
     }

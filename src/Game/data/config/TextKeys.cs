@@ -34,6 +34,7 @@ public static class TextKeys
         ["Spin_Go"] = 0, ["Spin_Free"] = 0, ["Spin_Video"] = 0, ["Hunt_One"] = 0, ["Hunt_Ten"] = 0,
         ["Result_Win"] = 0, ["Result_Lose"] = 0, ["Result_Score"] = 0, ["Result_NoDrop"] = 0, ["Result_Back"] = 0, ["Result_UpCombat"] = 0,
         ["Title_Stormwing"] = 0, ["Loading"] = 0,
+        ["Showcase_Combat"] = 0, ["Showcase_Harm"] = 0, ["Showcase_Life"] = 0, ["Showcase_Skill"] = 0,
         // The home page, its pop-ups and the stand-ins of the screens still to come.
         ["Home_Start"] = 0, ["Home_Armory"] = 0, ["Home_Sign"] = 0, ["Home_Task"] = 0, ["Home_Lucky"] = 0, ["Home_Treasure"] = 0,
         ["Home_DailyBoss"] = 0, ["Home_Gift"] = 0, ["Home_Shop"] = 0, ["Home_Feedback"] = 0, ["Home_Settings"] = 0, ["Home_Rank"] = 0,

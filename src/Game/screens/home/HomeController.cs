@@ -31,7 +31,7 @@ public sealed class HomeController : SingleUIDialog<HomeController>
     public SceneObject? feedbackRedPoint;
     public SceneObject? signGiftBtn;
     public SceneObject? giftEffect;
-    public HomeShowcase? displayPlane;
+    public SimpleDisplay? displayPlane;
 
     /// <summary>How many times the entry animation started (the screen tests read it).</summary>
     public int EntryAnimations { get; private set; }

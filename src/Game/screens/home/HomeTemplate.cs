@@ -23,11 +23,12 @@ public static class HomeTemplate
         MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), new Color(0.06f, 0.1f, 0.25f))
             .RaycastTarget = true;
 
+        // Before the title, so the volleys climb behind it.
+        var showcase = BuildShowcase(root);
         var title = MenuArt.Caption(root, "Title", UiPlace.At(Top, 1000, 170, 0, -190), "Title_Stormwing", 120);
         title.SetGradient(new Color(1f, 0.96f, 0.62f), new Color(1f, 0.6f, 0.16f));
         title.SetOutline(new Color(0.25f, 0.1f, 0.02f, 0.95f), new Vector2(4, -4));
 
-        var showcase = BuildShowcase(root);
         var top = BuildTopBar(root, out var coinIcon);
         var left = Node(root, "LeftBtn");
         var right = Node(root, "RightBtn");
@@ -93,24 +94,17 @@ public static class HomeTemplate
 
     private static SceneObject Node(SceneObject parent, string name) => UiBuilder.Rect(parent, name, UiPlace.Fill()).Owner;
 
-    private static HomeShowcase BuildShowcase(SceneObject root)
+    /// <summary>The glow and the pad behind the showcase's window, the combat plate under it.</summary>
+    private static SimpleDisplay BuildShowcase(SceneObject root)
     {
-        var o = UiBuilder.Rect(root, "Showcase", UiPlace.Center(700, 700, 0, 20)).Owner;
+        var o = UiBuilder.Rect(root, "ShowcasePad", UiPlace.Center(700, 700, 0, 20)).Owner;
         MenuArt.Deco(o, "Glow", UiPlace.Center(760, 520, 0, 40), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Color = new Color(0.55f, 0.85f, 1f, 0.55f);
         MenuArt.Deco(o, "Platform", UiPlace.Center(640, 300, 0, -110), MenuArt.Home(AssetNames.Home.HomePlatform));
-        var leftWing = MenuArt.Deco(o, "LeftWing", UiPlace.Center(130, 130, -195, 50), null);
-        var rightWing = MenuArt.Deco(o, "RightWing", UiPlace.Center(130, 130, 195, 50), null);
-        var plane = MenuArt.Deco(o, "Plane", UiPlace.Center(400, 400, 0, 150), null);
-        plane.PreserveAspect = true;
         var plate = MenuArt.Deco(o, "CombatPlate", UiPlace.Center(460, 84, 0, -300), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink);
         var combat = MenuArt.Text(plate.Owner, "Combat", UiPlace.Fill(8), "", 44, MenuArt.Gold);
-        return o.AddComponent<HomeShowcase>(s =>
-        {
-            s.plane = plane;
-            s.leftWing = leftWing;
-            s.rightWing = rightWing;
-            s.combat = combat;
-        });
+        // Tall enough for the volleys to climb toward the title, narrow enough to pass between the button columns.
+        return ShowcaseTemplates.BuildSimpleDisplay(o, UiPlace.Center(680, 1000, 0, 330), new System.Numerics.Vector2(0, -0.75f),
+            new System.Numerics.Vector2(1.05f, -1.2f), combat);
     }
 
     /// <summary>The three balances; the coin's "+" plays the coin video, the others open their shops.</summary>

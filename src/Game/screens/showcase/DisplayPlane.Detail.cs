@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Stormwing.Game.App.Util;
+using Stormwing.Game.Data;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>The stat panel of the armory's showcase: combat, damage and health bars against the strongest row of the kind.</summary>
+public sealed partial class DisplayPlane
+{
+    public const float BarTime = 0.3f, CountTime = 0.5f, SkillGrowTime = 0.3f, SkillFrom = 0.3f;
+
+    public List<ParticleEffect> proEffects = new();
+    public SceneObject? kill;
+    public SceneObject? harm;
+    public SceneObject? life;
+    public SceneObject? detailObj;
+    public Image? killImg;
+    public Image? harmPro;
+    public Image? lifePro;
+    public Image? combatPro;
+    public TextLabel? killName;
+    public TextLabel? detailLv;
+    public TextLabel? detailName;
+    public TextLabel? detail;
+    public TextLabel? harmNum;
+    public TextLabel? lifeNum;
+    public TextLabel? combatNum;
+
+    public int _harmVal;
+    public int _lifeVal;
+    public int _combatVal;
+
+    /// <summary>The values a stat row of the panel shows: the row's and the strongest row's of the kind.</summary>
+    public readonly record struct Stat(int Value, int Max)
+    {
+        /// <summary>The bar's fill: value / max, none for a max of 0.</summary>
+        public float Fill => Max > 0 ? (float)Value / Max : 0;
+    }
+
+    /// <summary>Combat, damage (null: hidden) and health (null: hidden) of the displayed piece of a kind; false for an unknown kind or a missing piece.</summary>
+    public bool StatsOf(ModuleType type, out Stat combat, out Stat? damage, out Stat? health)
+    {
+        combat = default;
+        damage = health = null;
+        switch (type)
+        {
+            case ModuleType.Player when PlaneInfo?.Data is { } p:
+                var maxPlane = GameConfigLoader.MaxPlaneData;
+                combat = new(p.Combat, maxPlane?.Combat ?? 0);
+                damage = new Stat(p.ShowHarm, maxPlane?.ShowHarm ?? 0);
+                health = new Stat(p.Blood, maxPlane?.Blood ?? 0);
+                return true;
+            case ModuleType.Armor when ArmorInfo?.Data is { } a:
+                var maxArmor = GameConfigLoader.MaxArmorData;
+                combat = new(a.Combat, maxArmor?.Combat ?? 0);
+                health = new Stat(a.Life, maxArmor?.Life ?? 0);
+                return true;
+            case ModuleType.SecondWeapon when SecondWeaponInfo?.Data is { } s:
+                combat = new(s.Combat, GameConfigLoader.MaxSecondWeaponData?.Combat ?? 0);
+                damage = new Stat(s.ShowHarm, GameConfigLoader.MaxSecondWeaponData?.ShowHarm ?? 0);
+                return true;
+            case ModuleType.Wingman when WingmanInfo?.Data is { } w:
+                combat = new(w.Combat, GameConfigLoader.MaxWingmanData?.Combat ?? 0);
+                damage = new Stat(w.ShowHarm, GameConfigLoader.MaxWingmanData?.ShowHarm ?? 0);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Refreshes the stat panel for a kind. <paramref name="killChange"/> is true for a change of the displayed
+    /// piece (the skill panel grows in) and false after an upgrade or advance (the stat effects play).
+    /// </summary>
+    public void OnlySetDetail(ModuleType type, bool killChange)
+    {
+        if (!StatsOf(type, out var combat, out var damage, out var health)) return;
+        SetDetail(type, combat, damage, health, killChange);
+    }
+
+    private void SetDetail(ModuleType type, Stat combat, Stat? damage, Stat? health, bool killChange)
+    {
+        bool isPlane = type == ModuleType.Player;
+        kill?.SetActive(isPlane);
+        detailObj?.SetActive(!isPlane);
+        Count(combatPro, combatNum, ref _combatVal, combat, "CountCombat");
+        harm?.SetActive(damage is not null);
+        if (damage is { } d) Count(harmPro, harmNum, ref _harmVal, d, "CountHarm");
+        life?.SetActive(health is not null);
+        if (health is { } h) Count(lifePro, lifeNum, ref _lifeVal, h, "CountLife");
+        if (!killChange)
+            foreach (var effect in proEffects)
+                if (effect != null) effect.Play(withChildren: true);
+        if (isPlane)
+        {
+            if (killChange && PlaneInfo?.Data is { } row)
+            {
+                if (killImg != null) MenuArt.SetSprite(killImg, PlaneSprite.Ins?.GetSpriteById(row.SkillId));
+                if (killName != null) killName.Text = row.SkillName;
+                if (kill != null)
+                {
+                    var t = kill.Transform;
+                    t.KillTweens(complete: true);
+                    t.LocalScale = new Vector3(SkillFrom, SkillFrom, SkillFrom);
+                    t.TweenScale(Vector3.One, SkillGrowTime).SetTarget(t);
+                }
+            }
+            return;
+        }
+        var (level, name, text) = DetailOf(type);
+        if (detailLv != null) detailLv.Text = "Lv." + level.ToString(CultureInfo.InvariantCulture);
+        if (detailName != null) detailName.Text = name;
+        if (detail != null) detail.Text = text;
+    }
+
+    private (int Level, string Name, string Detail) DetailOf(ModuleType type) => type switch
+    {
+        ModuleType.Armor when ArmorInfo is { } a => (a.NowLevel, a.Data.Name, a.Data.Detail),
+        ModuleType.SecondWeapon when SecondWeaponInfo is { } s => (s.NowLevel, s.Data.Name, s.Data.Detail),
+        ModuleType.Wingman when WingmanInfo is { } w => (w.NowLevel, w.Data.Name, w.Data.Detail),
+        _ => (0, string.Empty, string.Empty),
+    };
+
+    // The bar tweens to its share in 0.3 s; the number counts from the value shown last in 0.5 s.
+    private void Count(Image? bar, TextLabel? number, ref int shown, Stat stat, string routine)
+    {
+        if (bar != null)
+        {
+            bar.KillTweens();
+            bar.TweenFillAmount(Math.Clamp(stat.Fill, 0, 1), BarTime).SetTarget(bar);
+        }
+        if (number != null)
+        {
+            StopRoutine(routine);
+            StartRoutine(routine, Utils.UpdateText(shown, stat.Value, number, CountTime));
+        }
+        shown = stat.Value;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>
+/// The armory showcase's stat panel: the combat bar on top, the damage and health rows, and under them either the
+/// finishing-skill panel (planes) or the description panel (the other kinds), with sparks over the bars that play
+/// after an upgrade.
+/// </summary>
+internal sealed class StatPanel
+{
+    public const float Width = 560;
+    private static readonly Color Track = new(0.03f, 0.06f, 0.16f, 0.9f);
+
+    private Image combatPro = null!, harmPro = null!, lifePro = null!, killImg = null!;
+    private TextLabel combatNum = null!, harmNum = null!, lifeNum = null!, killName = null!, detailLv = null!, detailName = null!, detail = null!;
+    private SceneObject harm = null!, life = null!, kill = null!, detailObj = null!;
+    private readonly List<ParticleEffect> effects = new();
+
+    public static StatPanel Build(SceneObject parent, UiPlace place, ShowcaseStage stage)
+    {
+        var p = new StatPanel();
+        var root = MenuArt.Deco(parent, "StatPanel", place, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var combat = Row(root, "Combat", 0, "Showcase_Combat", AssetNames.Ui.BarGold, out p.combatPro, out p.combatNum);
+        p.harm = Row(root, "Harm", 1, "Showcase_Harm", AssetNames.Ui.BarBlue, out p.harmPro, out p.harmNum);
+        p.life = Row(root, "Life", 2, "Showcase_Life", AssetNames.Ui.BarGreen, out p.lifePro, out p.lifeNum);
+        p.combatNum.FontSize = 40;
+
+        p.kill = UiBuilder.Rect(root, "Kill", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 120, 0, 80)).Owner;
+        MenuArt.Deco(p.kill, "Frame", UiPlace.At(new Vector2(0, 0.5f), 110, 110, 60, 0), MenuArt.Kit(AssetNames.Ui.SelectFrame));
+        p.killImg = MenuArt.Deco(p.kill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 92, 92, 60, 0), null);
+        p.killImg.PreserveAspect = true;
+        MenuArt.Caption(p.kill, "Caption", UiPlace.At(new Vector2(0, 0.5f), 300, 40, 280, 26), "Showcase_Skill", 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        p.killName = MenuArt.Text(p.kill, "Name", UiPlace.At(new Vector2(0, 0.5f), 340, 50, 300, -20), "", 38, MenuArt.Gold, TextAnchor.MiddleLeft);
+
+        p.detailObj = UiBuilder.Rect(root, "Detail", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 150, 0, 90)).Owner;
+        p.detailLv = MenuArt.Text(p.detailObj, "Lv", UiPlace.At(new Vector2(0, 1), 120, 44, 70, -22), "", 32, MenuArt.Gold, TextAnchor.MiddleLeft);
+        p.detailName = MenuArt.Text(p.detailObj, "Name", UiPlace.At(new Vector2(0, 1), 360, 44, 320, -22), "", 34, Color.White, TextAnchor.MiddleLeft);
+        p.detail = MenuArt.Text(p.detailObj, "Text", UiPlace.At(new Vector2(0.5f, 0), Width - 60, 90, 0, 50), "", 28, new Color(0.8f, 0.9f, 1f), TextAnchor.UpperLeft);
+        p.detail.HorizontalOverflow = HorizontalWrap.Wrap;
+        p.detailObj.SetActive(false);
+
+        // The sparks are world effects seen through a window of their own over the panel.
+        var sparksObj = UiBuilder.Rect(root, "Sparks", UiPlace.Fill()).Owner;
+        var sparksWindow = sparksObj.AddComponent<WorldView>();
+        stage.effectsWindow = sparksWindow;
+        foreach (var bar in new[] { combat, p.harm, p.life })
+        {
+            var holder = UiBuilder.Rect(bar, "Spark", UiPlace.At(new Vector2(0.5f, 0.5f), 10, 10, 60, -12)).Owner;
+            var effect = new SceneObject("Effect", holder).AddComponent<ParticleEffect>(e =>
+            {
+                e.PlayOnActivate = false;
+                e.Duration = 0.35f;
+                e.Bursts.Add((0f, 18));
+                e.LifetimeMin = 0.3f;
+                e.LifetimeMax = 0.6f;
+                e.SpeedMin = 0.6f;
+                e.SpeedMax = 1.6f;
+                e.EmitRadius = 0.6f;
+                e.StartSize = 0.16f;
+                e.EndSize = 0.02f;
+                e.StartColor = new Color(1f, 0.9f, 0.45f);
+                e.EndColor = new Color(1f, 0.6f, 0.2f, 0);
+                e.Sprite = MenuArt.Kit(AssetNames.Ui.GlowSoft);
+                e.DrawLayer = WorldView.FirstLayer;
+            });
+            p.effects.Add(effect);
+        }
+        return p;
+    }
+
+    private static SceneObject Row(SceneObject root, string name, int index, string captionKey, string fill, out Image bar, out TextLabel number)
+    {
+        var row = UiBuilder.Rect(root, name, UiPlace.At(new Vector2(0.5f, 1), Width - 40, 76, 0, -56 - 84 * index)).Owner;
+        MenuArt.Caption(row, "Caption", UiPlace.At(new Vector2(0, 0.5f), 150, 44, 75, 14), captionKey, 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        number = MenuArt.Text(row, "Num", UiPlace.At(new Vector2(1, 0.5f), 200, 44, -100, 14), "0", 34, Color.White, TextAnchor.MiddleRight);
+        MenuArt.Deco(row, "Track", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 60, 22, 0, -20), MenuArt.Kit(AssetNames.Ui.BarTrack), Track);
+        bar = MenuArt.Deco(row, "Fill", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 64, 18, 0, -20), MenuArt.Kit(fill), MenuArt.Gold);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        return row;
+    }
+
+    public void Fill(DisplayPlane d)
+    {
+        d.combatPro = combatPro;
+        d.harmPro = harmPro;
+        d.lifePro = lifePro;
+        d.combatNum = combatNum;
+        d.harmNum = harmNum;
+        d.lifeNum = lifeNum;
+        d.harm = harm;
+        d.life = life;
+        d.kill = kill;
+        d.killImg = killImg;
+        d.killName = killName;
+        d.detailObj = detailObj;
+        d.detailLv = detailLv;
+        d.detailName = detailName;
+        d.detail = detail;
+        d.proEffects = effects;
+    }
+}
