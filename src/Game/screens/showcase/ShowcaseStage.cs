@@ -36,6 +36,14 @@ public sealed class ShowcaseStage : Component
         Layer = nextLayer;
         nextLayer += 2;
         if (nextLayer < WorldView.FirstLayer) nextLayer = WorldView.FirstLayer + 2;
+        Bind();
+    }
+
+    // Again before the first frame, for a stage whose windows were set after it was made (built in place, not copied).
+    protected override void OnFirstFrame() => Bind();
+
+    private void Bind()
+    {
         if (window != null) window.Layer = Layer;
         if (effectsWindow != null) effectsWindow.Layer = EffectsLayer;
         if (stage != null) (stage.GetComponent<BulletLayer>() ?? stage.AddComponent<BulletLayer>()).layer = Layer;
