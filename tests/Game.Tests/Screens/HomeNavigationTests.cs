@@ -43,7 +43,7 @@ public sealed class HomeNavigationTests : IDisposable
         Assert.Contains(f.Events("打开窗口"), m => (string)m!["类型"] == window);
         // Not reset by the home page: each way into "Main" sets it.
         Assert.Equal(asked, GameData.LoadDialog);
-        if (asked == LoadDialog.Explore) Assert.Equal(f.Data.UnlockLevel, Assert.IsType<ExploreStandIn>(f.Stack.TopGroup!.Items[0].Instance.GetComponent<StandInPage>()).Level);
+        if (asked == LoadDialog.Explore) Assert.Equal(f.Data.UnlockLevel, f.Stack.TopGroup!.Items[0].Instance.GetComponent<ExploreDialog>()!.NowShowLevel);
     }
 
     [Theory]
@@ -57,8 +57,8 @@ public sealed class HomeNavigationTests : IDisposable
     [InlineData("TopArea/Strength/Plus", "AlphaBG+BuyStrengthDialog", false, "体力商店")]
     [InlineData("CenterBtn/Armory", "MagazineDialog", true, "弹药库")]
     [InlineData("CenterBtn/DailyBoss", "DailyCombatDialog", true, "每日挑战")]
-    [InlineData("CenterBtn/Start", "ExploreDialog", true, "全球探索")]
-    public void EachButtonOpensItsScreenAndBackReturnsHome(string button, string opened, bool page, string window)
+    [InlineData("CenterBtn/Start", "ExploreDialog", true, "全球探索", "TopBar/Back")]
+    public void EachButtonOpensItsScreenAndBackReturnsHome(string button, string opened, bool page, string window, string back = "Panel/Back")
     {
         var home = f.Open(frames: 60);
         f.Tap(button);
@@ -68,7 +68,7 @@ public sealed class HomeNavigationTests : IDisposable
         if (window.Length > 0) Assert.Contains(f.Events("打开窗口"), m => (string)m!["类型"] == window);
         else Assert.Empty(f.Events("打开窗口"));
 
-        f.Tap(f.TopDialogPart("Panel/Back"));
+        f.Tap(f.TopDialogPart(back));
         f.Host.Step();
         Assert.Equal(["BaseDialog"], f.TopPage);
         Assert.False(HomeController.IsDialogShowed());
@@ -98,7 +98,7 @@ public sealed class HomeNavigationTests : IDisposable
         f.Data.UnlockLevel = 4;
         f.Data.RestStrength = 10;
         f.Tap("CenterBtn/Start");
-        f.Tap(f.TopDialogPart("Panel/Play"));
+        f.Tap(f.TopDialogPart("Details/Buttons/Play"));
         Assert.Equal(4, GameData.PlayLevel);
         Assert.Equal(7, f.Data.RestStrength);
         Assert.Single(f.Events("探索"));
@@ -115,7 +115,7 @@ public sealed class HomeNavigationTests : IDisposable
         f.Open(frames: 60);
         f.Data.RestStrength = 2;
         f.Tap("CenterBtn/Start");
-        f.Tap(f.TopDialogPart("Panel/Play"));
+        f.Tap(f.TopDialogPart("Details/Buttons/Play"));
         Assert.Equal(2, f.Data.RestStrength);
         Assert.Equal(0, GameData.PlayLevel);
         Assert.Equal("Not enough stamina.", f.Toast);

@@ -8,6 +8,7 @@ public static class ScreenPaths
     public const string GetItemDialog = "UI/GetItemDialog";
     public const string SettingDialog = "UI/SettingDialog";
     public const string ExploreDialog = "UI/ExploreDialog";
+    public const string ChapterDialog = "UI/ChapterDialog";
     public const string MagazineDialog = "UI/MagazineDialog";
     public const string LuckySpinDialog = "UI/LuckySpinDialog";
     public const string TreasureHuntDialog = "UI/TreasureHuntDialog";

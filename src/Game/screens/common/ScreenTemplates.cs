@@ -13,6 +13,7 @@ public static class ScreenTemplates
         ObjectTemplates.Register(ScreenPaths.SettingDialog, SettingTemplate.Build);
         StandInScreens.Register();
         SpinTemplates.Register();
+        MapTemplates.Register();
         // The battle's coins fly into the home page's counter too ("CoinPrefab").
         Battle.HudTemplates.Register();
         // Pop-ups open over the framework's dim backdrop; a host without the framework's start-up still gets it.

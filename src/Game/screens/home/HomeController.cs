@@ -150,7 +150,7 @@ public sealed class HomeController : SingleUIDialog<HomeController>
 
     public void ShowMagazineDialog() => StandInScreens.Open(StandInScreens.Magazine);
 
-    public void ShowExploreDialog() => StandInScreens.ShowExplore(-1);
+    public void ShowExploreDialog() => ExploreDialog.Show(-1);
 
     public void ShowTreasureDialog() => TreasureDialog.Show();
 

@@ -18,7 +18,6 @@ public static class StandInScreens
     /// <summary>One stand-in: resource name, title key, window name reported on opening, and whether it is a full page.</summary>
     public sealed record Screen(string Path, string TitleKey, string WindowName, bool Page);
 
-    public static readonly Screen Explore = new(ScreenPaths.ExploreDialog, "Title_Explore", "全球探索", true);
     public static readonly Screen Magazine = new(ScreenPaths.MagazineDialog, "Title_Magazine", "弹药库", true);
     public static readonly Screen DailyCombat = new(ScreenPaths.DailyCombatDialog, "Title_DailyCombat", "每日挑战", true);
     public static readonly Screen LuckySpin = new(ScreenPaths.LuckySpinDialog, "Title_LuckySpin", "幸运转盘", false);
@@ -29,7 +28,7 @@ public static class StandInScreens
     public static readonly Screen RubyShop = new(ScreenPaths.RubyShopDialog, "Title_RubyShop", "钻石商店", false);
     public static readonly Screen StrengthShop = new(ScreenPaths.StrengthShopDialog, "Title_StrengthShop", "体力商店", false);
 
-    public static readonly IReadOnlyList<Screen> All = [Explore, Magazine, DailyCombat, LuckySpin, Treasure, DailySign, DailyTask, SignGift, RubyShop, StrengthShop];
+    public static readonly IReadOnlyList<Screen> All = [Magazine, DailyCombat, LuckySpin, Treasure, DailySign, DailyTask, SignGift, RubyShop, StrengthShop];
 
     /// <summary>Opens a stand-in the way its screen opens; <paramref name="args"/> reach its show hooks.</summary>
     public static UIGroup? Open(Screen screen, params object?[] args)
@@ -38,9 +37,6 @@ public static class StandInScreens
         if (stack is null) return null;
         return screen.Page ? stack.Cover([screen.Path], false, args) : stack.Overlay([ScreenPaths.AlphaBG, screen.Path], args);
     }
-
-    /// <summary>The level map at a level (-1: the newest unlocked one).</summary>
-    public static UIGroup? ShowExplore(int level) => Open(Explore, level);
 
     // Red-point rules of screens still to come, as the home page reads them.
 
@@ -82,22 +78,12 @@ public static class StandInScreens
         title.RectTransform.AnchoredPosition = new Vector2(0, 8);
         var well = MenuArt.Deco(panel, "Well", UiPlace.Center(780, 400, 0, 50), MenuArt.Kit(AssetNames.Ui.PanelInset)).Owner;
         var body = MenuArt.Caption(well, "Body", UiPlace.Fill(30), "StandIn_Coming", 44);
-        bool explore = ReferenceEquals(screen, Explore);
-        StandInPage page = explore ? root.AddComponent<ExploreStandIn>() : root.AddComponent<StandInPage>();
+        var page = root.AddComponent<StandInPage>();
         page.title = title;
         page.body = body;
         page.windowName = screen.WindowName;
         page.path = screen.Path;
-        if (explore)
-        {
-            body.FontSize = 72;
-            var stamina = MenuArt.Text(well, "Stamina", UiPlace.Center(600, 60, 40, -120), "", 44);
-            stamina.Owner.AddComponent<CurrencyStrength>();
-            MenuArt.Deco(well, "StaminaIcon", UiPlace.Center(72, 72, -150, -120), MenuArt.Frame(AssetNames.Icons.Atlas, "3019"));
-            MenuArt.KitButton(panel, "Play", UiPlace.At(new Vector2(0.5f, 0), 340, 140, 190, 80), "Explore_Play", AssetNames.Ui.ButtonColour.Gold,
-                ClickRelay.To<ExploreStandIn>(d => d.PlayGame()), 56);
-        }
-        var back = MenuArt.KitButton(panel, "Back", UiPlace.At(new Vector2(0.5f, 0), 340, 140, explore ? -190 : 0, 80), "Common_Back",
+        var back = MenuArt.KitButton(panel, "Back", UiPlace.At(new Vector2(0.5f, 0), 340, 140, 0, 80), "Common_Back",
             AssetNames.Ui.ButtonColour.Blue, null, 50);
         back.Owner.AddComponent<MenuBackBtn>();
         return root;
