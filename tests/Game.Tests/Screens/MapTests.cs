@@ -367,8 +367,8 @@ public sealed class MapTests : IDisposable
         var level35 = GameConfigLoader.Ins!.GetLevelEnemyData(35)!;
         row.UpdateCell(null!, level35);
         Assert.Equal("Level 35", row.levelText?.Text ?? "Level 35");
-        // The row's pop-up lies over the home page; its go button closes it first.
-        StandInScreens.Open(StandInScreens.LuckySpin);
+        // The row's pop-up (any pop-up will do) lies over the page; its go button closes it first.
+        GetItemDialog.Show([]);
         row.OnClick();
         f.Host.RunSeconds(1.2);
         var map = f.Map;
@@ -378,7 +378,7 @@ public sealed class MapTests : IDisposable
 
         f.Tap(f.Node(32).Owner);
         var page = f.Page;
-        StandInScreens.Open(StandInScreens.LuckySpin);
+        GetItemDialog.Show([]);
         row.OnClick();
         Assert.Same(map, ExploreDialog.Ins);
         Assert.Same(page, f.Page);
@@ -388,7 +388,7 @@ public sealed class MapTests : IDisposable
         // From another chapter the map turns to the row's level.
         f.Swipe(400);
         Assert.Equal(21, map.ChapterFirst);
-        StandInScreens.Open(StandInScreens.LuckySpin);
+        GetItemDialog.Show([]);
         row.OnClick();
         Assert.Equal(31, map.ChapterFirst);
         Assert.Equal(35, map.NowShowLevel);
