@@ -9,6 +9,7 @@ public static class AdTemplates
     {
         ObjectTemplates.Register(QRCodeDialog.ITEM_NAME, QRCodeDialog.Build);
         ObjectTemplates.Register(VeskAdDialog.ITEM_NAME, VeskAdDialog.Build);
+        VKPassTemplate.Register();
         // Other screens may bring their own forms of the shared backdrops.
         if (!ObjectTemplates.Has(QRCodeDialog.BackdropPath)) ObjectTemplates.Register(QRCodeDialog.BackdropPath, () => AdDialogArt.Backdrop("AlphaBg", 0.72f));
         if (!ObjectTemplates.Has(VeskAdDialog.BackdropPath)) ObjectTemplates.Register(VeskAdDialog.BackdropPath, () => AdDialogArt.Backdrop("AlphaBGBlock", 0.85f));

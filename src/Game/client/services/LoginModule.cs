@@ -1,30 +1,64 @@
 using Stormwing.Framework.Core;
 using Stormwing.Framework.Json;
+using Stormwing.Game.App.Bridge;
 using Stormwing.Game.App.Shell;
-using Stormwing.Game.App.Util;
 
 namespace Stormwing.Game.App.Services;
 
-using Timer = Stormwing.Game.App.Util.Timer;
-
-/// <summary>The account: none on the desktop yet; a login answers null on the next frame.</summary>
+/// <summary>
+/// The account: the plug-in's own login, or with "UseVesk" the account service, which logs in by itself at
+/// start with the stored credentials. The game opens no login screen; a build with an account button calls
+/// <see cref="Login"/>, <see cref="Logout"/> and <see cref="OpenUserCenter"/>.
+/// </summary>
 public sealed class LoginModule : BaseModule
 {
-    /// <summary>What the plug-in's init reply said of the login; none here.</summary>
+    /// <summary>The account data of the current login: the plug-in's init reply, or the account service's automatic login.</summary>
     public JObject? LoginData { get; set; }
 
-    public void Init(Action callback) => callback?.Invoke();
-    public void Ready() { }
-    public void Destroy() { }
+    private static bool UseVesk => Client.Ins?.Config is { UseVesk: true };
 
-    public void Login(JObject? ext, Action<JObject?> cb)
+    private static NativeModule? Native => Client.Ins?.Native;
+
+    public void Init(Action callback)
     {
-        if (cb is null) return;
-        if (Client.Ins is { } host) Timer.NextFrame(host, () => cb(null));
-        else cb(null);
+        Native?.RegisterEvent("User.Logout", _ => { });
+        if (!UseVesk)
+        {
+            callback?.Invoke();
+            return;
+        }
+        VKPassLogin.SetAppID(Client.Ins!.Config.VeskAppID);
+        VKPassLogin.AutoLogin(result =>
+        {
+            LoginData = result;
+            callback?.Invoke();
+        });
     }
 
-    public void Logout() => FwLog.Info("login: no account on this platform");
+    public void Ready() { }
+    public void Destroy() { }
+    public void DoLogout() { }
 
-    public void OpenUserCenter() => FwLog.Info("login: no user centre on this platform");
+    public void Login(bool isAuto, Action<JObject?> cb)
+    {
+        if (UseVesk)
+        {
+            VKPassUI.Show(Client.Ins!.Config.VeskAppID, cb);
+            return;
+        }
+        if (Native is { } native) native.Login(new JObject { ["autoVisitor"] = isAuto }, cb);
+        else
+        {
+            FwLog.Warn("login: no plug-in bridge; the login answers null");
+            cb?.Invoke(null);
+        }
+    }
+
+    public void Logout() => Native?.Logout();
+
+    public void OpenUserCenter()
+    {
+        if (UseVesk) VKPassLogin.OpenUserCenter();
+        else Native?.OpenUserCenter();
+    }
 }

@@ -24,6 +24,9 @@ public sealed class ClientConfig : IDisposable
     public string GameCenterURL = "";
     /// <summary>The game's id at the game center, "GameCenterAppID"; empty keeps the build's.</summary>
     public string GameCenterAppID = "";
+    /// <summary>The account service, "VKPassURL", and its user-centre web host, "VKPassUserCenterURL"; empty: none.</summary>
+    public string VKPassURL = "";
+    public string VKPassUserCenterURL = "";
 
     // Server layer.
     public bool SupportIAP;
@@ -98,6 +101,8 @@ public sealed class ClientConfig : IDisposable
         ShowFPS = data["ShowFPS"].OptBool(false);
         GameCenterURL = data["GameCenterURL"].GetString() ?? "";
         GameCenterAppID = data["GameCenterAppID"].GetString() ?? "";
+        VKPassURL = data["VKPassURL"].GetString() ?? "";
+        VKPassUserCenterURL = data["VKPassUserCenterURL"].GetString() ?? "";
         if (GameCenterAppID.Length > 0) Defines.ZEPH_GAME_CENTER_APPID = GameCenterAppID;
         if (!subscribed)
         {

@@ -31,6 +31,7 @@ public static class TextKeys
     /// <summary>Screen captions looked up by name.</summary>
     public static readonly IReadOnlyDictionary<string, int> Prefab = new Dictionary<string, int>(StringComparer.Ordinal)
     {
+        ["VKPass_Title"] = 0, ["VKPass_User"] = 0, ["VKPass_Password"] = 0, ["VKPass_Repeat"] = 0, ["VKPass_Login"] = 0, ["VKPass_Guest"] = 0, ["VKPass_Register"] = 0, ["VKPass_ToLogin"] = 0, ["VKPass_Forgot"] = 0, ["VKPass_Agreement"] = 0, ["VKPass_ScanReset"] = 0,
         ["Spin_Go"] = 0, ["Spin_Free"] = 0, ["Spin_Video"] = 0, ["Hunt_One"] = 0, ["Hunt_Ten"] = 0,
         ["Explore_Normal"] = 0, ["Explore_Elite"] = 0, ["Explore_EliteHint"] = 0, ["Explore_Rare"] = 0, ["Title_Chapters"] = 0,
         ["Result_Win"] = 0, ["Result_Lose"] = 0, ["Result_Score"] = 0, ["Result_NoDrop"] = 0, ["Result_Back"] = 0, ["Result_UpCombat"] = 0,
