@@ -10,6 +10,7 @@ public static class TextKeys
     public static readonly IReadOnlyDictionary<string, int> Script = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["GameName"] = 0,
+        ["Armory_ItemShort"] = 1,
         ["ChipItemName"] = 1, ["ChipItemDetail"] = 1,
         ["Round"] = 1, ["Chapter"] = 1, ["NowCombat"] = 1, ["RecCombat"] = 1, ["DropLevel_Combat"] = 1,
         ["UnlockPreviousChapter"] = 0, ["NoEnoughEnergy"] = 0,
@@ -34,6 +35,8 @@ public static class TextKeys
         ["VKPass_Title"] = 0, ["VKPass_User"] = 0, ["VKPass_Password"] = 0, ["VKPass_Repeat"] = 0, ["VKPass_Login"] = 0, ["VKPass_Guest"] = 0, ["VKPass_Register"] = 0, ["VKPass_ToLogin"] = 0, ["VKPass_Forgot"] = 0, ["VKPass_Agreement"] = 0, ["VKPass_ScanReset"] = 0,
         ["Spin_Go"] = 0, ["Spin_Free"] = 0, ["Spin_Video"] = 0, ["Hunt_One"] = 0, ["Hunt_Ten"] = 0,
         ["Explore_Normal"] = 0, ["Explore_Elite"] = 0, ["Explore_EliteHint"] = 0, ["Explore_Rare"] = 0, ["Title_Chapters"] = 0,
+        ["Armory_Plane"] = 0, ["Armory_Armor"] = 0, ["Armory_Second"] = 0, ["Armory_Wingman"] = 0, ["Armory_Unlock"] = 0, ["Armory_Use"] = 0,
+        ["Armory_Upgrade"] = 0, ["Armory_Advance"] = 0, ["Armory_Max"] = 0, ["Armory_Total"] = 0, ["Armory_Combat"] = 0, ["Armory_InUse"] = 0,
         ["Result_Win"] = 0, ["Result_Lose"] = 0, ["Result_Score"] = 0, ["Result_NoDrop"] = 0, ["Result_Back"] = 0, ["Result_UpCombat"] = 0,
         ["Title_Stormwing"] = 0, ["Loading"] = 0,
         ["Showcase_Combat"] = 0, ["Showcase_Harm"] = 0, ["Showcase_Life"] = 0, ["Showcase_Skill"] = 0,

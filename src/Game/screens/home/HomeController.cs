@@ -148,7 +148,7 @@ public sealed class HomeController : SingleUIDialog<HomeController>
 
     public void ShowLuckySpinDialog() => LuckySpinDialog.Show();
 
-    public void ShowMagazineDialog() => StandInScreens.Open(StandInScreens.Magazine);
+    public void ShowMagazineDialog() => MagazineDialog.Show();
 
     public void ShowExploreDialog() => ExploreDialog.Show(-1);
 

@@ -18,7 +18,6 @@ public static class StandInScreens
     /// <summary>One stand-in: resource name, title key, window name reported on opening, and whether it is a full page.</summary>
     public sealed record Screen(string Path, string TitleKey, string WindowName, bool Page);
 
-    public static readonly Screen Magazine = new(ScreenPaths.MagazineDialog, "Title_Magazine", "弹药库", true);
     public static readonly Screen DailyCombat = new(ScreenPaths.DailyCombatDialog, "Title_DailyCombat", "每日挑战", true);
     public static readonly Screen LuckySpin = new(ScreenPaths.LuckySpinDialog, "Title_LuckySpin", "幸运转盘", false);
     public static readonly Screen Treasure = new(ScreenPaths.TreasureHuntDialog, "Title_Treasure", "寻宝", false);
@@ -28,7 +27,7 @@ public static class StandInScreens
     public static readonly Screen RubyShop = new(ScreenPaths.RubyShopDialog, "Title_RubyShop", "钻石商店", false);
     public static readonly Screen StrengthShop = new(ScreenPaths.StrengthShopDialog, "Title_StrengthShop", "体力商店", false);
 
-    public static readonly IReadOnlyList<Screen> All = [Magazine, DailyCombat, LuckySpin, Treasure, DailySign, DailyTask, SignGift, RubyShop, StrengthShop];
+    public static readonly IReadOnlyList<Screen> All = [DailyCombat, LuckySpin, Treasure, DailySign, DailyTask, SignGift, RubyShop, StrengthShop];
 
     /// <summary>Opens a stand-in the way its screen opens; <paramref name="args"/> reach its show hooks.</summary>
     public static UIGroup? Open(Screen screen, params object?[] args)

@@ -1,0 +1,16 @@
+using Stormwing.Framework.Localization;
+using Stormwing.Game.Data;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>Where the armory hands over to screens of the shops.</summary>
+public static class ArmoryLinks
+{
+    /// <summary>
+    /// A material is short for an upgrade or advance. Until the missing-item pop-up is in, a toast names the
+    /// item; the tests replace it to see what was asked for.
+    /// </summary>
+    public static Action<Item> ShowItemNotEnough { get; set; } = DefaultItemNotEnough;
+
+    public static void DefaultItemNotEnough(Item item) => Utils.ShowTip(LocalizedUtil.t("Armory_ItemShort", item.Name));
+}

@@ -1,0 +1,316 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Stormwing.Framework.Localization;
+using Stormwing.Framework.Resources;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Events;
+using Stormwing.Game.App.Shell;
+using Stormwing.Game.Data;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+using Timer = Stormwing.Game.App.Util.Timer;
+
+/// <summary>
+/// The armory page: a tab per equipment kind with a snapping list of its pieces; the piece in the middle is
+/// displayed by the showcase, and the buttons under it unlock, equip, upgrade or advance it with their costs.
+/// The total combat power of the loadout counts up after every change, with an arrow for the difference.
+/// </summary>
+public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
+{
+    public const string UpgradeEffectPath = "UI/UpgradeEffect";
+    public const string WindowName = "弹药库";
+    public const string DataError = "数据错误！";
+    public const string NotOffered = "暂不可用！";
+
+    public CombatArrow? combatArrow;
+    public SceneObject? maxText;
+    public UnlockTextItem? unlockTextItem;
+    public TextLabel? planeName, armorName, secondWeaponName, wingmanName;
+    public TextLabel? planeLv, armorLv, secondWeaponLv, wingmanLv;
+    public ArmoryShowcase? displayPlane;
+    public SceneObject? unlockBtn, useBtn, upgradeBtn, advanceBtn;
+
+    /// <summary>The tag in the use button's place while the displayed piece is the one in use.</summary>
+    public SceneObject? inUseTag;
+
+    public NeedItem? upgradeItem, upgradeItem2, advanceItem, advanceItem2;
+    public TextLabel? totalCombat;
+    public MagazineScroller? planeScroller, armorScroller, secondWeaponScroller, wingmanScroller;
+    public List<MagazineItem> magazineItems = [];
+
+    private ModuleType _nowModule = ModuleType.Player;
+    private readonly List<ModuleType> _loadedData = [];
+    private readonly Dictionary<ModuleType, MagazineScroller?> _scrollerDict = [];
+    private int _originCombat;
+    private Item? _nowNeedItem;
+    private SceneObject? _upgradeEff;
+
+    public static UIGroup? Show() => ModMenu.Ins?.Cover([ScreenPaths.MagazineDialog], false, []);
+
+    public ModuleType NowModule => _nowModule;
+
+    /// <summary>The material the missing-item pop-up names after a short upgrade or advance.</summary>
+    public Item? NowNeedItem => _nowNeedItem;
+
+    public SceneObject? UpgradeEffect => _upgradeEff;
+
+    public int DisplayId => displayPlane?.DisplayId(_nowModule) ?? 0;
+
+    public MagazineScroller? Scroller => ScrollerOf(_nowModule);
+
+    private MagazineScroller? ScrollerOf(ModuleType type) => type switch
+    {
+        ModuleType.Player => planeScroller,
+        ModuleType.Armor => armorScroller,
+        ModuleType.SecondWeapon => secondWeaponScroller,
+        ModuleType.Wingman => wingmanScroller,
+        _ => null,
+    };
+
+    public override void OnUIShow(object?[] args)
+    {
+        base.OnUIShow(args);
+        displayPlane?.SetAll();
+        SetData();
+        SetButtonsAndTexts();
+        SetAllLevel();
+        SetTotalCombat();
+        _scrollerDict[ModuleType.Player] = planeScroller;
+        _scrollerDict[ModuleType.Armor] = armorScroller;
+        _scrollerDict[ModuleType.SecondWeapon] = secondWeaponScroller;
+        _scrollerDict[ModuleType.Wingman] = wingmanScroller;
+        ScrollToUsing();
+        StatEvent.打开窗口.Trigger(new Dictionary<string, object?> { ["类型"] = WindowName });
+    }
+
+    /// <summary>A tab: the showcase returns to the piece in use of that kind.</summary>
+    public void MagazineItemClick(int type)
+    {
+        var kind = (ModuleType)type;
+        _nowModule = kind;
+        foreach (var tab in magazineItems) tab.Select(kind);
+        switch (kind)
+        {
+            case ModuleType.Player: displayPlane?.SetPlane(true); break;
+            case ModuleType.Armor: displayPlane?.SetArmor(true); break;
+            case ModuleType.SecondWeapon: displayPlane?.SetSecondWeapon(true); break;
+            case ModuleType.Wingman: displayPlane?.SetWingman(true); break;
+        }
+        SetData();
+        ScrollToUsing();
+        SetButtonsAndTexts();
+    }
+
+    // Each kind's list is filled once, the first time it shows.
+    private void SetData()
+    {
+        if (_loadedData.Contains(_nowModule) || PlaneController.Ins is not { } inventory) return;
+        IList? pieces = _nowModule switch
+        {
+            ModuleType.Player => inventory.PlaneInfos.Values.ToList(),
+            ModuleType.Armor => inventory.ArmorInfos.Values.ToList(),
+            ModuleType.SecondWeapon => inventory.SecondWeaponInfos.Values.ToList(),
+            ModuleType.Wingman => inventory.WingmanInfos.Values.ToList(),
+            _ => null,
+        };
+        if (pieces is null || Scroller is not { } list) return;
+        _loadedData.Add(_nowModule);
+        list.SetDatas(pieces);
+    }
+
+    public void ScrollToUsing() => ScrollTo(PlaneController.Ins?.UsingId(_nowModule) ?? 0, 0);
+
+    /// <summary>Centres the piece (ids end in 1 to 7) in <paramref name="time"/> seconds; the list then remembers where it stands.</summary>
+    public void ScrollTo(int id, float time)
+    {
+        if (Scroller is not { } list) return;
+        list.ScrollTo(id % 10 - 1, time);
+        Timer.Schedule(this, time, () => Timer.NextFrame(this, list.SetLastIndex));
+    }
+
+    /// <summary>Displays another piece of the current kind (the list settled on it, or it was clicked).</summary>
+    public void SwitchItem(object? info)
+    {
+        switch (info)
+        {
+            case BaseInfo<PlaneData> p when _nowModule == ModuleType.Player: displayPlane?.SetPlane(p.Data.Id, true); break;
+            case BaseInfo<ArmorData> a when _nowModule == ModuleType.Armor: displayPlane?.SetArmor(a.Data.Id, true); break;
+            case BaseInfo<SecondWeaponData> s when _nowModule == ModuleType.SecondWeapon: displayPlane?.SetSecondWeapon(s.Data.Id, true); break;
+            case BaseInfo<WingmanData> w when _nowModule == ModuleType.Wingman: displayPlane?.SetWingman(w.Data.Id, true); break;
+            default:
+                Log.Warn($"MagazineDialog.SwitchItem: {info?.GetType().Name ?? "nothing"} is no piece of the {_nowModule} tab");
+                return;
+        }
+        SetButtonsAndTexts();
+    }
+
+    /// <summary>The displayed piece of the current kind, as the buttons read it.</summary>
+    private Piece? Displayed()
+    {
+        var d = displayPlane;
+        return _nowModule switch
+        {
+            ModuleType.Player => Piece.Of(d?.PlaneInfo, d?.PlaneUsing ?? false),
+            ModuleType.Armor => Piece.Of(d?.ArmorInfo, d?.ArmorUsing ?? false),
+            ModuleType.SecondWeapon => Piece.Of(d?.SecondWeaponInfo, d?.SecondWeaponUsing ?? false),
+            ModuleType.Wingman => Piece.Of(d?.WingmanInfo, d?.WingmanUsing ?? false),
+            _ => null,
+        };
+    }
+
+    private (TextLabel? Name, TextLabel? Level) Labels(ModuleType type) => type switch
+    {
+        ModuleType.Player => (planeName, planeLv),
+        ModuleType.Armor => (armorName, armorLv),
+        ModuleType.SecondWeapon => (secondWeaponName, secondWeaponLv),
+        _ => (wingmanName, wingmanLv),
+    };
+
+    public void SetButtonsAndTexts()
+    {
+        if (Displayed() is not { } piece)
+        {
+            Utils.ShowTip(LocalizedUtil.t(DataError));
+            return;
+        }
+        var row = piece.Row;
+        var (name, level) = Labels(_nowModule);
+        if (name != null) name.Text = row.Name;
+        if (level != null) level.Text = LevelText(piece.Level);
+        bool locked = !piece.Unlocked;
+        bool usable = piece.Unlocked && !piece.InUse;
+        bool advance = piece.Advance;
+        bool max = row.MaxLevel;
+        bool upgrade = !locked && !advance && !max;
+        unlockBtn?.SetActive(locked);
+        useBtn?.SetActive(usable);
+        inUseTag?.SetActive(piece.Unlocked && piece.InUse);
+        maxText?.SetActive(max && !usable);
+        upgradeBtn?.SetActive(upgrade);
+        advanceBtn?.SetActive(advance);
+        if (upgrade)
+        {
+            var cost = row.NeedItems;
+            if (cost.Count > 1) upgradeItem?.SetItem(cost[1], false);
+            upgradeItem?.Owner.SetActive(cost.Count > 1);
+            if (cost.Count > 0) upgradeItem2?.SetItem(cost[0], true);
+            upgradeItem2?.Owner.SetActive(cost.Count > 0);
+            _nowNeedItem = cost.Count > 0 ? cost[0] : null;
+        }
+        if (locked) unlockTextItem?.SetUnlockText(row);
+        if (advance)
+        {
+            var cost = row.AdvanceItems;
+            if (cost.Count > 0) advanceItem?.SetItem(cost[0], false);
+            advanceItem?.Owner.SetActive(cost.Count > 0);
+            if (cost.Count > 1) advanceItem2?.SetItem(cost[1], true);
+            advanceItem2?.Owner.SetActive(cost.Count > 1);
+            _nowNeedItem = cost.Count > 1 ? cost[1] : null;
+        }
+    }
+
+    public static string LevelText(int level) =>
+        string.Format(CultureInfo.InvariantCulture, "Lv.{0}/<color=yellow>{1}</color>", level, GameConfigLoader.MaxLevel);
+
+    public void SetAllLevel()
+    {
+        var d = displayPlane;
+        if (planeLv != null) planeLv.Text = "Lv." + Level(d?.PlaneInfo?.NowLevel);
+        if (armorLv != null) armorLv.Text = "Lv." + Level(d?.ArmorInfo?.NowLevel);
+        if (secondWeaponLv != null) secondWeaponLv.Text = "Lv." + Level(d?.SecondWeaponInfo?.NowLevel);
+        if (wingmanLv != null) wingmanLv.Text = "Lv." + Level(d?.WingmanInfo?.NowLevel);
+    }
+
+    private static string Level(int? level) => (level ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    public void SetTotalCombat()
+    {
+        int total = PlaneController.Ins?.TotalCombat ?? 0;
+        if (totalCombat != null)
+        {
+            StopRoutine("TotalCombat");
+            StartRoutine("TotalCombat", Utils.UpdateText(_originCombat, total, totalCombat, 0.8f));
+        }
+        if (_originCombat != 0) combatArrow?.SetArrow(total - _originCombat);
+        _originCombat = total;
+    }
+
+    public void UnlockClick()
+    {
+        if (displayPlane != null && displayPlane.Unlock(_nowModule))
+        {
+            Scroller?.Refresh();
+            SetButtonsAndTexts();
+            Utils.ShowTip(LocalizedUtil.t("UnlockSucc"));
+        }
+        else Utils.ShowTip(LocalizedUtil.t("CanntUnlock"));
+    }
+
+    public void UseClick()
+    {
+        PlaneController.Ins?.SwitchUsing(_nowModule, DisplayId);
+        Scroller?.Refresh();
+        SetButtonsAndTexts();
+        SetTotalCombat();
+        Utils.ShowTip(LocalizedUtil.t("UseSucc"));
+    }
+
+    public void UpgradeClick()
+    {
+        if (_upgradeEff != null) Destroy(_upgradeEff);
+        _upgradeEff = null;
+        var state = displayPlane?.Upgrade(_nowModule) ?? OperateState.None;
+        if (state == OperateState.CanDo) _upgradeEff = PlayEffect();
+        Outcome(state, "UpgradeSucc");
+    }
+
+    public void AdvanceClick()
+    {
+        var state = displayPlane?.Advance(_nowModule) ?? OperateState.None;
+        if (state == OperateState.CanDo) PlayEffect();
+        Outcome(state, "AdvanceSucc");
+        Scroller?.Refresh();
+    }
+
+    private void Outcome(OperateState state, string successKey)
+    {
+        switch (state)
+        {
+            case OperateState.CanDo:
+                displayPlane?.OnlySetDetail(_nowModule, false);
+                SetTotalCombat();
+                SetButtonsAndTexts();
+                Utils.ShowTip(LocalizedUtil.t(successKey));
+                break;
+            case OperateState.ItemNotEnough:
+                if (_nowNeedItem is { } item) ArmoryLinks.ShowItemNotEnough(item);
+                break;
+            case OperateState.CoinNotEnough: Utils.ShowTip(LocalizedUtil.t("NoEnoughCoin")); break;
+            case OperateState.RubyNotEnough: Utils.ShowTip(LocalizedUtil.t("NoEnoughDiamonds")); break;
+        }
+    }
+
+    // The burst over the showcase, laid back towards the viewer.
+    private SceneObject? PlayEffect()
+    {
+        var template = ResLoader.Load<SceneObject>(UpgradeEffectPath);
+        if (template is null) return null;
+        // Over the showcase, 0.75 world units (144 canvas units) above its middle.
+        var effect = Instantiate(template, displayPlane != null ? displayPlane.Transform : Transform, false);
+        effect.Transform.LocalPosition = new Vector3(0, 144, 0);
+        effect.Transform.LocalEulerAngles = new Vector3(-70, 0, 0);
+        return effect;
+    }
+
+    public void ZanWeiKaiF() => Utils.ShowTip(NotOffered);
+
+    /// <summary>The displayed piece of one kind, without its row type.</summary>
+    private sealed record Piece(BaseData Row, bool Unlocked, int Level, bool Advance, bool InUse)
+    {
+        public static Piece? Of<T>(BaseInfo<T>? info, bool inUse) where T : BaseData =>
+            info is null ? null : new Piece(info.Data, info.IsUnlock, info.NowLevel, info.IsAdvance, inUse);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Stormwing.Framework.Core;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>The armory page's repeated parts: the showcase, a kind's list with its cell, a cost line, the unlock text and the upgrade burst.</summary>
+public static class MagazineParts
+{
+    public const float CellWidth = 210, CellHeight = 230, CellGap = 24, ListWidth = 1080;
+
+    /// <summary>The showcase: the displayed piece at <paramref name="stagePlace"/>, its stats at <paramref name="panelPlace"/>.</summary>
+    public static ArmoryShowcase Showcase(SceneObject parent, UiPlace stagePlace, UiPlace panelPlace)
+    {
+        var o = UiBuilder.Rect(parent, "DisplayPlane", stagePlace).Owner;
+        var picture = MenuArt.Deco(o, "Picture", UiPlace.Center(360, 360, 0, 40), null);
+        picture.PreserveAspect = true;
+        var stats = MenuArt.Deco(parent, "StatPanel", panelPlace, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var top = new Vector2(0.5f, 1);
+        MenuArt.Caption(stats, "CombatCaption", UiPlace.At(top, 480, 50, 0, -30), "Armory_Combat", 34, new Color(0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
+        var num = MenuArt.Text(stats, "CombatNum", UiPlace.At(top, 480, 50, 0, -30), "0", 40, MenuArt.Gold, TextAnchor.MiddleRight);
+        MenuArt.Deco(stats, "Track", UiPlace.At(top, 480, 24, 0, -90), MenuArt.Kit(AssetNames.Ui.BarTrack), new Color(0.1f, 0.12f, 0.2f));
+        var fill = MenuArt.Deco(stats, "Fill", UiPlace.At(top, 476, 20, 0, -92), MenuArt.Kit(AssetNames.Ui.BarGold), MenuArt.Gold);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var detail = MenuArt.Text(stats, "Detail", UiPlace.At(top, 480, 200, 0, -140), "", 30, new Color(0.9f, 0.93f, 1f), TextAnchor.UpperLeft);
+        return o.AddComponent<ArmoryShowcase>(s =>
+        {
+            s.picture = picture;
+            s.combatPro = fill;
+            s.combatNum = num;
+            s.detail = detail;
+        });
+    }
+
+    /// <summary>A kind's list: a horizontal strip snapping its middle piece under the centre mark.</summary>
+    public static MagazineScroller List<TCell>(SceneObject parent, string name) where TCell : MagazineCellBase, new()
+    {
+        var o = UiBuilder.Rect(parent, name, UiPlace.Center(ListWidth, CellHeight)).Owner;
+        var cell = Cell<TCell>(o);
+        float pad = (ListWidth - CellWidth) / 2;
+        var list = o.AddComponent<MagazineScroller>(s =>
+        {
+            s.cellTemplate = cell;
+            s.orientation = ListOrientation.Horizontal;
+            s.spacing = new Vector2(CellGap, 0);
+            s.padding = new RectOffset(pad, pad, 0, 0);
+            s.MovementType = MovementType.Clamped;
+        });
+        o.AddComponent<SnapControl>();
+        return list;
+    }
+
+    private static RectTransform Cell<TCell>(SceneObject list) where TCell : MagazineCellBase, new()
+    {
+        var root = UiBuilder.Rect(list, "Cell", UiPlace.At(new Vector2(0, 1), CellWidth, CellHeight)).Owner;
+        var button = UiBuilder.Button(root, "Button", UiPlace.Fill(), null, null, null, Color.Clear);
+        MenuArt.Bind(button, ClickRelay.To<MagazineCellBase>(c => c.OnClick()));
+        var current = MenuArt.Deco(root, "Current", UiPlace.Center(206, 206, 0, 14), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Owner;
+        current.GetComponent<Image>()!.Color = new Color(1f, 0.9f, 0.5f, 0.9f);
+        var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(176, 176, 0, 14), null, new Color(0.2f, 0.3f, 0.55f));
+        var holder = UiBuilder.Rect(root, "IconRoot", UiPlace.Center(176, 176, 0, 14)).Owner;
+        holder.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
+        var image = MenuArt.Deco(holder, "Icon", UiPlace.Center(160, 160), null);
+        var stars = new List<SceneObject>();
+        for (int i = 0; i < 5; i++)
+            stars.Add(MenuArt.Deco(root, "Star" + i, UiPlace.At(new Vector2(0.5f, 0), 34, 34, (i - 2) * 32, 18), MenuArt.Kit(AssetNames.Ui.StarSmall), MenuArt.Gold).Owner);
+        var use = MenuArt.Deco(root, "InUse", UiPlace.At(new Vector2(1, 1), 74, 74, -30, -22), MenuArt.Kit(AssetNames.Ui.BadgeInUse), new Color(0.3f, 0.8f, 0.4f)).Owner;
+        root.AddComponent<TCell>(c =>
+        {
+            c.useObj = use;
+            c.current = current;
+            c.image = image;
+            c.quality = quality;
+            c.stars = stars;
+        });
+        return root.GetComponent<RectTransform>()!;
+    }
+
+    public static NeedItem Cost(SceneObject button, string name, float y)
+    {
+        var line = UiBuilder.Rect(button, name, UiPlace.At(new Vector2(0.5f, 1), 400, 64, 0, y - 90)).Owner;
+        var group = line.AddComponent<HorizontalLayoutGroup>(g =>
+        {
+            g.ChildAlignment = TextAnchor.MiddleCenter;
+            g.Spacing = 8;
+            g.ChildControlWidth = false;
+            g.ChildControlHeight = false;
+            g.ChildForceExpandWidth = false;
+            g.ChildForceExpandHeight = false;
+        });
+        _ = group;
+        var holder = UiBuilder.Rect(line, "IconRoot", UiPlace.Center(64, 64)).Owner;
+        var icon = MenuArt.Deco(holder, "Icon", UiPlace.Center(160, 160), null);
+        icon.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        var amount = MenuArt.Text(line, "Amount", UiPlace.Center(200, 64), "", 44, Color.White, TextAnchor.MiddleLeft);
+        amount.HorizontalOverflow = HorizontalWrap.Overflow;
+        var fitter = amount.Owner.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize);
+        return line.AddComponent<NeedItem>(n =>
+        {
+            n.icon = icon;
+            n.amount = amount;
+            n.amountFitter = fitter;
+        });
+    }
+
+    public static UnlockTextItem UnlockText(SceneObject parent)
+    {
+        var o = UiBuilder.Rect(parent, "UnlockText", UiPlace.At(new Vector2(0.5f, 1), 900, 80, 0, 100)).Owner;
+        var normal = MenuArt.Text(o, "Normal", UiPlace.Fill(), "", 40, new Color(0.92f, 0.95f, 1f));
+        var cost = UiBuilder.Rect(o, "SpCost", UiPlace.Fill()).Owner;
+        var icon = MenuArt.Deco(cost, "Icon", UiPlace.Center(76, 76, -110, 0), null);
+        icon.PreserveAspect = true;
+        MenuArt.Deco(icon.Owner, "Chip", UiPlace.At(new Vector2(0, 1), 34, 34, 8, -8), MenuArt.Frame(AssetNames.Icons.Atlas, AssetNames.Icons.ChipBadge));
+        var amount = MenuArt.Text(cost, "Amount", UiPlace.Center(220, 70, 60, 0), "", 46, Color.White, TextAnchor.MiddleLeft);
+        cost.SetActive(false);
+        return o.AddComponent<UnlockTextItem>(u =>
+        {
+            u.normalText = normal;
+            u.spCost = cost;
+            u.spIcon = icon;
+            u.spAmount = amount;
+        });
+    }
+
+    /// <summary>"UI/UpgradeEffect": a burst of light played once over the showcase.</summary>
+    public static SceneObject UpgradeEffect()
+    {
+        var root = new SceneObject("UpgradeEffect");
+        root.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(620, 620));
+        var image = root.AddComponent<Image>(i =>
+        {
+            i.RaycastTarget = false;
+            i.Color = Color.White;
+            i.PreserveAspect = true;
+        });
+        var frames = new List<Sprite>();
+        foreach (var f in AssetNames.Ui.UpgradeEffect)
+            if (MenuArt.Kit(f) is { } s) frames.Add(s);
+        if (frames.Count > 0) image.Sprite = frames[0];
+        else image.Color = Color.Clear;
+        root.AddComponent<SpriteFrameAnim>(a =>
+        {
+            a.sprite_frames = frames;
+            a.duration = 0.07f;
+            a.play_onload = frames.Count > 1;
+            a.image = image;
+        });
+        root.AddComponent<AutoDestroy>(d =>
+        {
+            d.delay = 0.07f * Math.Max(1, frames.Count) + 0.05f;
+            d.ignoreTimeScale = true;
+        });
+        return root;
+    }
+}
