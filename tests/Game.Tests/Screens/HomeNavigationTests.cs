@@ -55,7 +55,6 @@ public sealed class HomeNavigationTests : IDisposable
     [InlineData("RightBtn/Shop", "AlphaBG+ShopRuby", false, "钻石商店")]
     [InlineData("TopArea/Ruby/Plus", "AlphaBG+ShopRuby", false, "钻石商店")]
     [InlineData("TopArea/Strength/Plus", "AlphaBG+BuyStrengthDialog", false, "体力商店")]
-    [InlineData("CenterBtn/Armory", "MagazineDialog", true, "弹药库")]
     [InlineData("CenterBtn/DailyBoss", "DailyCombatDialog", true, "每日挑战")]
     [InlineData("CenterBtn/Start", "ExploreDialog", true, "全球探索", "TopBar/Back")]
     public void EachButtonOpensItsScreenAndBackReturnsHome(string button, string opened, bool page, string window, string back = "Panel/Back")

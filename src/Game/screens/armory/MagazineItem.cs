@@ -3,8 +3,11 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Screens;
 
-/// <summary>One armory tab: its kind and the objects shown, and hidden, while it is chosen.</summary>
-public sealed class MagazineItem
+/// <summary>
+/// One armory tab, on the tab's button: its kind and the objects shown, and hidden, while it is chosen. A
+/// component rather than a plain record, so that each copy of the page points at its own objects.
+/// </summary>
+public sealed class MagazineItem : Component
 {
     public ModuleType type;
     public List<SceneObject> showObjs = [];

@@ -128,7 +128,12 @@ public static class MagazineTemplate
             MenuArt.Caption(off, "Text", UiPlace.Fill(10), key, 38, new Color(0.8f, 0.86f, 1f));
             var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOn), new Color(0.95f, 0.7f, 0.2f)).Owner;
             MenuArt.Caption(on, "Text", UiPlace.Fill(10), key, 42);
-            tabs[k] = new MagazineItem { type = kind, showObjs = [on], hideObjs = [off] };
+            tabs[k] = button.Owner.AddComponent<MagazineItem>(t =>
+            {
+                t.type = kind;
+                t.showObjs = [on];
+                t.hideObjs = [off];
+            });
         }
         return tabs;
     }
