@@ -15,7 +15,7 @@ public static class MagazineParts
     public static ArmoryShowcase Showcase(SceneObject parent, UiPlace stagePlace, UiPlace panelPlace)
     {
         var o = UiBuilder.Rect(parent, "DisplayPlane", stagePlace).Owner;
-        var picture = MenuArt.Deco(o, "Picture", UiPlace.Center(360, 360, 0, 40), null);
+        var picture = MenuArt.Deco(o, "Picture", UiPlace.At(new Vector2(0.5f, 0), 360, 360, 0, 190), null);
         picture.PreserveAspect = true;
         var stats = MenuArt.Deco(parent, "StatPanel", panelPlace, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
         var top = new Vector2(0.5f, 1);

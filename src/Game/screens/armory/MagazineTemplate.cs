@@ -23,9 +23,12 @@ public static class MagazineTemplate
         (ModuleType.SecondWeapon, "Armory_Second"), (ModuleType.Wingman, "Armory_Wingman"),
     ];
 
-    /// <summary>The showcase's window and its stat panel, in the stage (1080 x 680).</summary>
-    public static readonly UiPlace StagePlace = UiPlace.At(new Vector2(0, 0.5f), 520, 680, 0, 0);
+    /// <summary>The showcase's window, as tall as the stage, and its stat panel at the stage's bottom right.</summary>
+    public static readonly UiPlace StagePlace = new(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(520, 0), Vector2.Zero);
     public static readonly UiPlace PanelPlace = UiPlace.At(new Vector2(1, 0), 560, 530, -10, 0);
+
+    /// <summary>The stage's edges: this far under the canvas top and over its bottom.</summary>
+    public const float StageTop = 440, StageBottom = 810;
 
     public static void Register()
     {
@@ -46,12 +49,15 @@ public static class MagazineTemplate
         var dialog = root.AddComponent<MagazineDialog>();
         var tabs = BuildTabs(root, dialog);
         // The showcase: the displayed piece on the left, its name, level and stats on the right.
-        var stage = UiBuilder.Rect(root, "Stage", UiPlace.Center(1080, 680, 0, 185)).Owner;
-        var decoration = MenuArt.Deco(stage, "Platform", UiPlace.At(new Vector2(0, 0.5f), 500, 240, 14, -150), MenuArt.Home(AssetNames.Home.HomePlatform)).Owner;
+        // The stage takes what the screen has between the tabs and the total, so tall screens show more sky to fire into.
+        var stage = UiBuilder.Rect(root, "Stage", UiPlace.Fill()).Owner;
+        stage.GetComponent<RectTransform>()!.OffsetMin = new Vector2(0, StageBottom);
+        stage.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -StageTop);
+        var decoration = MenuArt.Deco(stage, "Platform", UiPlace.At(new Vector2(0, 0), 500, 240, 14, 90), MenuArt.Home(AssetNames.Home.HomePlatform)).Owner;
         decoration.AddComponent<MagazineTween>();
         dialog.displayPlane = MagazineParts.Showcase(stage, StagePlace, PanelPlace);
 
-        var labels = UiBuilder.Rect(stage, "Labels", UiPlace.At(new Vector2(1, 1), 540, 140, -20, 0)).Owner;
+        var labels = UiBuilder.Rect(stage, "Labels", UiPlace.At(new Vector2(1, 0), 540, 140, -20, 540)).Owner;
         var names = new TextLabel[4];
         var levels = new TextLabel[4];
         for (int k = 0; k < 4; k++)
@@ -66,7 +72,7 @@ public static class MagazineTemplate
         (dialog.planeLv, dialog.armorLv, dialog.secondWeaponLv, dialog.wingmanLv) = (levels[0], levels[1], levels[2], levels[3]);
 
         BuildTotal(root, dialog);
-        var lists = UiBuilder.Rect(root, "Lists", UiPlace.Center(1080, 250, 0, -390)).Owner;
+        var lists = UiBuilder.Rect(root, "Lists", UiPlace.At(Bottom, 1080, 250, 0, 440)).Owner;
         MenuArt.Deco(lists, "Rail", UiPlace.Center(1120, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Color = new Color(1, 1, 1, 0.75f);
         var scrollers = new MagazineScroller[4];
         scrollers[0] = MagazineParts.List<PlaneItem>(lists, "PlaneScroller");
@@ -140,7 +146,7 @@ public static class MagazineTemplate
 
     private static void BuildTotal(SceneObject root, MagazineDialog dialog)
     {
-        var plate = MenuArt.Deco(root, "TotalCombat", UiPlace.Center(560, 96, 0, -215), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
+        var plate = MenuArt.Deco(root, "TotalCombat", UiPlace.At(Bottom, 560, 96, 0, 697), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
         MenuArt.Caption(plate, "Caption", UiPlace.At(new Vector2(0, 0.5f), 250, 80, 140, 0), "Armory_Total", 40, new Color(0.8f, 0.9f, 1f));
         dialog.totalCombat = MenuArt.Text(plate, "Value", UiPlace.At(new Vector2(0, 0.5f), 280, 80, 400, 0), "0", 50, MenuArt.Gold, TextAnchor.MiddleLeft);
         var arrow = UiBuilder.Rect(plate, "CombatArrow", UiPlace.At(new Vector2(1, 0.5f), 200, 80, 90, 0)).Owner;
