@@ -82,7 +82,7 @@ public sealed class HomeShowcaseTests : IDisposable
         var oldPlane = home._planeObj!;
         int builds = home.Builds;
 
-        StandInScreens.Open(StandInScreens.Magazine);
+        MagazineDialog.Show();
         f.Host.RunSeconds(5);
         // The covered page's objects are inactive: the routine stopped where it was.
         Assert.Equal(2, home._changeNum);
@@ -107,7 +107,7 @@ public sealed class HomeShowcaseTests : IDisposable
         f.Piece(5004, 1, true);
         f.Inventory.SwitchUsing(ModuleType.Player, 1003);
         f.Inventory.SwitchUsing(ModuleType.Wingman, 5004);
-        StandInScreens.Open(StandInScreens.Magazine);
+        MagazineDialog.Show();
         f.Host.Step();
         f.Home.Stack.Back(true);
         f.Host.RunSeconds(0.5);

@@ -256,7 +256,7 @@ public sealed class ExploreDialog : SingleUIDialog<ExploreDialog>
     public void ShowMagazine()
     {
         ModMenu.Ins?.Back(true);
-        StandInScreens.Open(StandInScreens.Magazine);
+        MagazineDialog.Show();
     }
 
     public override void OnUIResume(bool fromCover)
