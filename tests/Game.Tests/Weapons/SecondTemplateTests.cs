@@ -91,16 +91,7 @@ public sealed class SecondTemplateFireTests
         int Made() => pool.ListOf(template) is { } l ? l.Spawned.Count + l.Despawned.Count : 0;
         int made = Made();
         Assert.True(made >= w.ShotsPerVolley);
-        // Steady garbage shows in every window; a one-off allocation by the runtime on this thread (a late type
-        // load, say) can show in one, so a clean window among three is what proves the steady state.
-        var windows = new List<long>();
-        for (int k = 0; k < 3 && (windows.Count == 0 || windows[^1] != 0); k++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            fx.Host.RunSeconds(3);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.True(windows[^1] == 0, $"bytes allocated per 3 s: {string.Join(", ", windows)}");
+        SteadyAllocation.AssertWithin(() => fx.Host.RunSeconds(3), 0, "3 s");
         Assert.Equal(made, Made());
         Assert.Empty(fx.Host.Logs.AtLeast(LogLevel.Warning));
     }

@@ -47,14 +47,11 @@ public sealed class WaveReserveTests
 
         w.Shoot();
         bench.Host.RunFrames(1500); // past the physics grid's first peaks
-        bench.Shots.Capacity = 1 << 16;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bench.Host.RunFrames(600);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.Shots.Capacity = 1 << 18;
+        SteadyAllocation.AssertWithin(() => bench.Host.RunFrames(600), sweeps ? 600 * 8 : 0, "600 frames");
 
         Assert.True(bench.Shots.Count > 0);
         Assert.Equal(reserved, templates.Select(t => Count(bench.Pool, t)));
-        Assert.InRange(bytes, 0, sweeps ? 600 * 8 : 0);
         Assert.Equal(0, bench.Errors);
     }
 }
