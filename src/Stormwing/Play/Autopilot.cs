@@ -57,10 +57,11 @@ public static class Autopilot
                         if (!pressed) { host.PressWorld(finger); pressed = true; }
                         else host.MoveWorld(finger);
                     }
-                    if (!revived && SceneObject.FindComponent<RevivalDialog>() is { } offer)
+                    if (!revived && SceneObject.FindComponent<Stormwing.Game.Screens.RevivalDialog>() is { } offer)
                     {
+                        // As if the revival video had been watched to the end.
                         revived = true;
-                        offer.Revive();
+                        offer.OnVideoResult(true);
                     }
                     if (EnemySpawn.Ins is { } spawn && spawn.WaveMotions.Count != lastWaves)
                     {

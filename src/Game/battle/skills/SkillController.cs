@@ -4,6 +4,7 @@ using Stormwing.Framework.Core;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.App.Util;
 using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Battle;

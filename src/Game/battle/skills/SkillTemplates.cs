@@ -34,7 +34,6 @@ public static class SkillTemplates
     {
         if (ReferenceEquals(registeredOn, GameHost.Current)) return;
         registeredOn = GameHost.Current;
-        ObjectTemplates.Register(BuySkillDialog.Path, BuySkillDialog.Build);
         ObjectTemplates.Register(EscortPath, Escort);
         ObjectTemplates.Register(EscortBulletPath, EscortBullet);
         ObjectTemplates.Register(EscortLaserPath, EscortLaser);

@@ -32,8 +32,7 @@ public static class BattleTemplates
         ObjectTemplates.Register(GameManager.ExplosionPath, () => Art.Burst("Explosion_2", AssetNames.Effects.Atlas, AssetNames.Effects.ExplosionLarge, 0.08f));
         ObjectTemplates.Register(BossSpawnController.WaringPath, Waring);
         Stormwing.Game.Screens.ResultTemplates.Register();
-        ObjectTemplates.Register(BattleDialogs.RevivalDialogPath, RevivalDialog.Build);
-        ObjectTemplates.Register(BattleDialogs.PauseDialogPath, PauseDialog.Build);
+        Stormwing.Game.Screens.CardScreens.Register();
         for (int id = 1; id <= BossLooks; id++)
         {
             int look = id;

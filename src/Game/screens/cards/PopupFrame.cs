@@ -1,0 +1,42 @@
+using System.Numerics;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>The plate the battle's pop-ups stand on: a dialog panel that takes presses, with its title on a ribbon over the top edge.</summary>
+public static class PopupFrame
+{
+    public static readonly Color Fallback = new(0.12f, 0.16f, 0.3f, 0.96f);
+
+    /// <summary>The panel under <paramref name="root"/>; <paramref name="titleKey"/> names the ribbon's caption.</summary>
+    public static SceneObject Panel(SceneObject root, float width, float height, float y, string titleKey, out TextLabel title)
+    {
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), Fallback).Owner;
+        panel.GetComponent<Image>()!.RaycastTarget = true;
+        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), Math.Min(800, width - 120), 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
+        title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(24), titleKey, 62);
+        title.RectTransform.AnchoredPosition = new Vector2(0, 8);
+        title.BestFit = true;
+        title.MinSize = 34;
+        title.MaxSize = 62;
+        return panel;
+    }
+
+    /// <summary>The round close button at the panel's top right corner.</summary>
+    public static Button Close(SceneObject panel, Action<SceneObject> onClick) =>
+        MenuArt.PictureButton(panel, "Close", UiPlace.At(new Vector2(1, 1), 116, 116, 10, 10), MenuArt.Kit(AssetNames.Ui.RoundClose), onClick,
+            new Color(0.85f, 0.2f, 0.2f));
+
+    /// <summary>A dark inset plate holding a line or two.</summary>
+    public static SceneObject Inset(SceneObject parent, string name, UiPlace place) =>
+        MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+
+    /// <summary>The diamond icon of the item atlas.</summary>
+    public static Image Gem(SceneObject parent, string name, UiPlace place)
+    {
+        var gem = MenuArt.Deco(parent, name, place, MenuArt.Frame(AssetNames.Icons.Atlas, "3002"), new Color(0.4f, 0.8f, 1f));
+        gem.PreserveAspect = true;
+        return gem;
+    }
+}
