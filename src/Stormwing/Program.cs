@@ -49,6 +49,7 @@ if (play.Level is int chosen)
     if (play.WeaponLevel is int weaponLevel) WeaponLevelSwitch.Install(weaponLevel);
     if (play.SkillFrame is int skillFrame) AutoSkill.Install(skillFrame);
     if (play.Finish is bool win) AutoFinish.Install(win);
+    if (play.Popup is string popup) AutoPopup.Install(popup);
     Scenes.Load(GameSetup.PlayScene);
 }
 else

@@ -12,6 +12,7 @@ namespace Stormwing.Play;
 /// --skill &lt;frame&gt; presses the finishing-skill button at that frame, so a screenshot can catch a skill striking.
 /// --finish win|lose ends the level a few seconds into the fight with that result.
 /// --open &lt;path&gt; (a pop-up) and --open-page &lt;path&gt; (a page) open that screen over the home page once it is up.
+/// --popup revival|pause|skillshop|reel|flip opens that pop-up a few seconds into the fight (flip: a win, then three cards turned).
 /// </summary>
 public sealed class PlayArgs
 {
@@ -28,6 +29,7 @@ public sealed class PlayArgs
     public bool? Finish;
     public string? Open;
     public bool OpenPage;
+    public string? Popup;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -81,6 +83,11 @@ public sealed class PlayArgs
                     if (string.IsNullOrEmpty(path) || path.StartsWith('-')) { error = args[i - 1] + " needs a resource path such as UI/LuckySpinDialog"; return p; }
                     p.Open = path;
                     break;
+                case "--popup":
+                    string? which = ++i < args.Count ? args[i] : null;
+                    if (which is null || Array.IndexOf(AutoPopup.Names, which) < 0) { error = "--popup needs one of " + string.Join(", ", AutoPopup.Names); return p; }
+                    p.Popup = which;
+                    break;
                 case "--invincible":
                     p.Invincible = true;
                     break;
@@ -97,6 +104,7 @@ public sealed class PlayArgs
         if (p.Level is null && p.SkillFrame is not null) error = "--skill goes with --play <level>";
         if (p.Level is null && p.Finish is not null) error = "--finish goes with --play <level>";
         if (p.Level is not null && p.Open is not null) error = "--open and --open-page open a screen of the home page, not with --play";
+        if (p.Level is null && p.Popup is not null) error = "--popup goes with --play <level>";
         return p;
     }
 

@@ -150,6 +150,26 @@ public sealed class BattleFixture : IDisposable
 
     public int Count(string path) => BattleDialogs.Journal.Count(j => j == path);
 
+    /// <summary>The revival offer on the battle's dialog stack.</summary>
+    public Stormwing.Game.Screens.RevivalDialog Offer() => Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.RevivalDialog>()!;
+
+    /// <summary>The ad network the battle's videos play on: ready, and each video watched to the end unless a test says otherwise.</summary>
+    public Stormwing.Game.Tests.Data.ScriptedAds Ads()
+    {
+        var client = Stormwing.Game.App.Shell.Client.Ins!;
+        if (client.Ads is not Stormwing.Game.Tests.Data.ScriptedAds ads) client.Ads = ads = new Stormwing.Game.Tests.Data.ScriptedAds { VideoReady = true };
+        return ads;
+    }
+
+    /// <summary>Takes the revival offer the way a player does: the video button, then the video watched to its end (or not).</summary>
+    public void WatchRevivalVideo(bool toTheEnd = true)
+    {
+        var ads = Ads();
+        ads.Watched = toTheEnd;
+        Offer().OnVideoClick();
+        ads.Finish();
+    }
+
     public void Dispose()
     {
         BattleTables.Reset();

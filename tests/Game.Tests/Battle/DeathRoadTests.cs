@@ -35,7 +35,7 @@ public sealed class DeathRoadTests : IDisposable
         Assert.Equal(1, b.Count(BattleDialogs.RevivalDialogPath));
     }
 
-    private RevivalDialog Offer() => ModMenu.Ins!.GetComponentInChildren<RevivalDialog>()!;
+    private Stormwing.Game.Screens.RevivalDialog Offer() => b.Offer();
 
     private void LoseFollowsTwoSecondsAfterTheExplosion()
     {
@@ -63,7 +63,7 @@ public sealed class DeathRoadTests : IDisposable
         int board = b.Spawn.allBoardEnemy.Count;
         Assert.True(board > 1);
 
-        Offer().Revive();
+        b.WatchRevivalVideo();
         Assert.Equal(GameState.Play, b.Gm.gameState);
         Assert.Equal(1, GameTime.Scale);
         Assert.Equal(b.Plane.Hp, b.Plane.curHp);

@@ -27,7 +27,7 @@ public sealed class MendTests : IDisposable
 
     private void OfferOpen() => Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.RevivalDialogPath) == 1, 120), "no revival offer");
 
-    private RevivalDialog Offer() => ModMenu.Ins!.GetComponentInChildren<RevivalDialog>()!;
+    private Stormwing.Game.Screens.RevivalDialog Offer() => b.Offer();
 
     [Theory]
     [InlineData(true)]
@@ -50,7 +50,7 @@ public sealed class MendTests : IDisposable
         Assert.Equal(GameState.Play, b.Gm.gameState);
         Fall();
         OfferOpen();
-        if (revive) Offer().Revive();
+        if (revive) b.WatchRevivalVideo();
         else Offer().GiveUp();
         Assert.True(b.RunShooting(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 60), "no result page");
         b.Host.RunSeconds(5);
@@ -120,7 +120,7 @@ public sealed class MendTests : IDisposable
         OfferOpen();
         b.Host.RunSeconds(3);
         Assert.Equal(0, b.Count(BattleDialogs.OverDialogPath));
-        if (revive) Offer().Revive();
+        if (revive) b.WatchRevivalVideo();
         else Offer().GiveUp();
         Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 15), "no result page");
         b.Host.RunSeconds(3);

@@ -3,6 +3,7 @@ using Stormwing.Framework.Json;
 using Stormwing.Framework.Prefs;
 using Stormwing.Game.App.Shell;
 using Stormwing.Game.Battle;
+using Stormwing.Game.Screens;
 using Stormwing.Game.Data;
 using Stormwing.Game.Enemies;
 using Stormwing.Game.Tests.App;
@@ -111,7 +112,7 @@ public sealed class SkillTests : IDisposable
         // What the shop does once charges are bought.
         Skills.SetSkillCount(5);
         Assert.Equal(("x5", 5), (Skills.countText.Text, SavedCharges(1)));
-        ModMenu.Ins!.GetComponentInChildren<BuySkillDialog>()!.Close();
+        ModMenu.Ins!.GetComponentInChildren<BuySkillDialog>()!.OnCloseClick();
         Assert.Equal(1, GameTime.Scale);
         b.Host.Step();
         TapSkill();

@@ -11,7 +11,7 @@ public static class BuySkillTemplate
     {
         var root = new SceneObject("BuySkillDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = PopupFrame.Panel(root, 860, 1080, 120, "BuySkill_Title", out _);
+        var panel = PopupFrame.Panel(root, 860, 1140, 120, "BuySkill_Title", out _);
         PopupFrame.Close(panel, ClickRelay.To<BuySkillDialog>(d => d.OnCloseClick()));
 
         var frame = MenuArt.Deco(panel, "Frame", UiPlace.At(new Vector2(0.5f, 1), 240, 240, 0, -150), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Ink).Owner;
@@ -38,12 +38,12 @@ public static class BuySkillTemplate
         PopupFrame.Gem(cost, "Gem", UiPlace.Center(80, 80, 40, 0));
         var price = MenuArt.Text(cost, "Price", UiPlace.At(new Vector2(1, 0.5f), 180, 80, 0, 0), "10", 54, MenuArt.Gold, TextAnchor.MiddleLeft);
 
-        MenuArt.KitButton(panel, "Buy", UiPlace.At(new Vector2(0.5f, 0), 520, 150, 0, 70), "BuySkill_Buy", AssetNames.Ui.ButtonColour.Gold,
+        MenuArt.KitButton(panel, "Buy", UiPlace.At(new Vector2(0.5f, 0), 520, 150, 0, 60), "BuySkill_Buy", AssetNames.Ui.ButtonColour.Gold,
             ClickRelay.To<BuySkillDialog>(d => d.OnBuyClick()), 56);
-        var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.Center(520, 64, 0, -312)).Owner;
-        MenuArt.Caption(wallet, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 60, 0, 0), "Common_YouHave", 32, new Color(0.7f, 0.76f, 0.9f), TextAnchor.MiddleRight);
+        var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.Center(520, 64, 0, -290)).Owner;
+        MenuArt.Caption(wallet, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 60, 0, 0), "Common_YouHave", 36, new Color(0.7f, 0.76f, 0.9f), TextAnchor.MiddleRight);
         PopupFrame.Gem(wallet, "Gem", UiPlace.Center(56, 56, 32, 0));
-        var balance = MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(1, 0.5f), 200, 60, 0, 0), "0", 38, Color.White, TextAnchor.MiddleLeft);
+        var balance = MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(1, 0.5f), 200, 60, 0, 0), "0", 40, Color.White, TextAnchor.MiddleLeft);
 
         root.AddComponent<BuySkillDialog>(d =>
         {

@@ -27,15 +27,16 @@ public static class CardTemplates
         var front = Front(content);
 
         // The price of the next card: "free" first, then the diamonds it costs.
-        var plate = PopupFrame.Inset(panel, "Cost", UiPlace.At(new Vector2(0.5f, 0), 560, 112, 0, 70));
+        var plate = PopupFrame.Inset(panel, "Cost", UiPlace.At(new Vector2(0.5f, 0), 500, 112, 0, 70));
+        // Laid out on the plate's 500 px: the words up to 290, the gem about 330, the price from 372.
         var free = MenuArt.Caption(plate, "Free", UiPlace.Fill(10), "Card_Free", 50, new Color(0.55f, 1f, 0.6f)).Owner;
         var ruby = UiBuilder.Rect(plate, "Ruby", UiPlace.Fill()).Owner;
-        MenuArt.Caption(ruby, "Next", UiPlace.At(new Vector2(0, 0.5f), 300, 90, 170, 0), "Card_Next", 40, new Color(0.8f, 0.88f, 1f), TextAnchor.MiddleRight);
-        PopupFrame.Gem(ruby, "Gem", UiPlace.Center(84, 84, 70, 0));
-        var price = MenuArt.Text(ruby, "Price", UiPlace.At(new Vector2(1, 0.5f), 150, 90, -80, 0), "x2", 52, MenuArt.Gold, TextAnchor.MiddleLeft);
+        MenuArt.Caption(ruby, "Next", UiPlace.At(new Vector2(0, 0.5f), 270, 90, 20, 0), "Card_Next", 40, new Color(0.8f, 0.88f, 1f), TextAnchor.MiddleRight);
+        PopupFrame.Gem(ruby, "Gem", UiPlace.Center(76, 76, 80, 0));
+        var price = MenuArt.Text(ruby, "Price", UiPlace.At(new Vector2(1, 0.5f), 118, 90, -10, 0), "x2", 52, MenuArt.Gold, TextAnchor.MiddleLeft);
 
         // What the player has to spend.
-        var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.At(new Vector2(1, 0), 200, 90, -110, 81)).Owner;
+        var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.At(new Vector2(1, 0), 190, 90, -40, 81)).Owner;
         PopupFrame.Gem(wallet, "Gem", UiPlace.At(new Vector2(0, 0.5f), 64, 64, 32, 0));
         var balance = MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(0, 0.5f), 130, 70, 135, 0), "0", 40, Color.White, TextAnchor.MiddleLeft);
 
@@ -57,7 +58,8 @@ public static class CardTemplates
         var face = MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardBack);
         var button = UiBuilder.Button(content, "CardBack", UiPlace.Center(CardWidth, CardHeight), null, null, face,
             face is null ? new Color(0.2f, 0.3f, 0.7f) : Color.White);
-        button.Owner.AddComponent<UIButtonScale>();
+        // The deal tweens the scale; the press feedback must come back to one, not to a scale caught mid-turn.
+        button.Owner.AddComponent<UIButtonScale>(s => s.originOne = true);
         MenuArt.Bind(button, ClickRelay.To<CardBack>(b => b.Tap()));
         button.Owner.AddComponent<CardBack>();
         button.Owner.AddComponent<AutoAudioBtn>();
@@ -69,13 +71,19 @@ public static class CardTemplates
     {
         var root = UiBuilder.Rect(content, "CardFront", UiPlace.Center(CardWidth, CardHeight)).Owner;
         var effect = UiBuilder.Rect(root, "Effect", UiPlace.Center(CardWidth, CardHeight)).Owner;
-        MenuArt.Deco(effect, "Glow", UiPlace.Center(440, 520), MenuArt.Kit(AssetNames.Ui.GlowSoft));
-        MenuArt.Deco(effect, "Rays", UiPlace.Center(480, 480), MenuArt.Kit(AssetNames.Ui.LightRays)).Owner.AddComponent<Spin>(s => s.degreesPerSecond = 30);
+        MenuArt.Deco(effect, "Glow", UiPlace.Center(360, 440), MenuArt.Kit(AssetNames.Ui.GlowSoft));
+        var rays = MenuArt.Deco(effect, "Rays", UiPlace.Center(400, 400), MenuArt.Kit(AssetNames.Ui.LightRays));
+        rays.Color = new Color(1, 1, 1, 0.55f);
+        rays.Owner.AddComponent<Spin>(s => s.degreesPerSecond = 30);
         effect.SetActive(false);
         var blue = MenuArt.Deco(root, "Blue", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardFrontBlue), new Color(0.25f, 0.5f, 0.95f)).Owner;
         var yellow = MenuArt.Deco(root, "Yellow", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardFrontYellow), new Color(0.95f, 0.65f, 0.2f)).Owner;
         yellow.SetActive(false);
-        var icon = ItemWidgets.Icon(root, "Item", UiPlace.Center(180, 180, 0, 34), 180);
+        var icon = ItemWidgets.Icon(root, "Item", UiPlace.Center(170, 170, 0, 56), 170);
+        // The amount reads large under the icon rather than in its corner.
+        icon.amount?.Owner.SetActive(false);
+        icon.amount = null;
+        var amount = MenuArt.Text(root, "Amount", UiPlace.Center(CardWidth - 20, 60, 0, -62), "", 48, MenuArt.Gold);
         var name = MenuArt.Text(root, "Name", UiPlace.At(new Vector2(0.5f, 0), CardWidth - 36, 64, 0, 16), "", 30, Color.White);
         name.BestFit = true;
         name.MinSize = 20;
@@ -86,6 +94,7 @@ public static class CardTemplates
             c.bgYellowObj = yellow;
             c.itemIcon = icon;
             c.nameText = name;
+            c.amountText = amount;
         });
         root.SetActive(false);
         return root;

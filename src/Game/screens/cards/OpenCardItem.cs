@@ -13,6 +13,7 @@ public sealed class OpenCardItem : Component
     public SceneObject? bgBlueObj;
     public ItemIcon? itemIcon;
     public TextLabel? nameText;
+    public TextLabel? amountText;
 
     /// <summary>The child "Effect": the glow behind a freshly turned card.</summary>
     public SceneObject? Effect => Owner.FindChild("Effect");
@@ -24,6 +25,7 @@ public sealed class OpenCardItem : Component
         bgYellowObj?.SetActive(!money);
         itemIcon?.SetItem(item);
         if (nameText != null) nameText.Text = item.Name;
+        if (amountText != null) amountText.Text = "x" + item.Amount.ToString(System.Globalization.CultureInfo.CurrentCulture);
         Effect?.SetActive(false);
     }
 
