@@ -118,7 +118,8 @@ public sealed class MendTests : IDisposable
         boss.Hit(boss.Life);
         Assert.Equal(GameState.Over, b.Gm.gameState);
         OfferOpen();
-        b.Host.RunSeconds(3);
+        // Most of the offer's three-second countdown: the dead boss finishes nothing meanwhile.
+        b.Host.RunSeconds(2.5);
         Assert.Equal(0, b.Count(BattleDialogs.OverDialogPath));
         if (revive) b.WatchRevivalVideo();
         else Offer().GiveUp();
