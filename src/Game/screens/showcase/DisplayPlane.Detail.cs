@@ -29,6 +29,9 @@ public sealed partial class DisplayPlane
     public TextLabel? lifeNum;
     public TextLabel? combatNum;
 
+    /// <summary>How many times the stat effects played (after upgrades and advances).</summary>
+    public int EffectsPlayed { get; private set; }
+
     public int _harmVal;
     public int _lifeVal;
     public int _combatVal;
@@ -91,6 +94,7 @@ public sealed partial class DisplayPlane
         if (damage is { } d) Count(harmPro, harmNum, ref _harmVal, d, "CountHarm");
         life?.SetActive(health is not null);
         if (health is { } h) Count(lifePro, lifeNum, ref _lifeVal, h, "CountLife");
+        if (!killChange) EffectsPlayed++;
         if (!killChange)
             foreach (var effect in proEffects)
                 if (effect != null) effect.Play(withChildren: true);

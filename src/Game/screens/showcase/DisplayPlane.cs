@@ -41,8 +41,8 @@ public sealed partial class DisplayPlane : Showcase
     private SceneObject? _planeModel;
     private SceneObject? _armorModel;
 
-    /// <summary>The displayed id of a kind (0 before anything of that kind was shown).</summary>
-    public int DisplayId(ModuleType type) => _ids.GetValueOrDefault(type);
+    /// <summary>The displayed id of a kind; the piece in use until one of that kind is shown.</summary>
+    public int DisplayId(ModuleType type) => _ids.TryGetValue(type, out var id) ? id : Using(type);
 
     public bool PlaneUsing => IsUsing(ModuleType.Player);
     public bool ArmorUsing => IsUsing(ModuleType.Armor);

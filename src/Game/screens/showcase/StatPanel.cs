@@ -11,7 +11,7 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 internal sealed class StatPanel
 {
-    public const float Width = 560;
+    public const float Width = 560, RowHeight = 86;
     private static readonly Color Track = new(0.03f, 0.06f, 0.16f, 0.9f);
 
     private Image combatPro = null!, harmPro = null!, lifePro = null!, killImg = null!;
@@ -26,19 +26,20 @@ internal sealed class StatPanel
         var combat = Row(root, "Combat", 0, "Showcase_Combat", AssetNames.Ui.BarGold, out p.combatPro, out p.combatNum);
         p.harm = Row(root, "Harm", 1, "Showcase_Harm", AssetNames.Ui.BarBlue, out p.harmPro, out p.harmNum);
         p.life = Row(root, "Life", 2, "Showcase_Life", AssetNames.Ui.BarGreen, out p.lifePro, out p.lifeNum);
-        p.combatNum.FontSize = 40;
+        p.combatNum.FontSize = 42;
+        p.combatNum.Color = MenuArt.Gold;
 
-        p.kill = UiBuilder.Rect(root, "Kill", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 120, 0, 80)).Owner;
-        MenuArt.Deco(p.kill, "Frame", UiPlace.At(new Vector2(0, 0.5f), 110, 110, 60, 0), MenuArt.Kit(AssetNames.Ui.SelectFrame));
-        p.killImg = MenuArt.Deco(p.kill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 92, 92, 60, 0), null);
+        p.kill = UiBuilder.Rect(root, "Kill", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 130, 0, 22)).Owner;
+        MenuArt.Deco(p.kill, "Frame", UiPlace.At(new Vector2(0, 0.5f), 112, 112, 10, 0), MenuArt.Kit(AssetNames.Ui.SelectFrame));
+        p.killImg = MenuArt.Deco(p.kill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 92, 92, 20, 0), null);
         p.killImg.PreserveAspect = true;
-        MenuArt.Caption(p.kill, "Caption", UiPlace.At(new Vector2(0, 0.5f), 300, 40, 280, 26), "Showcase_Skill", 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
-        p.killName = MenuArt.Text(p.kill, "Name", UiPlace.At(new Vector2(0, 0.5f), 340, 50, 300, -20), "", 38, MenuArt.Gold, TextAnchor.MiddleLeft);
+        MenuArt.Caption(p.kill, "Caption", UiPlace.At(new Vector2(0, 0.5f), 360, 44, 146, 24), "Showcase_Skill", 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        p.killName = MenuArt.Text(p.kill, "Name", UiPlace.At(new Vector2(0, 0.5f), 360, 56, 146, -22), "", 38, MenuArt.Gold, TextAnchor.MiddleLeft);
 
-        p.detailObj = UiBuilder.Rect(root, "Detail", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 150, 0, 90)).Owner;
-        p.detailLv = MenuArt.Text(p.detailObj, "Lv", UiPlace.At(new Vector2(0, 1), 120, 44, 70, -22), "", 32, MenuArt.Gold, TextAnchor.MiddleLeft);
-        p.detailName = MenuArt.Text(p.detailObj, "Name", UiPlace.At(new Vector2(0, 1), 360, 44, 320, -22), "", 34, Color.White, TextAnchor.MiddleLeft);
-        p.detail = MenuArt.Text(p.detailObj, "Text", UiPlace.At(new Vector2(0.5f, 0), Width - 60, 90, 0, 50), "", 28, new Color(0.8f, 0.9f, 1f), TextAnchor.UpperLeft);
+        p.detailObj = UiBuilder.Rect(root, "Detail", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 164, 0, 16)).Owner;
+        p.detailLv = MenuArt.Text(p.detailObj, "Lv", UiPlace.At(new Vector2(0, 1), 120, 50, 10, -4), "", 32, MenuArt.Gold, TextAnchor.MiddleLeft);
+        p.detailName = MenuArt.Text(p.detailObj, "Name", UiPlace.At(new Vector2(0, 1), 380, 50, 130, -4), "", 34, Color.White, TextAnchor.MiddleLeft);
+        p.detail = MenuArt.Text(p.detailObj, "Text", UiPlace.At(new Vector2(0.5f, 0), Width - 60, 100, 0, 4), "", 28, new Color(0.8f, 0.9f, 1f), TextAnchor.UpperLeft);
         p.detail.HorizontalOverflow = HorizontalWrap.Wrap;
         p.detailObj.SetActive(false);
 
@@ -48,20 +49,20 @@ internal sealed class StatPanel
         stage.effectsWindow = sparksWindow;
         foreach (var bar in new[] { combat, p.harm, p.life })
         {
-            var holder = UiBuilder.Rect(bar, "Spark", UiPlace.At(new Vector2(0.5f, 0.5f), 10, 10, 60, -12)).Owner;
+            var holder = UiBuilder.Rect(bar, "Spark", UiPlace.At(new Vector2(0.5f, 0.5f), 10, 10, 0, -22)).Owner;
             var effect = new SceneObject("Effect", holder).AddComponent<ParticleEffect>(e =>
             {
                 e.PlayOnActivate = false;
                 e.Duration = 0.35f;
-                e.Bursts.Add((0f, 18));
-                e.LifetimeMin = 0.3f;
-                e.LifetimeMax = 0.6f;
+                e.Bursts.Add((0f, 24));
+                e.LifetimeMin = 0.4f;
+                e.LifetimeMax = 0.8f;
                 e.SpeedMin = 0.6f;
                 e.SpeedMax = 1.6f;
-                e.EmitRadius = 0.6f;
-                e.StartSize = 0.16f;
-                e.EndSize = 0.02f;
-                e.StartColor = new Color(1f, 0.9f, 0.45f);
+                e.EmitRadius = 1.1f;
+                e.StartSize = 0.34f;
+                e.EndSize = 0.06f;
+                e.StartColor = new Color(1f, 0.95f, 0.6f);
                 e.EndColor = new Color(1f, 0.6f, 0.2f, 0);
                 e.Sprite = MenuArt.Kit(AssetNames.Ui.GlowSoft);
                 e.DrawLayer = WorldView.FirstLayer;
@@ -73,11 +74,11 @@ internal sealed class StatPanel
 
     private static SceneObject Row(SceneObject root, string name, int index, string captionKey, string fill, out Image bar, out TextLabel number)
     {
-        var row = UiBuilder.Rect(root, name, UiPlace.At(new Vector2(0.5f, 1), Width - 40, 76, 0, -56 - 84 * index)).Owner;
-        MenuArt.Caption(row, "Caption", UiPlace.At(new Vector2(0, 0.5f), 150, 44, 75, 14), captionKey, 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
-        number = MenuArt.Text(row, "Num", UiPlace.At(new Vector2(1, 0.5f), 200, 44, -100, 14), "0", 34, Color.White, TextAnchor.MiddleRight);
-        MenuArt.Deco(row, "Track", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 60, 22, 0, -20), MenuArt.Kit(AssetNames.Ui.BarTrack), Track);
-        bar = MenuArt.Deco(row, "Fill", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 64, 18, 0, -20), MenuArt.Kit(fill), MenuArt.Gold);
+        var row = UiBuilder.Rect(root, name, UiPlace.At(new Vector2(0.5f, 1), Width - 40, RowHeight, 0, -22 - RowHeight * index)).Owner;
+        MenuArt.Caption(row, "Caption", UiPlace.At(new Vector2(0, 0.5f), 300, 56, 10, 14), captionKey, 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        number = MenuArt.Text(row, "Num", UiPlace.At(new Vector2(1, 0.5f), 240, 56, -10, 14), "0", 36, Color.White, TextAnchor.MiddleRight);
+        MenuArt.Deco(row, "Track", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 60, 24, 0, -22), MenuArt.Kit(AssetNames.Ui.BarTrack), Track);
+        bar = MenuArt.Deco(row, "Fill", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 66, 18, 0, -22), MenuArt.Kit(fill), MenuArt.Gold);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
