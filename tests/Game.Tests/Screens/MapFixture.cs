@@ -36,13 +36,13 @@ public sealed class MapFixture : IDisposable
 
     public void Tap(string path) => Tap(Part(path));
 
-    /// <summary>A press in the map area's middle, dragged <paramref name="dx"/> canvas units sideways over a few frames, then released.</summary>
+    /// <summary>
+    /// A press on open ground of the map area (a press on a level node is the node's), dragged <paramref name="dx"/>
+    /// canvas units sideways over a few frames, then released.
+    /// </summary>
     public void Swipe(float dx)
     {
-        var area = Part("MapArea").GetComponent<RectTransform>()!.GetWorldCorners();
-        var mid = Host.ToScreen(new Vector2((area[0].X + area[2].X) / 2, (area[0].Y + area[2].Y) / 2));
-        // The headless screen is the reference canvas, so a pixel is a canvas unit.
-        var from = mid - new Vector2(dx / 2, 0);
+        var from = OpenGround(dx);
         Host.Press(from);
         Host.Step();
         for (int i = 1; i <= 4; i++)
@@ -52,6 +52,30 @@ public sealed class MapFixture : IDisposable
         }
         Host.Release(from + new Vector2(dx, 0));
         Host.Step();
+    }
+
+    /// <summary>A screen point whose horizontal path of <paramref name="dx"/> starts clear of every node and of the side arrows.</summary>
+    private Vector2 OpenGround(float dx)
+    {
+        // The headless screen is the reference canvas, so a pixel is a canvas unit.
+        var nodes = Page.MapNodes.Select(n => Centre(n.Owner)).ToList();
+        var c = Part("MapArea").GetComponent<RectTransform>()!.GetWorldCorners();
+        Vector2 lo = Host.ToScreen(new Vector2(c[0].X, c[0].Y)), hi = Host.ToScreen(new Vector2(c[2].X, c[2].Y));
+        for (float y = lo.Y + 60; y < hi.Y - 60; y += 20)
+            for (float x = lo.X + 160; x < hi.X - 160; x += 20)
+            {
+                var p = new Vector2(x, y);
+                float end = x + dx;
+                if (end < lo.X + 10 || end > hi.X - 10) continue;
+                if (nodes.All(n => Vector2.Distance(n, p) > 140)) return p;
+            }
+        throw new InvalidOperationException("no open ground on this page");
+    }
+
+    private Vector2 Centre(SceneObject o)
+    {
+        var c = o.GetComponent<RectTransform>()!.GetWorldCorners();
+        return Host.ToScreen(new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2));
     }
 
     public string? Toast => Home.Toast;

@@ -98,14 +98,14 @@ public static class MapTemplates
         panel.GetComponent<Image>()!.RaycastTarget = true;
 
         // The level and the two tabs.
-        var levelText = MenuArt.Text(panel, "Level", UiPlace.At(new Vector2(0, 1), 440, 100, 40, -24), "", 60, MenuArt.Gold, TextAnchor.MiddleLeft);
+        var levelText = MenuArt.Text(panel, "Level", UiPlace.At(new Vector2(0, 1), 440, 100, 40, -12), "", 60, MenuArt.Gold, TextAnchor.MiddleLeft);
         levelText.SetOutline(new Color(0.4f, 0.18f, 0.02f, 0.95f), new Vector2(3, -3));
         var tabs = panel.AddComponent<TabButton>();
         Tab(panel, tabs, "Normal", "Explore_Normal", -290, Map(d => d.NormalClick()));
         Tab(panel, tabs, "Elite", "Explore_Elite", -40, Map(d => d.HardClick()));
         // While elite is chosen, a line under the tabs says what it brings.
         var eliteOn = tabs.selectObjs[1];
-        MenuArt.Caption(eliteOn, "Hint", UiPlace.At(new Vector2(1, 0), 600, 36, 0, -44), "Explore_EliteHint", 28, new Color(1f, 0.78f, 0.45f), TextAnchor.MiddleRight);
+        MenuArt.Caption(eliteOn, "Hint", UiPlace.At(new Vector2(1, 0), 600, 34, 0, -36), "Explore_EliteHint", 28, new Color(1f, 0.78f, 0.45f), TextAnchor.MiddleRight);
 
         // Task rows: a star slot, the task, its reward.
         var well = MenuArt.Deco(panel, "Tasks", UiPlace.At(new Vector2(0.5f, 1), 980, 3 * RowHeight + 24, 0, -150), MenuArt.Kit(AssetNames.Ui.PanelInset),
@@ -189,7 +189,7 @@ public static class MapTemplates
     /// <summary>A tab: its dim face, and its bright face with the caption shown while it is the chosen one.</summary>
     private static void Tab(SceneObject panel, TabButton tabs, string name, string key, float x, Action<SceneObject> click)
     {
-        var place = UiPlace.At(new Vector2(1, 1), 230, 92, x, -28);
+        var place = UiPlace.At(new Vector2(1, 1), 230, 88, x, -18);
         var off = MenuArt.Kit(AssetNames.Ui.TabOff);
         var button = UiBuilder.Button(panel, name, place, null, null, off, off is null ? new Color(0.2f, 0.25f, 0.4f) : Color.White);
         MenuArt.Bind(button, click);
