@@ -32,6 +32,9 @@ public sealed class PlaySwitchTests
     [InlineData("--play 2 --skill 600", null, 2, false, false)]
     [InlineData("--play 2 --skill 0", "--skill needs a frame number of at least 1", null, false, false)]
     [InlineData("--skill 600", "--skill goes with --play <level>", null, false, false)]
+    [InlineData("--play 1 --popup revival", null, 1, false, false)]
+    [InlineData("--play 1 --popup shop", "--popup needs one of revival, pause, skillshop, reel, flip", null, false, false)]
+    [InlineData("--popup pause", "--popup goes with --play <level>", null, false, false)]
     public void TheSwitchesAreReadOrRefusedWithAReason(string line, string? error, int? level, bool invincible, bool headless)
     {
         var p = PlayArgs.Parse(line.Split(' '), out var told);

@@ -41,7 +41,7 @@ public static class BuySkillTemplate
         MenuArt.KitButton(panel, "Buy", UiPlace.At(new Vector2(0.5f, 0), 520, 150, 0, 60), "BuySkill_Buy", AssetNames.Ui.ButtonColour.Gold,
             ClickRelay.To<BuySkillDialog>(d => d.OnBuyClick()), 56);
         var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.Center(520, 64, 0, -290)).Owner;
-        MenuArt.Caption(wallet, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 60, 0, 0), "Common_YouHave", 36, new Color(0.7f, 0.76f, 0.9f), TextAnchor.MiddleRight);
+        MenuArt.Caption(wallet, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 60, 0, 0), "BuySkill_Have", 36, new Color(0.7f, 0.76f, 0.9f), TextAnchor.MiddleRight);
         PopupFrame.Gem(wallet, "Gem", UiPlace.Center(56, 56, 32, 0));
         var balance = MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(1, 0.5f), 200, 60, 0, 0), "0", 40, Color.White, TextAnchor.MiddleLeft);
 
