@@ -100,6 +100,27 @@ public sealed class HomeShowcaseTests : IDisposable
     }
 
     [Fact]
+    public void AShowcaseCoveredDuringItsTopLevelStepsBackToOneFirstWhenItReturns()
+    {
+        var home = f.OpenHome(frames: 1);
+        f.Host.RunSeconds(4.5);
+        Assert.Equal(4, home._changeNum);
+        MagazineDialog.Show();
+        f.Host.Step();
+        f.Home.Stack.Back(true);
+        f.Host.Step();
+        var main = home.weaponController!.mainWeaponController!;
+        // The rebuilt weapons start at 1 and the count still waits on level 5: three seconds, then back to 1.
+        f.Host.RunSeconds(2.9);
+        Assert.Equal(1, main._usingWeapon!.Level);
+        f.Host.RunSeconds(0.2);
+        Assert.Equal(5, home._changeNum);
+        Assert.Equal(1, main._usingWeapon.Level);
+        f.Host.RunSeconds(1);
+        Assert.Equal(2, main._usingWeapon.Level);
+    }
+
+    [Fact]
     public void SwitchingThePieceInUseShowsTheNewOneWhenTheHomePageReturns()
     {
         var home = f.OpenHome();
