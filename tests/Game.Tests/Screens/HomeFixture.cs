@@ -22,9 +22,14 @@ public sealed class HomeFixture : IDisposable
     public ScriptedAds Ads { get; } = new();
     public HeadlessHost Host => Fx.Host;
 
-    public HomeFixture()
+    /// <summary>The host's clock (it also moves with each frame); local time is UTC.</summary>
+    public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+
+    /// <param name="signPrompt">Whether the sign-in pop-up may open by itself on the home page (off: it counts as shown).</param>
+    public HomeFixture(bool signPrompt = false)
     {
-        Fx = new GameFixture(new ManualClock(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc),
+        DailySignDialog.AlreadyShow = !signPrompt;
+        Fx = new GameFixture(Clock,
             s => File.Copy(Path.Combine(GameFixture.RepoRoot, "content", "streaming", "Config.json"), Path.Combine(s, "Config.json")));
         Client.ModuleOverride = () => [new EventModule(), Ads, new AnalytcsModule()];
         GameSetup.Register();
@@ -82,6 +87,8 @@ public sealed class HomeFixture : IDisposable
         GameData.LoadDialog = LoadDialog.None;
         GameData.PlayLevel = 0;
         GameData.IsHard = false;
+        GameData.NowBossInfo = null;
+        DailySignDialog.AlreadyShow = false;
         Fx.Dispose();
     }
 }

@@ -32,7 +32,7 @@ public sealed class HomeNavigationTests : IDisposable
     [Theory]
     [InlineData(LoadDialog.Explore, "ExploreDialog", "全球探索")]
     [InlineData(LoadDialog.Magazine, "MagazineDialog", "弹药库")]
-    [InlineData(LoadDialog.DailyCombat, "DailyCombatDialog", "每日挑战")]
+    [InlineData(LoadDialog.DailyCombat, "AlphaBG+DailyCombatDialog", "每日挑战")]
     public void AfterABattleTheScreenItAskedForReopensInsteadOfTheEntryAnimation(LoadDialog asked, string page, string window)
     {
         GameData.LoadDialog = asked;
@@ -55,7 +55,7 @@ public sealed class HomeNavigationTests : IDisposable
     [InlineData("RightBtn/Shop", "AlphaBG+ShopRuby", false, "钻石商店")]
     [InlineData("TopArea/Ruby/Plus", "AlphaBG+ShopRuby", false, "钻石商店")]
     [InlineData("TopArea/Strength/Plus", "AlphaBG+BuyStrengthDialog", false, "体力商店")]
-    [InlineData("CenterBtn/DailyBoss", "DailyCombatDialog", true, "每日挑战")]
+    [InlineData("CenterBtn/DailyBoss", "AlphaBG+DailyCombatDialog", true, "每日挑战")]
     [InlineData("CenterBtn/Start", "ExploreDialog", true, "全球探索", "TopBar/Back")]
     public void EachButtonOpensItsScreenAndBackReturnsHome(string button, string opened, bool page, string window, string back = "Panel/Back")
     {

@@ -11,6 +11,7 @@ public static class TextKeys
     {
         ["GameName"] = 0,
         ["Armory_ItemShort"] = 1,
+        ["DailySign_Day"] = 1, ["SignGift_Total"] = 1,
         ["ChipItemName"] = 1, ["ChipItemDetail"] = 1,
         ["Round"] = 1, ["Chapter"] = 1, ["NowCombat"] = 1, ["RecCombat"] = 1, ["DropLevel_Combat"] = 1,
         ["UnlockPreviousChapter"] = 0, ["NoEnoughEnergy"] = 0,
@@ -42,6 +43,10 @@ public static class TextKeys
         ["Result_Win"] = 0, ["Result_Lose"] = 0, ["Result_Score"] = 0, ["Result_NoDrop"] = 0, ["Result_Back"] = 0, ["Result_UpCombat"] = 0,
         ["Title_Stormwing"] = 0, ["Loading"] = 0,
         ["Showcase_Combat"] = 0, ["Showcase_Harm"] = 0, ["Showcase_Life"] = 0, ["Showcase_Skill"] = 0,
+        // The daily dialogs.
+        ["DailySign_Hint"] = 0, ["DailySign_Sign"] = 0, ["DailySign_Double"] = 0, ["DailySign_Signed"] = 0, ["SignGift_Hint"] = 0, ["SignGift_Get"] = 0,
+        ["Task_TabDaily"] = 0, ["Task_TabAchievement"] = 0, ["Task_AllDone"] = 0, ["Task_Receive"] = 0, ["Task_Going"] = 0,
+        ["DailyCombat_Fight"] = 0, ["DailyCombat_Refresh"] = 0, ["DailyCombat_PowerUp"] = 0,
         // The home page, its pop-ups and the stand-ins of the screens still to come.
         ["Home_Start"] = 0, ["Home_Armory"] = 0, ["Home_Sign"] = 0, ["Home_Task"] = 0, ["Home_Lucky"] = 0, ["Home_Treasure"] = 0,
         ["Home_DailyBoss"] = 0, ["Home_Gift"] = 0, ["Home_Shop"] = 0, ["Home_Feedback"] = 0, ["Home_Settings"] = 0, ["Home_Rank"] = 0,

@@ -24,7 +24,8 @@ public sealed class DailySign : Singleton<DailySign>
     public List<GeneralItem> SignList { get; private set; } = [];
 
     /// <summary>
-    /// Opens the sign-in dialog once the home screen is free; set by the screens (nothing opens without it).
+    /// Runs on this component's first frame when signing is possible and the guide is done: the screens set it to
+    /// open the sign-in pop-up once the home page is free (nothing opens without it, or without a home page).
     /// </summary>
     public static Action? PromptSignIn;
 
@@ -61,6 +62,16 @@ public sealed class DailySign : Singleton<DailySign>
     }
 
     public bool CanSign => _lastSignTime == 0 || _lastSignTime < TimeUtil.TodayStamp;
+
+    /// <summary>The same rule read from the store, for readers whose first frame may come before this one's.</summary>
+    public static bool StoredCanSign
+    {
+        get
+        {
+            long last = EncryptedPrefs.GetLong(Defines.LastSignTime, 0);
+            return last == 0 || last < TimeUtil.TodayStamp;
+        }
+    }
 
     /// <summary>1: may sign; 2: signed today; 3: may sign, but a whole day was missed.</summary>
     public int DailyStatus

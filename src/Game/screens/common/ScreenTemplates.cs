@@ -15,6 +15,7 @@ public static class ScreenTemplates
         SpinTemplates.Register();
         MapTemplates.Register();
         MagazineTemplate.Register();
+        DailyTemplates.Register();
         // The battle's coins fly into the home page's counter too ("CoinPrefab").
         Battle.HudTemplates.Register();
         // Pop-ups open over the framework's dim backdrop; a host without the framework's start-up still gets it.

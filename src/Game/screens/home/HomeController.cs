@@ -75,7 +75,7 @@ public sealed class HomeController : SingleUIDialog<HomeController>
     {
         Music.Ins?.UpdateSetting();
         taskRedPoint?.SetActive(DailyTask.Ins?.ShowRedPoint ?? false);
-        signRedPoint?.SetActive(StandInScreens.CanSign);
+        signRedPoint?.SetActive(DailySign.StoredCanSign);
         luckyRedPoint?.SetActive(LuckySpinDialog.IsFree);
         // The answer may come late, or after the page is gone.
         ZephGameCenter.CheckFeedbackRedPoint(show =>
@@ -85,7 +85,7 @@ public sealed class HomeController : SingleUIDialog<HomeController>
         CheckSignGift();
     }
 
-    public void CheckSignGift() => signGiftBtn?.SetActive(!StandInScreens.SignGiftsAllGet);
+    public void CheckSignGift() => signGiftBtn?.SetActive(!SignGiftDialog.IsAllGet);
 
     private void OnTaskComplete(ClientEvent e, object[] args) => taskRedPoint?.SetActive(DailyTask.Ins?.ShowRedPoint ?? false);
 
@@ -142,9 +142,9 @@ public sealed class HomeController : SingleUIDialog<HomeController>
 
     public void ShowSettingDialog() => SettingDialog.Show();
 
-    public void ShowSignDialog() => StandInScreens.Open(StandInScreens.DailySign);
+    public void ShowSignDialog() => DailySignDialog.Show();
 
-    public void ShowTaskDialog() => StandInScreens.Open(StandInScreens.DailyTask);
+    public void ShowTaskDialog() => DailyTaskDialog.Show();
 
     public void ShowLuckySpinDialog() => LuckySpinDialog.Show();
 
@@ -154,9 +154,9 @@ public sealed class HomeController : SingleUIDialog<HomeController>
 
     public void ShowTreasureDialog() => TreasureDialog.Show();
 
-    public void ShowDailyCombatDialog() => StandInScreens.Open(StandInScreens.DailyCombat);
+    public void ShowDailyCombatDialog() => DailyCombatDialog.Show();
 
-    public void ShowSignGiftDialog() => StandInScreens.Open(StandInScreens.SignGift);
+    public void ShowSignGiftDialog() => SignGiftDialog.Show();
 
     /// <summary>The feedback page in the system browser; only http and https addresses open.</summary>
     public void FeedbackClick()

@@ -18,16 +18,12 @@ public static class StandInScreens
     /// <summary>One stand-in: resource name, title key, window name reported on opening, and whether it is a full page.</summary>
     public sealed record Screen(string Path, string TitleKey, string WindowName, bool Page);
 
-    public static readonly Screen DailyCombat = new(ScreenPaths.DailyCombatDialog, "Title_DailyCombat", "每日挑战", true);
     public static readonly Screen LuckySpin = new(ScreenPaths.LuckySpinDialog, "Title_LuckySpin", "幸运转盘", false);
     public static readonly Screen Treasure = new(ScreenPaths.TreasureHuntDialog, "Title_Treasure", "寻宝", false);
-    public static readonly Screen DailySign = new(ScreenPaths.DailySignDialog, "Title_DailySign", "", false);
-    public static readonly Screen DailyTask = new(ScreenPaths.DailyTaskDialog, "Title_DailyTask", "任务成就", false);
-    public static readonly Screen SignGift = new(ScreenPaths.SignGiftDialog, "Title_SignGift", "签到礼包", false);
     public static readonly Screen RubyShop = new(ScreenPaths.RubyShopDialog, "Title_RubyShop", "钻石商店", false);
     public static readonly Screen StrengthShop = new(ScreenPaths.StrengthShopDialog, "Title_StrengthShop", "体力商店", false);
 
-    public static readonly IReadOnlyList<Screen> All = [DailyCombat, LuckySpin, Treasure, DailySign, DailyTask, SignGift, RubyShop, StrengthShop];
+    public static readonly IReadOnlyList<Screen> All = [LuckySpin, Treasure, RubyShop, StrengthShop];
 
     /// <summary>Opens a stand-in the way its screen opens; <paramref name="args"/> reach its show hooks.</summary>
     public static UIGroup? Open(Screen screen, params object?[] args)
@@ -39,21 +35,8 @@ public static class StandInScreens
 
     // Red-point rules of screens still to come, as the home page reads them.
 
-    /// <summary>Signing is possible when the last sign-in lies before today's local midnight (or there was none).</summary>
-    public static bool CanSign
-    {
-        get
-        {
-            long last = EncryptedPrefs.GetLong(Defines.LastSignTime, 0);
-            return last == 0 || last < TimeUtil.TodayStamp;
-        }
-    }
-
     /// <summary>The day's free spin is there when the stored free spin lies before today's local midnight.</summary>
     public static bool LuckyIsFree => EncryptedPrefs.GetLong("LastFreeTime", 0) < TimeUtil.TodayStamp;
-
-    /// <summary>Every sign-in gift is claimed once more than three have been.</summary>
-    public static bool SignGiftsAllGet => (GameData.Ins?.AlreadySignGift.Count ?? 0) > 3;
 
     public static void Register()
     {

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Util;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>What the four daily dialogs share in their object trees: the panel with its title ribbon and close button.</summary>
+public static class DailyArt
+{
+    public static readonly Color PanelFallback = new(0.12f, 0.16f, 0.3f, 0.96f);
+    public static readonly Color Soft = new(0.78f, 0.86f, 1f);
+    public static readonly Color Green = new(0.45f, 1f, 0.5f);
+
+    /// <summary>
+    /// A dialog panel named "Panel" under <paramref name="root"/>, with the title ribbon over its top edge and a
+    /// round close button "Back" at its top right (it also answers the back key).
+    /// </summary>
+    public static SceneObject Panel(SceneObject root, string titleKey, float width, float height, float y = 0)
+    {
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), PanelFallback).Owner;
+        panel.GetComponent<Image>()!.RaycastTarget = true;
+        Ribbon(panel, titleKey);
+        CloseButton(panel);
+        return panel;
+    }
+
+    public static void Ribbon(SceneObject parent, string titleKey, float y = 60)
+    {
+        var ribbon = MenuArt.Deco(parent, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 780, 170, 0, y), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
+        var title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), titleKey, 60);
+        // Inside the ribbon's middle plate, clear of its tails.
+        title.RectTransform.OffsetMin = new Vector2(150, 28);
+        title.RectTransform.OffsetMax = new Vector2(-150, -12);
+        title.BestFit = true;
+        title.MinSize = 36;
+        title.MaxSize = 60;
+    }
+
+    public static Button CloseButton(SceneObject parent, float x = 20, float y = 20)
+    {
+        var back = MenuArt.PictureButton(parent, "Back", UiPlace.At(new Vector2(1, 1), 120, 120, x, y), MenuArt.Kit(AssetNames.Ui.RoundClose), null,
+            new Color(0.85f, 0.25f, 0.25f));
+        back.Owner.AddComponent<MenuBackBtn>();
+        return back;
+    }
+
+    /// <summary>An inset well to group content on a panel.</summary>
+    public static SceneObject Well(SceneObject parent, string name, UiPlace place) =>
+        MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelInset), new Color(0.05f, 0.08f, 0.18f, 0.8f)).Owner;
+
+    /// <summary>A progress bar: the track and its sliced fill, whose right edge <see cref="SetBar"/> moves.</summary>
+    public static Image Bar(SceneObject parent, string name, UiPlace place, string fillFrame = AssetNames.Ui.BarGreen)
+    {
+        var track = MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.BarTrack), new Color(0.05f, 0.07f, 0.15f)).Owner;
+        var fill = MenuArt.Deco(track, "Fill", UiPlace.Fill(), MenuArt.Kit(fillFrame), new Color(0.3f, 0.85f, 0.4f));
+        SetBar(fill, 0);
+        return fill;
+    }
+
+    /// <summary>Fills the bar to <paramref name="ratio"/> (clamped to 0..1); an empty bar hides its fill.</summary>
+    public static void SetBar(Image? fill, float ratio)
+    {
+        if (fill == null) return;
+        ratio = float.IsFinite(ratio) ? Math.Clamp(ratio, 0, 1) : 0;
+        var rt = fill.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(ratio, 1);
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+        fill.Enabled = ratio > 0;
+    }
+
+    public static string Id(int i) => i.ToString(CultureInfo.InvariantCulture);
+}
