@@ -10,7 +10,8 @@ public class HomeWindowTests
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         string shot = GameProcess.Screenshot("game-home.png");
-        var run = GameProcess.Run("--screenshot", shot, "--frames", "90");
+        // Before the sign-in pop-up of a first start comes up (0.5 s after the page), once the entry animation has all but ended.
+        var run = GameProcess.Run("--screenshot", shot, "--frames", "27");
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
         var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
         int w = image.Width, h = image.Height;
@@ -30,5 +31,27 @@ public class HomeWindowTests
         Assert.True(Count(0.3, 0.8, 0.7, 0.95, (r, g, b) => r > 220 && g is > 130 and < 200 && b < 100) > area / 200, "no gold START button");
         Assert.True(Count(0.15, 0.08, 0.85, 0.2, (r, g, b) => r > 220 && g > 120 && b < 110) > area / 400, "no golden title");
         Assert.True(Count(0.1, 0.25, 0.35, 0.6, (r, g, b) => r > 200 && g < 70 && b < 70) > 20, "no red point");
+    }
+
+    [SkippableFact]
+    public void AFirstStartOpensTheSignInPopUpOverTheHomePage()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        string shot = GameProcess.Screenshot("game-sign-prompt.png");
+        var run = GameProcess.Run("--screenshot", shot, "--frames", "90");
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
+        int w = image.Width, h = image.Height, green = 0, gold = 0;
+        for (int y = (int)(0.66 * h); y < (int)(0.78 * h); y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 3;
+                byte r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                if (x < w / 2 && r < 140 && g > 170 && b < 150) green++;
+                if (x > w / 2 && r > 220 && g is > 130 and < 210 && b < 100) gold++;
+            }
+        // The green "Sign in" and the gold "Double" buttons side by side under the seven days.
+        Assert.True(green > w * h / 300, "no green sign button");
+        Assert.True(gold > w * h / 300, "no gold video button");
     }
 }

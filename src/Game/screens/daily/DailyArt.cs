@@ -30,9 +30,9 @@ public static class DailyArt
     {
         var ribbon = MenuArt.Deco(parent, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 780, 170, 0, y), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
         var title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), titleKey, 60);
-        // Inside the ribbon's middle plate, clear of its tails.
-        title.RectTransform.OffsetMin = new Vector2(150, 28);
-        title.RectTransform.OffsetMax = new Vector2(-150, -12);
+        // One line inside the ribbon's middle plate, clear of its tails: a long title shrinks rather than wraps.
+        title.RectTransform.OffsetMin = new Vector2(140, 48);
+        title.RectTransform.OffsetMax = new Vector2(-140, -38);
         title.BestFit = true;
         title.MinSize = 36;
         title.MaxSize = 60;

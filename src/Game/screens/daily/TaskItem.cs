@@ -51,7 +51,8 @@ public sealed class TaskItem : Component
         _complete = _info.IsComplete;
         _receive = _info.IsReceive;
         if (taskType != TaskType.WatchAd && planeIcon != null) MenuArt.SetSprite(planeIcon, PlaneSprite.Ins?.GetSpriteById(PlaneIconId), planeIcon.Color);
-        if (title != null) title.Text = LocalizedUtil.t("Achievement_" + taskType + "_Detail", _info.Target, 0);
+        // A task reads like the achievement that counts the same thing, with the day's target.
+        if (title != null && DailyTask.Ins?.GetAchievement((int)taskType, 0) is { } same) title.Text = LocalizedUtil.t(same.Detail, _info.Target, same.Param);
         if (progress != null) progress.Text = ProgressText(_info.Progress, _info.Target);
         if (reward != null) reward.Text = Utils.FormatCoin(_info.RewardAmount);
         if (rewardImg != null) MenuArt.SetSprite(rewardImg, _info.RewardType != 0 ? rubySprite : coinSprite, rewardImg.Color);
