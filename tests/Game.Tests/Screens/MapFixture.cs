@@ -40,9 +40,10 @@ public sealed class MapFixture : IDisposable
     /// A press on open ground of the map area (a press on a level node is the node's), dragged <paramref name="dx"/>
     /// canvas units sideways over a few frames, then released.
     /// </summary>
-    public void Swipe(float dx)
+    public void Swipe(float dx, SceneObject? from = null) => Swipe(dx, from is null ? OpenGround(dx) : Centre(from));
+
+    private void Swipe(float dx, Vector2 from)
     {
-        var from = OpenGround(dx);
         Host.Press(from);
         Host.Step();
         for (int i = 1; i <= 4; i++)

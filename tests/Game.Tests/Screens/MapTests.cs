@@ -183,6 +183,11 @@ public sealed class MapTests : IDisposable
         for (int i = 0; i < 4; i++) f.Swipe(400);
         Assert.Equal(1, map.ChapterFirst);
         Assert.Null(f.Toast);
+        // A swipe may start on a level: it turns the page and selects nothing.
+        f.Swipe(-400, from: f.Node(2).Owner);
+        Assert.Equal(11, map.ChapterFirst);
+        Assert.Equal(20, map.NowShowLevel);
+        f.Swipe(400);
         // The side arrows turn the page too.
         f.Tap("MapArea/Next");
         Assert.Equal(11, map.ChapterFirst);
