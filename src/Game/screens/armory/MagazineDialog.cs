@@ -30,7 +30,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     public UnlockTextItem? unlockTextItem;
     public TextLabel? planeName, armorName, secondWeaponName, wingmanName;
     public TextLabel? planeLv, armorLv, secondWeaponLv, wingmanLv;
-    public ArmoryShowcase? displayPlane;
+    public DisplayPlane? displayPlane;
     public SceneObject? unlockBtn, useBtn, upgradeBtn, advanceBtn;
 
     /// <summary>The tag in the use button's place while the displayed piece is the one in use.</summary>

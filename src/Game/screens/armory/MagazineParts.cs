@@ -6,35 +6,10 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Screens;
 
-/// <summary>The armory page's repeated parts: the showcase, a kind's list with its cell, a cost line, the unlock text and the upgrade burst.</summary>
+/// <summary>The armory page's repeated parts: a kind's list with its cell, a cost line, the unlock text and the upgrade burst.</summary>
 public static class MagazineParts
 {
     public const float CellWidth = 210, CellHeight = 230, CellGap = 24, ListWidth = 1080;
-
-    /// <summary>The showcase: the displayed piece at <paramref name="stagePlace"/>, its stats at <paramref name="panelPlace"/>.</summary>
-    public static ArmoryShowcase Showcase(SceneObject parent, UiPlace stagePlace, UiPlace panelPlace)
-    {
-        var o = UiBuilder.Rect(parent, "DisplayPlane", stagePlace).Owner;
-        var picture = MenuArt.Deco(o, "Picture", UiPlace.At(new Vector2(0.5f, 0), 360, 360, 0, 190), null);
-        picture.PreserveAspect = true;
-        var stats = MenuArt.Deco(parent, "StatPanel", panelPlace, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
-        var top = new Vector2(0.5f, 1);
-        MenuArt.Caption(stats, "CombatCaption", UiPlace.At(top, 480, 50, 0, -30), "Armory_Combat", 34, new Color(0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
-        var num = MenuArt.Text(stats, "CombatNum", UiPlace.At(top, 480, 50, 0, -30), "0", 40, MenuArt.Gold, TextAnchor.MiddleRight);
-        MenuArt.Deco(stats, "Track", UiPlace.At(top, 480, 24, 0, -90), MenuArt.Kit(AssetNames.Ui.BarTrack), new Color(0.1f, 0.12f, 0.2f));
-        var fill = MenuArt.Deco(stats, "Fill", UiPlace.At(top, 476, 20, 0, -92), MenuArt.Kit(AssetNames.Ui.BarGold), MenuArt.Gold);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0;
-        var detail = MenuArt.Text(stats, "Detail", UiPlace.At(top, 480, 200, 0, -140), "", 30, new Color(0.9f, 0.93f, 1f), TextAnchor.UpperLeft);
-        return o.AddComponent<ArmoryShowcase>(s =>
-        {
-            s.picture = picture;
-            s.combatPro = fill;
-            s.combatNum = num;
-            s.detail = detail;
-        });
-    }
 
     /// <summary>A kind's list: a horizontal strip snapping its middle piece under the centre mark.</summary>
     public static MagazineScroller List<TCell>(SceneObject parent, string name) where TCell : MagazineCellBase, new()
@@ -80,9 +55,10 @@ public static class MagazineParts
         return root.GetComponent<RectTransform>()!;
     }
 
-    public static NeedItem Cost(SceneObject button, string name, float y)
+    /// <summary>A cost line over a button, its top edge <paramref name="above"/> over the button's.</summary>
+    public static NeedItem Cost(SceneObject button, string name, float above)
     {
-        var line = UiBuilder.Rect(button, name, UiPlace.At(new Vector2(0.5f, 1), 400, 64, 0, y - 90)).Owner;
+        var line = UiBuilder.Rect(button, name, UiPlace.At(new Vector2(0.5f, 1), 440, 64, 0, above)).Owner;
         var group = line.AddComponent<HorizontalLayoutGroup>(g =>
         {
             g.ChildAlignment = TextAnchor.MiddleCenter;
@@ -109,8 +85,9 @@ public static class MagazineParts
 
     public static UnlockTextItem UnlockText(SceneObject parent)
     {
-        var o = UiBuilder.Rect(parent, "UnlockText", UiPlace.At(new Vector2(0.5f, 1), 900, 80, 0, 100)).Owner;
-        var normal = MenuArt.Text(o, "Normal", UiPlace.Fill(), "", 40, new Color(0.92f, 0.95f, 1f));
+        var o = UiBuilder.Rect(parent, "UnlockText", UiPlace.At(new Vector2(0.5f, 1), 480, 150, 0, 170)).Owner;
+        var normal = MenuArt.Text(o, "Normal", UiPlace.Fill(), "", 38, new Color(0.92f, 0.95f, 1f));
+        normal.LineSpacing = 0.95f;
         var cost = UiBuilder.Rect(o, "SpCost", UiPlace.Fill()).Owner;
         var icon = MenuArt.Deco(cost, "Icon", UiPlace.Center(76, 76, -110, 0), null);
         icon.PreserveAspect = true;

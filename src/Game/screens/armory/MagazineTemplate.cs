@@ -23,12 +23,25 @@ public static class MagazineTemplate
         (ModuleType.SecondWeapon, "Armory_Second"), (ModuleType.Wingman, "Armory_Wingman"),
     ];
 
-    /// <summary>The showcase's window, as tall as the stage, and its stat panel at the stage's bottom right.</summary>
-    public static readonly UiPlace StagePlace = new(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(520, 0), Vector2.Zero);
-    public static readonly UiPlace PanelPlace = UiPlace.At(new Vector2(1, 0), 560, 530, -10, 0);
+    /// <summary>
+    /// The showcase's window spans the width between the tabs and the list (tall screens give it more sky to fire
+    /// into); its stat panel stands at the bottom left, beside the buttons.
+    /// </summary>
+    public const float StageTop = 440, StageBottom = 810, WindowTop = 318;
 
-    /// <summary>The stage's edges: this far under the canvas top and over its bottom.</summary>
-    public const float StageTop = 440, StageBottom = 810;
+    /// <summary>The area under the tabs that the showcase's captions take.</summary>
+    public static readonly UiPlace StagePlace = Band(StageTop, StageBottom);
+
+    /// <summary>The showcase's window reaches up behind the tabs, which lifts the plane clear of the list on short screens.</summary>
+    public static readonly UiPlace WindowPlace = Band(WindowTop, StageBottom);
+
+    private static UiPlace Band(float top, float bottom) =>
+        new(Vector2.Zero, Vector2.One, Middle, new Vector2(0, -(top + bottom)), new Vector2(0, (bottom - top) / 2));
+
+    public static readonly UiPlace PanelPlace = UiPlace.At(Vector2.Zero, 560, 500, 12, 28);
+
+    /// <summary>The column of the action buttons, right of the stat panel (its centre's distance from the canvas centre).</summary>
+    public const float ColumnX = 285;
 
     public static void Register()
     {
@@ -45,34 +58,34 @@ public static class MagazineTemplate
         // A darker veil keeps the stats and costs readable over the bright sky.
         MenuArt.Deco(root, "Veil", UiPlace.Fill(), null, new Color(0.02f, 0.04f, 0.12f, 0.45f));
 
-        BuildHeader(root);
         var dialog = root.AddComponent<MagazineDialog>();
-        var tabs = BuildTabs(root, dialog);
-        // The showcase: the displayed piece on the left, its name, level and stats on the right.
-        // The stage takes what the screen has between the tabs and the total, so tall screens show more sky to fire into.
-        var stage = UiBuilder.Rect(root, "Stage", UiPlace.Fill()).Owner;
-        stage.GetComponent<RectTransform>()!.OffsetMin = new Vector2(0, StageBottom);
-        stage.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -StageTop);
-        var decoration = MenuArt.Deco(stage, "Platform", UiPlace.At(new Vector2(0, 0), 500, 240, 14, 90), MenuArt.Home(AssetNames.Home.HomePlatform)).Owner;
+        // The pad under the plane, behind the showcase's window.
+        var pad = UiBuilder.Rect(root, "Pad", WindowPlace).Owner;
+        var decoration = MenuArt.Deco(pad, "Platform", UiPlace.At(new Vector2(0.5f, 0), 560, 260, 0, -20), MenuArt.Home(AssetNames.Home.HomePlatform)).Owner;
         decoration.AddComponent<MagazineTween>();
-        dialog.displayPlane = MagazineParts.Showcase(stage, StagePlace, PanelPlace);
+        dialog.displayPlane = ShowcaseTemplates.BuildDisplayPlane(root, WindowPlace, PanelPlace);
 
-        var labels = UiBuilder.Rect(stage, "Labels", UiPlace.At(new Vector2(1, 0), 540, 140, -20, 540)).Owner;
+        // The header and the tabs over the window's top.
+        BuildHeader(root);
+        var tabs = BuildTabs(root, dialog);
+
+        var labels = UiBuilder.Rect(root, "Stage", StagePlace).Owner;
         var names = new TextLabel[4];
         var levels = new TextLabel[4];
         for (int k = 0; k < 4; k++)
         {
             var kind = Tabs[k].Kind;
-            names[k] = MenuArt.Text(labels, kind + "Name", UiPlace.At(Top, 540, 76, 0, -6), "", 58, MenuArt.Gold);
+            var corner = new Vector2(0, 1);
+            names[k] = MenuArt.Text(labels, kind + "Name", UiPlace.At(corner, 520, 72, 40, -10), "", 56, MenuArt.Gold, TextAnchor.MiddleLeft);
             names[k].SetOutline(new Color(0.25f, 0.1f, 0.02f, 0.95f), new Vector2(3, -3));
-            levels[k] = MenuArt.Text(labels, kind + "Lv", UiPlace.At(Top, 540, 54, 0, -80), "", 42);
+            levels[k] = MenuArt.Text(labels, kind + "Lv", UiPlace.At(corner, 520, 52, 40, -80), "", 40, Color.White, TextAnchor.MiddleLeft);
             levels[k].RichText = true;
         }
         (dialog.planeName, dialog.armorName, dialog.secondWeaponName, dialog.wingmanName) = (names[0], names[1], names[2], names[3]);
         (dialog.planeLv, dialog.armorLv, dialog.secondWeaponLv, dialog.wingmanLv) = (levels[0], levels[1], levels[2], levels[3]);
 
-        BuildTotal(root, dialog);
-        var lists = UiBuilder.Rect(root, "Lists", UiPlace.At(Bottom, 1080, 250, 0, 440)).Owner;
+        BuildTotal(labels, dialog);
+        var lists = UiBuilder.Rect(root, "Lists", UiPlace.At(Bottom, 1080, 250, 0, 555)).Owner;
         MenuArt.Deco(lists, "Rail", UiPlace.Center(1120, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Color = new Color(1, 1, 1, 0.75f);
         var scrollers = new MagazineScroller[4];
         scrollers[0] = MagazineParts.List<PlaneItem>(lists, "PlaneScroller");
@@ -146,13 +159,13 @@ public static class MagazineTemplate
 
     private static void BuildTotal(SceneObject root, MagazineDialog dialog)
     {
-        var plate = MenuArt.Deco(root, "TotalCombat", UiPlace.At(Bottom, 560, 96, 0, 697), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
-        MenuArt.Caption(plate, "Caption", UiPlace.At(new Vector2(0, 0.5f), 250, 80, 140, 0), "Armory_Total", 40, new Color(0.8f, 0.9f, 1f));
-        dialog.totalCombat = MenuArt.Text(plate, "Value", UiPlace.At(new Vector2(0, 0.5f), 280, 80, 400, 0), "0", 50, MenuArt.Gold, TextAnchor.MiddleLeft);
-        var arrow = UiBuilder.Rect(plate, "CombatArrow", UiPlace.At(new Vector2(1, 0.5f), 200, 80, 90, 0)).Owner;
-        var green = MenuArt.Deco(arrow, "Green", UiPlace.At(new Vector2(0, 0.5f), 56, 56, 28, 0), MenuArt.Kit(AssetNames.Ui.ArrowUp), CombatArrow.Rise).Owner;
-        var red = MenuArt.Deco(arrow, "Red", UiPlace.At(new Vector2(0, 0.5f), 56, 56, 28, 0), MenuArt.Kit(AssetNames.Ui.ArrowDown), CombatArrow.Fall).Owner;
-        var change = MenuArt.Text(arrow, "Change", UiPlace.At(new Vector2(0, 0.5f), 150, 70, 135, 0), "", 44, Color.White, TextAnchor.MiddleLeft);
+        var plate = MenuArt.Deco(root, "TotalCombat", UiPlace.At(new Vector2(1, 1), 430, 84, -24, -20), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
+        MenuArt.Caption(plate, "Caption", UiPlace.At(new Vector2(0, 0.5f), 170, 80, 26, 0), "Armory_Total", 38, new Color(0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
+        dialog.totalCombat = MenuArt.Text(plate, "Value", UiPlace.At(new Vector2(1, 0.5f), 240, 80, -26, 0), "0", 50, MenuArt.Gold, TextAnchor.MiddleRight);
+        var arrow = UiBuilder.Rect(plate, "CombatArrow", UiPlace.At(new Vector2(1, 0), 260, 70, -10, -76)).Owner;
+        var green = MenuArt.Deco(arrow, "Green", UiPlace.At(new Vector2(0, 0.5f), 56, 56, 30, 0), MenuArt.Kit(AssetNames.Ui.ArrowUp), CombatArrow.Rise).Owner;
+        var red = MenuArt.Deco(arrow, "Red", UiPlace.At(new Vector2(0, 0.5f), 56, 56, 30, 0), MenuArt.Kit(AssetNames.Ui.ArrowDown), CombatArrow.Fall).Owner;
+        var change = MenuArt.Text(arrow, "Change", UiPlace.At(new Vector2(0, 0.5f), 170, 70, 94, 0), "", 44, Color.White, TextAnchor.MiddleLeft);
         change.SetGradient(Color.White, CombatArrow.Rise);
         dialog.combatArrow = arrow.AddComponent<CombatArrow>(c =>
         {
@@ -162,43 +175,44 @@ public static class MagazineTemplate
         });
     }
 
+    // One column right of the stat panel: equip (or the in-use tag) on top; unlock, upgrade, advance or the top-level
+    // mark under it, with its costs or its unlock way between the two.
     private static void BuildActions(SceneObject root, MagazineDialog dialog)
     {
-        var bar = UiBuilder.Rect(root, "Actions", UiPlace.Bottom(460)).Owner;
+        var bar = UiBuilder.Rect(root, "Actions", UiPlace.Bottom(560)).Owner;
+        const float low = 50, high = 385;
 
-        var unlock = Action(bar, "Unlock", 0, "Armory_Unlock", AssetNames.Ui.ButtonColour.Gold, d => d.UnlockClick(), 0.1f);
-        var unlockText = MagazineParts.UnlockText(bar);
-        unlockText.Owner.Transform.SetParent(unlock.Owner.Transform, false);
+        var unlock = Action(bar, "Unlock", low, "Armory_Unlock", AssetNames.Ui.ButtonColour.Gold, d => d.UnlockClick(), 0.2f);
+        dialog.unlockTextItem = MagazineParts.UnlockText(unlock.Owner);
         dialog.unlockBtn = unlock.Owner;
-        dialog.unlockTextItem = unlockText;
 
-        dialog.useBtn = Action(bar, "Use", -250, "Armory_Use", AssetNames.Ui.ButtonColour.Green, d => d.UseClick(), 0.1f).Owner;
+        dialog.useBtn = Action(bar, "Use", high, "Armory_Use", AssetNames.Ui.ButtonColour.Green, d => d.UseClick(), 0.1f).Owner;
 
-        var upgrade = Action(bar, "Upgrade", 250, "Armory_Upgrade", AssetNames.Ui.ButtonColour.Blue, d => d.UpgradeClick(), 0.2f);
-        dialog.upgradeItem2 = MagazineParts.Cost(upgrade.Owner, "Need", 212);
-        dialog.upgradeItem = MagazineParts.Cost(upgrade.Owner, "Coin", 146);
+        var upgrade = Action(bar, "Upgrade", low, "Armory_Upgrade", AssetNames.Ui.ButtonColour.Blue, d => d.UpgradeClick(), 0.2f);
+        dialog.upgradeItem2 = MagazineParts.Cost(upgrade.Owner, "Need", 152);
+        dialog.upgradeItem = MagazineParts.Cost(upgrade.Owner, "Coin", 84);
         dialog.upgradeBtn = upgrade.Owner;
 
-        var advance = Action(bar, "Advance", 250, "Armory_Advance", AssetNames.Ui.ButtonColour.Purple, d => d.AdvanceClick(), 0.2f);
-        dialog.advanceItem2 = MagazineParts.Cost(advance.Owner, "Need", 212);
-        dialog.advanceItem = MagazineParts.Cost(advance.Owner, "Coin", 146);
+        var advance = Action(bar, "Advance", low, "Armory_Advance", AssetNames.Ui.ButtonColour.Purple, d => d.AdvanceClick(), 0.2f);
+        dialog.advanceItem2 = MagazineParts.Cost(advance.Owner, "Need", 152);
+        dialog.advanceItem = MagazineParts.Cost(advance.Owner, "Coin", 84);
         dialog.advanceBtn = advance.Owner;
 
-        var inUse = MenuArt.Deco(bar, "InUse", UiPlace.At(Bottom, 400, 130, -250, 160), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
-        MenuArt.Deco(inUse, "Badge", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 70, 0), MenuArt.Kit(AssetNames.Ui.BadgeInUse), new Color(0.3f, 0.8f, 0.4f));
-        MenuArt.Caption(inUse, "Text", UiPlace.Fill(8), "Armory_InUse", 46, new Color(0.6f, 1f, 0.65f)).RectTransform.OffsetMin = new Vector2(110, 0);
+        var inUse = MenuArt.Deco(bar, "InUse", UiPlace.At(Bottom, 440, 130, ColumnX, high + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
+        MenuArt.Deco(inUse, "Badge", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 60, 0), MenuArt.Kit(AssetNames.Ui.BadgeInUse), new Color(0.3f, 0.8f, 0.4f));
+        MenuArt.Caption(inUse, "Text", UiPlace.Fill(8), "Armory_InUse", 46, new Color(0.6f, 1f, 0.65f)).RectTransform.OffsetMin = new Vector2(100, 0);
         dialog.inUseTag = inUse;
 
-        var max = MenuArt.Deco(bar, "Max", UiPlace.At(Bottom, 420, 130, 250, 160), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
+        var max = MenuArt.Deco(bar, "Max", UiPlace.At(Bottom, 440, 140, ColumnX, low + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
         var maxText = MenuArt.Caption(max, "Text", UiPlace.Fill(8), "Armory_Max", 52, MenuArt.Gold);
         maxText.SetGradient(new Color(1f, 0.96f, 0.62f), new Color(1f, 0.6f, 0.16f));
         dialog.maxText = max;
         foreach (var o in new[] { dialog.unlockBtn, dialog.useBtn, dialog.upgradeBtn, dialog.advanceBtn, dialog.maxText, inUse }) o.SetActive(false);
     }
 
-    private static Button Action(SceneObject bar, string name, float x, string key, AssetNames.Ui.ButtonColour colour, Action<MagazineDialog> click, float delay)
+    private static Button Action(SceneObject bar, string name, float y, string key, AssetNames.Ui.ButtonColour colour, Action<MagazineDialog> click, float delay)
     {
-        var button = MenuArt.KitButton(bar, name, UiPlace.At(Bottom, 400, 150, x, 160), key, colour, ClickRelay.To(click), 56);
+        var button = MenuArt.KitButton(bar, name, UiPlace.At(Bottom, 440, 150, ColumnX, y), key, colour, ClickRelay.To(click), 56);
         button.Owner.AddComponent<UIRandomMove>(m =>
         {
             m.Radius = 6;

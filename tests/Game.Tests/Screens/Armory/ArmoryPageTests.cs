@@ -74,10 +74,10 @@ public sealed class ArmoryPageTests : IDisposable
         Assert.False(f.Shown("Lists/PlaneScroller"));
         Assert.Equal(7, armory.Scroller!.ItemCount);
         Assert.Equal(f.Inventory.UsingId(kind), armory.DisplayId);
-        Assert.True(f.Shown("Stage/Labels/" + kind + "Name"));
-        Assert.False(f.Shown("Stage/Labels/PlayerName"));
-        Assert.Equal(Stormwing.Framework.Localization.LocalizedUtil.t(nameKey), f.Text("Stage/Labels/" + kind + "Name"));
-        Assert.Equal("Lv.1/<color=yellow>50</color>", f.Text("Stage/Labels/" + kind + "Lv"));
+        Assert.True(f.Shown("Stage/" + kind + "Name"));
+        Assert.False(f.Shown("Stage/PlayerName"));
+        Assert.Equal(Stormwing.Framework.Localization.LocalizedUtil.t(nameKey), f.Text("Stage/" + kind + "Name"));
+        Assert.Equal("Lv.1/<color=yellow>50</color>", f.Text("Stage/" + kind + "Lv"));
         // Filled once: going back and forth does not bind the list again.
         f.TapTab(ModuleType.Player);
         f.TapTab(kind);
