@@ -154,6 +154,31 @@ public sealed class BattlePopupTests : IDisposable
     }
 
     [Fact]
+    public void ChargesBoughtForAnotherSkillThanTheButtonsGoToThatSkillsSavedCount()
+    {
+        Playing(1001);
+        Data.TotalRuby = 30;
+        int own = SkillController.Ins!.skillCount, other = Data.GetSkillCount(2);
+        BuySkillDialog.Show(2);
+        var shop = Dialog<BuySkillDialog>();
+        Tap(shop, "Panel/Count/Plus");
+        Tap(shop, "Panel/Buy");
+        Assert.Equal((10, other + 2, own), (Data.TotalRuby, Data.GetSkillCount(2), SkillController.Ins.skillCount));
+    }
+
+    [Fact]
+    public void AMultipliedCoinTotalStopsAtTheCeilingInsteadOfTurningNegative()
+    {
+        Playing();
+        GameManager.coinTotalGet = int.MaxValue / 2 + 1;
+        LuckyPrizeDialog.Show();
+        var reel = Dialog<LuckyPrizeDialog>();
+        reel.Spin();
+        b.Host.RunSeconds(3.1);
+        Assert.Equal(int.MaxValue, GameManager.coinTotalGet);
+    }
+
+    [Fact]
     public void AWatchedVideoSpinsTheReelToItsMultiplierAndTheMultipliedCoinsWaitForTheMenus()
     {
         Playing();

@@ -191,6 +191,20 @@ public sealed class CardFlipTests : IDisposable
     }
 
     [Fact]
+    public void AWarehousePieceIsUnlockedRatherThanCountedAsAnItem()
+    {
+        b.Start(null);
+        GameConfigLoader.Ins!.WareHouseConfig[77] = new WareHorseData { ID = 77, ItemStr = "1002,3003,3004,3005,3006" };
+        var page = Open(77);
+        Assert.False(PlaneController.Ins!.PlaneInfos[1002].IsUnlock);
+        Dealt(page);
+        Data.TotalRuby = 1000;
+        for (int i = 0; i < 9; i++) page.OnCardBgClick(i);
+        Assert.True(PlaneController.Ins.PlaneInfos[1002].IsUnlock);
+        Assert.Equal(0, Data.GetItemCount(1002));
+    }
+
+    [Fact]
     public void CloseLeavesTheUnturnedCardsAndTheResultPageStays()
     {
         var page = Open(1);

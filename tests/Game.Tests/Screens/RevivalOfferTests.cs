@@ -161,6 +161,20 @@ public sealed class RevivalOfferTests : IDisposable
     }
 
     [Fact]
+    public void WithNoDialogStackTheFallIsTheDeathAndTheGameDoesNotStayFrozen()
+    {
+        b.Start(BattleFixture.Level(1, 3, 3));
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        HostObject.Destroy(ModMenu.Ins!.Owner);
+        b.Host.Step();
+        b.Plane.ChangePlayerHp(-1e9f);
+        b.Host.RunSeconds(1.1);
+        Assert.Equal(1, GameTime.Scale);
+        Assert.False(b.Plane.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void ComingBackFromAVideoLetsTheVideoDecide()
     {
         var offer = Fall();
