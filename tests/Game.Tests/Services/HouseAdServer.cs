@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Stormwing.Game.Tests.Services;
@@ -10,77 +8,28 @@ namespace Stormwing.Game.Tests.Services;
 /// </summary>
 public sealed class HouseAdServer : IDisposable
 {
-    private readonly HttpListener listener;
-    private readonly CancellationTokenSource stop = new();
+    private readonly PlayServer server;
     private readonly object gate = new();
-    private readonly List<(string Path, string Form)> requests = [];
 
-    public HouseAdServer()
-    {
-        (listener, Port) = Listen();
-        _ = Task.Run(Serve);
-    }
+    public HouseAdServer() => server = new PlayServer(Answer);
 
-    public int Port { get; }
-    public string Root => $"http://127.0.0.1:{Port}";
+    public int Port => server.Port;
+    public string Root => server.Url();
     public Dictionary<string, string> Replies { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, byte[]> Pictures { get; } = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<(string Path, string Form)> Requests
-    {
-        get { lock (gate) return requests.ToArray(); }
-    }
+    /// <summary>Every request in arrival order: its path and its form as sent.</summary>
+    public IReadOnlyList<(string Path, string Form)> Requests => [.. server.Received.Select(r => (r.Path, r.Body))];
 
-    private static (HttpListener, int) Listen()
+    private PlayServer.Reply Answer(PlayServer.Request request)
     {
-        for (var attempt = 0; ; attempt++)
+        lock (gate)
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            var l = new HttpListener();
-            l.Prefixes.Add($"http://127.0.0.1:{port}/");
-            try
-            {
-                l.Start();
-                return (l, port);
-            }
-            catch (HttpListenerException) when (attempt < 20)
-            {
-                l.Close();
-            }
+            if (Pictures.TryGetValue(request.Path, out var picture)) return PlayServer.Reply.Bytes(picture);
+            if (Replies.TryGetValue(request.Path, out var text)) return PlayServer.Reply.Json(text);
         }
+        return new PlayServer.Reply(404, Encoding.UTF8.GetBytes(""));
     }
 
-    private async Task Serve()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            string path = context.Request.Url!.AbsolutePath;
-            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
-            {
-                string form = await reader.ReadToEndAsync();
-                lock (gate) requests.Add((path, form));
-            }
-            byte[]? body = null;
-            lock (gate)
-            {
-                if (Pictures.TryGetValue(path, out var picture)) body = picture;
-                else if (Replies.TryGetValue(path, out var text)) body = Encoding.UTF8.GetBytes(text);
-            }
-            context.Response.StatusCode = body is null ? 404 : 200;
-            if (body is not null) await context.Response.OutputStream.WriteAsync(body);
-            context.Response.Close();
-        }
-    }
-
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Abort();
-    }
+    public void Dispose() => server.Dispose();
 }

@@ -15,7 +15,7 @@ public sealed class PlayServer : IDisposable
     private readonly HttpListener listener;
     private readonly CancellationTokenSource stop = new();
 
-    public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Form)
+    public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Form, string Body = "")
     {
         public string Field(string name) => Form.TryGetValue(name, out var v) ? v : "";
     }
@@ -89,7 +89,7 @@ public sealed class PlayServer : IDisposable
                 int eq = pair.IndexOf('=');
                 if (eq > 0) form[WebUtility.UrlDecode(pair[..eq])] = WebUtility.UrlDecode(pair[(eq + 1)..]);
             }
-            var request = new Request(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, form);
+            var request = new Request(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, form, body);
             Received.Enqueue(request);
             var reply = Handler(request);
             if (reply.Hang)
