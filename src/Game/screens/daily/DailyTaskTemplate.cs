@@ -156,6 +156,10 @@ public static class DailyTaskTemplate
         }
         var bar = DailyArt.Bar(row, "Bar", UiPlace.At(new Vector2(0, 0), 260, 40, textX, 38));
         var progress = MenuArt.Text(row, "Progress", UiPlace.At(new Vector2(0, 0), 180, 44, textX + 266, 36), "", 30, DailyArt.Soft, TextAnchor.MiddleLeft);
+        // A running count grows far past its tier's target.
+        progress.BestFit = true;
+        progress.MinSize = 18;
+        progress.MaxSize = 30;
 
         var rewardImg = MenuArt.Deco(row, "RewardImg", UiPlace.At(new Vector2(1, 1), 64, 64, -170, -22), Coin, MenuArt.Gold);
         rewardImg.PreserveAspect = true;
