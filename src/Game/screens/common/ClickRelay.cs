@@ -16,7 +16,9 @@ public sealed class ClickRelay : Component
     {
         var button = GetComponent<Button>();
         if (button is null) Log.Warn($"ClickRelay on '{Owner.Name}' has no button");
-        else button.OnClick.AddListener(() => action?.Invoke(Owner));
+        // A copy made from a live copy (a list's cell template) inherits this listener too; the hidden template
+        // must not answer for it.
+        else button.OnClick.AddListener(() => { if (IsActiveAndEnabled) action?.Invoke(Owner); });
     }
 
     /// <summary>An action for a button: the component T of the button's nearest owner that has one, if any.</summary>
