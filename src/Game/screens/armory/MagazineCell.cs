@@ -17,6 +17,9 @@ public abstract class MagazineCellBase : SimpleCellView
     public Image? quality;
     public List<SceneObject> stars = [];
 
+    /// <summary>The padlock over a locked piece: the grey icon alone reads poorly in a bright frame.</summary>
+    public SceneObject? lockObj;
+
     public abstract void OnClick();
 }
 
@@ -49,6 +52,7 @@ public abstract class MagazineCell<T> : MagazineCellBase where T : BaseData
             GreyOut.SetGreyMaterail(image, !info.IsUnlock, _originMaterial);
             image.SetNativeSize();
         }
+        lockObj?.SetActive(!info.IsUnlock);
         if (quality != null) MenuArt.SetSprite(quality, PlaneSprite.Ins?.GetQuality(info.Data.Quality), new Color(0.2f, 0.3f, 0.55f));
         for (int i = 0; i < stars.Count; i++) stars[i].SetActive(i < info.Data.Quality);
     }

@@ -43,6 +43,7 @@ public static class MagazineParts
         var stars = new List<SceneObject>();
         for (int i = 0; i < 5; i++)
             stars.Add(MenuArt.Deco(root, "Star" + i, UiPlace.At(new Vector2(0.5f, 0), 34, 34, (i - 2) * 32, 18), MenuArt.Kit(AssetNames.Ui.StarSmall), MenuArt.Gold).Owner);
+        var padlock = MenuArt.Deco(root, "Lock", UiPlace.At(new Vector2(1, 1), 62, 62, -16, -118), MenuArt.Kit(AssetNames.Ui.Padlock), new Color(0.8f, 0.8f, 0.85f)).Owner;
         var use = MenuArt.Deco(root, "InUse", UiPlace.At(new Vector2(1, 1), 74, 74, -30, -22), MenuArt.Kit(AssetNames.Ui.BadgeInUse), new Color(0.3f, 0.8f, 0.4f)).Owner;
         root.AddComponent<TCell>(c =>
         {
@@ -51,6 +52,7 @@ public static class MagazineParts
             c.image = image;
             c.quality = quality;
             c.stars = stars;
+            c.lockObj = padlock;
         });
         return root.GetComponent<RectTransform>()!;
     }

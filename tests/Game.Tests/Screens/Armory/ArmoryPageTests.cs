@@ -96,6 +96,8 @@ public sealed class ArmoryPageTests : IDisposable
         Assert.False(second.useObj!.ActiveSelf);
         Assert.False(second.current!.ActiveSelf);
         Assert.True(Stormwing.Framework.UI.GreyOut.IsGrey(second.image));
+        Assert.True(second.lockObj!.ActiveSelf);
+        Assert.False(first.lockObj!.ActiveSelf);
         // Stars: as many as the quality.
         Assert.Equal(second.Info!.Data.Quality, second.stars.Count(s => s.ActiveSelf));
 
