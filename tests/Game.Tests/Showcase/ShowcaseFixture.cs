@@ -27,7 +27,8 @@ public sealed class ShowcaseFixture : IDisposable
     /// <summary>The armory's showcase over the home page, nothing shown yet.</summary>
     public DisplayPlane BuildDisplay()
     {
-        OpenHome();
+        // The home page's own showcase rests, so only this one fires.
+        OpenHome(frames: 1).stage!.window!.Owner.SetActive(false);
         var holder = UiBuilder.Rect(Home.Stack.Owner, "Armory", UiPlace.Fill()).Owner;
         var display = ShowcaseTemplates.BuildDisplayPlane(holder, UiPlace.Center(1000, 1100, 0, 300), UiPlace.Center(560, 460, 0, -560));
         Host.Step();
