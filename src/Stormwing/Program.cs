@@ -55,6 +55,8 @@ if (play.Level is int chosen)
 else
 {
     if (play.Open is string screen) AutoOpen.Install(screen, play.OpenPage);
+    // Counts as shown, so the sign-in pop-up does not open by itself.
+    if (play.NoSignPrompt) Stormwing.Game.Screens.DailySignDialog.AlreadyShow = true;
     Scenes.Load("Main");
 }
 return DesktopHost.Run(host, settings);

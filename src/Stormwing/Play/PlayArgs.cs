@@ -12,6 +12,7 @@ namespace Stormwing.Play;
 /// --skill &lt;frame&gt; presses the finishing-skill button at that frame, so a screenshot can catch a skill striking.
 /// --finish win|lose ends the level a few seconds into the fight with that result.
 /// --open &lt;path&gt; (a pop-up) and --open-page &lt;path&gt; (a page) open that screen over the home page once it is up.
+/// --no-sign-prompt keeps the day's sign-in pop-up from opening by itself, so the home page stays in view.
 /// --popup revival|pause|skillshop|reel|flip opens that pop-up a few seconds into the fight (flip: a win, then three cards turned).
 /// </summary>
 public sealed class PlayArgs
@@ -29,6 +30,7 @@ public sealed class PlayArgs
     public bool? Finish;
     public string? Open;
     public bool OpenPage;
+    public bool NoSignPrompt;
     public string? Popup;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
@@ -75,6 +77,9 @@ public sealed class PlayArgs
                     string? how = ++i < args.Count ? args[i] : null;
                     if (how is not ("win" or "lose")) { error = "--finish needs win or lose"; return p; }
                     p.Finish = how == "win";
+                    break;
+                case "--no-sign-prompt":
+                    p.NoSignPrompt = true;
                     break;
                 case "--open":
                 case "--open-page":

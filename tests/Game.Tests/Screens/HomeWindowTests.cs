@@ -10,8 +10,8 @@ public class HomeWindowTests
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         string shot = GameProcess.Screenshot("game-home.png");
-        // Before the sign-in pop-up of a first start comes up (0.5 s after the page), once the entry animation has all but ended.
-        var run = GameProcess.Run("--screenshot", shot, "--frames", "27");
+        // A first start would open the sign-in pop-up over the page half a second in.
+        var run = GameProcess.Run("--no-sign-prompt", "--screenshot", shot, "--frames", "90");
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
         var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
         int w = image.Width, h = image.Height;

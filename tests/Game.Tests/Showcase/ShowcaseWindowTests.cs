@@ -11,7 +11,7 @@ public class ShowcaseWindowTests
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         string shot = GameProcess.Screenshot("showcase-home.png");
         // Five seconds in, the demonstration stands on level 5: the golden fan.
-        var run = GameProcess.Run("--seed", "1", "--screenshot", shot, "--frames", "300");
+        var run = GameProcess.Run("--seed", "1", "--no-sign-prompt", "--screenshot", shot, "--frames", "300");
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
         var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
         int w = image.Width, h = image.Height;
