@@ -174,8 +174,15 @@ public sealed class MapTests : IDisposable
         var map = f.Open(31, 25);
         Assert.Equal(21, map.ChapterFirst);
         var old = f.Page;
+        var mask = map.leftMask!;
+        var home = mask.AnchoredPosition;
         f.Swipe(-400);
         Assert.Equal(31, map.ChapterFirst);
+        // The clouds sweep across from the left and are back off screen once the page has turned.
+        f.Host.RunFrames(3);
+        Assert.True(mask.AnchoredPosition.X > home.X + 100, "the page-turn clouds are moving");
+        f.Host.RunSeconds(1.1);
+        Assert.Equal(home, mask.AnchoredPosition);
         Assert.Equal(31, map.NowShowLevel);
         // The old page went at once: one page only.
         Assert.False(old.IsAlive);
@@ -298,6 +305,19 @@ public sealed class MapTests : IDisposable
         Assert.Equal(2, f.Node(4).stars.Count(s => s.ActiveSelf));
         Assert.True(f.Node(5).bossObj!.ActiveSelf);
         Assert.Equal(["ExploreDialog"], f.Home.TopPage);
+    }
+
+    [Fact]
+    public void ThePowerLabelsAreRefreshedWhenAPageAboveTheMapCloses()
+    {
+        var map = f.Open(3);
+        string shown = map.nowCombat!.Text;
+        map.nowCombat.Text = "";
+        f.Tap("TopBar/Chapters");
+        f.Host.PressBack();
+        f.Host.RunFrames(2);
+        Assert.Same(map, ExploreDialog.Ins);
+        Assert.Equal(shown, map.nowCombat.Text);
     }
 
     [Fact]
