@@ -55,5 +55,8 @@ public static class TextKeys
         ["Title_Explore"] = 0, ["Title_Magazine"] = 0, ["Title_RubyShop"] = 0, ["Title_StrengthShop"] = 0, ["Title_LuckySpin"] = 0,
         ["Title_Treasure"] = 0, ["Title_DailyCombat"] = 0, ["Title_DailySign"] = 0, ["Title_DailyTask"] = 0, ["Title_SignGift"] = 0,
         ["Explore_Play"] = 0,
+        // The shops and item pop-ups.
+        ["Shop_FreeTitle"] = 0, ["Shop_Watch"] = 0, ["Shop_NoProducts"] = 0, ["Strength_Buy"] = 0, ["Strength_Hint"] = 0, ["ItemDetail_DropTitle"] = 0,
+        ["ItemDetail_NoDrop"] = 0, ["ItemDetail_Go"] = 0, ["ItemDetail_Locked"] = 0, ["ItemNotEnough_Title"] = 0, ["ItemNotEnough_Body"] = 0, ["ItemNotEnough_Go"] = 0,
     };
 }

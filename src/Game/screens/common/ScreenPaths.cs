@@ -18,4 +18,8 @@ public static class ScreenPaths
     public const string SignGiftDialog = "UI/SignGiftDialog";
     public const string RubyShopDialog = "UI/ShopRuby";
     public const string StrengthShopDialog = "UI/BuyStrengthDialog";
+    public const string ItemDetail = "UI/ItemDetail";
+    public const string SimpleItemDetail = "UI/SimpleItemDetail";
+    public const string ItemNotEnoughDialog = "UI/ItemNotEnoughDialog";
+    public const string ItemTip = "UI/ItemTip";
 }

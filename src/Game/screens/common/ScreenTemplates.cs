@@ -16,6 +16,7 @@ public static class ScreenTemplates
         MapTemplates.Register();
         MagazineTemplate.Register();
         DailyTemplates.Register();
+        ShopTemplates.Register();
         // The battle's coins fly into the home page's counter too ("CoinPrefab").
         Battle.HudTemplates.Register();
         // Pop-ups open over the framework's dim backdrop; a host without the framework's start-up still gets it.

@@ -20,10 +20,8 @@ public static class StandInScreens
 
     public static readonly Screen LuckySpin = new(ScreenPaths.LuckySpinDialog, "Title_LuckySpin", "幸运转盘", false);
     public static readonly Screen Treasure = new(ScreenPaths.TreasureHuntDialog, "Title_Treasure", "寻宝", false);
-    public static readonly Screen RubyShop = new(ScreenPaths.RubyShopDialog, "Title_RubyShop", "钻石商店", false);
-    public static readonly Screen StrengthShop = new(ScreenPaths.StrengthShopDialog, "Title_StrengthShop", "体力商店", false);
 
-    public static readonly IReadOnlyList<Screen> All = [LuckySpin, Treasure, RubyShop, StrengthShop];
+    public static readonly IReadOnlyList<Screen> All = [LuckySpin, Treasure];
 
     /// <summary>Opens a stand-in the way its screen opens; <paramref name="args"/> reach its show hooks.</summary>
     public static UIGroup? Open(Screen screen, params object?[] args)

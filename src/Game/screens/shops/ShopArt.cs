@@ -1,0 +1,48 @@
+using System.Numerics;
+using Stormwing.Framework.UI;
+using Stormwing.Game.App.Util;
+using Stormwing.Game.Data;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Screens;
+
+/// <summary>The pieces the shops and item pop-ups share: the titled panel with its close button, and the diamond price tag.</summary>
+public static class ShopArt
+{
+    public static readonly Color PanelFallback = new(0.12f, 0.16f, 0.3f, 0.96f);
+    public static readonly Color Cyan = new(0.6f, 0.92f, 1f);
+
+    /// <summary>The pop-up's root filling the screen, and its panel with a ribbon title and a round close button "Back" (the back key closes it too).</summary>
+    public static SceneObject Dialog(string name, float width, float height, string? titleKey, out SceneObject root, float y = 0)
+    {
+        root = new SceneObject(name);
+        root.AddComponent<RectTransform>().FillParent();
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), PanelFallback).Owner;
+        panel.GetComponent<Image>()!.RaycastTarget = true;
+        if (titleKey is not null)
+        {
+            var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), Math.Min(780, width - 120), 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
+            MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), titleKey, 60).RectTransform.AnchoredPosition = new Vector2(0, 8);
+        }
+        var close = MenuArt.PictureButton(panel, "Back", UiPlace.At(new Vector2(1, 1), 110, 110, 10, 10), MenuArt.Kit(AssetNames.Ui.RoundClose), null);
+        close.Owner.AddComponent<MenuBackBtn>();
+        return panel;
+    }
+
+    /// <summary>A small item icon by id, drawn from the icon atlas.</summary>
+    public static Image Icon(SceneObject parent, string name, UiPlace place, string id)
+    {
+        var icon = MenuArt.Deco(parent, name, place, MenuArt.Frame(AssetNames.Icons.Atlas, id));
+        icon.PreserveAspect = true;
+        return icon;
+    }
+
+    /// <summary>The player's diamonds, kept up to date, in a pill at the panel's top left.</summary>
+    public static void Balance(SceneObject panel, float x, float y)
+    {
+        var pill = MenuArt.Deco(panel, "Balance", UiPlace.At(new Vector2(0, 1), 300, 84, x, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        Icon(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 96, 96, -10, 0), "3002");
+        var text = MenuArt.Text(pill, "Value", UiPlace.Center(190, 70, 40, 0), "", 44);
+        text.Owner.AddComponent<CurrencyRuby>();
+    }
+}
