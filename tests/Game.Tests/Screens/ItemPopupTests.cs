@@ -94,7 +94,7 @@ public sealed class ItemPopupTests : IDisposable
         f.Tap(go);
         f.Host.Step();
         Assert.True(f.TopPage.SequenceEqual(["ExploreDialog"]), string.Join("\n", f.Fx.Lines.TakeLast(15)));
-        Assert.Equal(level.Level, Top<ExploreStandIn>().Level);
+        Assert.Equal(level.Level, Top<ExploreDialog>().NowShowLevel);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class ItemPopupTests : IDisposable
         f.Host.Step();
         Assert.Equal(2, f.PageCount);
         Assert.Equal(["ExploreDialog"], f.TopPage);
-        Assert.Equal(f.Data.UnlockLevel, Top<ExploreStandIn>().Level);
+        Assert.Equal(ExploreDialog.NewestLevel, Top<ExploreDialog>().NowShowLevel);
     }
 
     [Fact]
