@@ -192,8 +192,12 @@ public sealed class ArmoryActionTests : IDisposable
         Assert.Equal(NeedItem.Short, armory.advanceItem2.amount.Color);
         Assert.Equal(chips, armory.NowNeedItem!.Type);
 
-        // Short of chips: the missing-item pop-up for them; nothing paid, the list still refreshed.
+        // Short of chips: the missing-item pop-up for them; nothing paid, the list still bound again (a piece
+        // handed out meanwhile loses its grey).
+        f.Inventory.UnlockById(1002);
+        Assert.True(GreyOut.IsGrey(f.Cell(1).GetComponent<PlaneItem>()!.image));
         f.Press("Actions/Advance");
+        Assert.False(GreyOut.IsGrey(f.Cell(1).GetComponent<PlaneItem>()!.image));
         Assert.Equal(chips, Assert.Single(f.ShortItems).Type);
         Assert.Equal(5000, f.Data.TotalCoin);
         Assert.True(f.Inventory.PlaneInfos[1001].IsAdvance);

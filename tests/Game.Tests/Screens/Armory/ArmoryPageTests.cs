@@ -49,6 +49,18 @@ public sealed class ArmoryPageTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKeyClosesTheArmoryAndTheHomePageSlidesIn()
+    {
+        f.Open();
+        int entries = f.Home.Home.EntryAnimations;
+        f.Host.PressBack();
+        f.Host.RunFrames(2);
+        Assert.Equal(["BaseDialog"], f.Home.TopPage);
+        Assert.Equal(entries + 1, f.Home.Home.EntryAnimations);
+        Assert.Null(MagazineDialog.Ins);
+    }
+
+    [Fact]
     public void TheTotalCombatCountsUpFromNothingWithoutAnArrowOnOpening()
     {
         var armory = f.Open();
