@@ -90,6 +90,12 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     public void MagazineItemClick(int type)
     {
         var kind = (ModuleType)type;
+        if (ScrollerOf(kind) is null)
+        {
+            // A tab of no kind the armory knows: the page stays as it is.
+            Utils.ShowTip(LocalizedUtil.t(DataError));
+            return;
+        }
         _nowModule = kind;
         foreach (var tab in magazineItems) tab.Select(kind);
         switch (kind)
@@ -251,6 +257,8 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
 
     public void UseClick()
     {
+        // The button shows only for an owned piece not in use; the loadout must never take a piece the player lacks.
+        if (Displayed() is not { Unlocked: true, InUse: false }) return;
         PlaneController.Ins?.SwitchUsing(_nowModule, DisplayId);
         Scroller?.Refresh();
         SetButtonsAndTexts();

@@ -212,6 +212,20 @@ public sealed class ArmoryPageTests : IDisposable
     }
 
     [Fact]
+    public void NeitherALockedPieceNorAnUnknownTabReachTheLoadout()
+    {
+        var armory = f.Open();
+        f.TapCell(1);
+        armory.UseClick();
+        Assert.Equal(1001, f.Inventory.UsingId(ModuleType.Player));
+        armory.MagazineItemClick(3);
+        f.Host.Step();
+        Assert.Equal(ModuleType.Player, armory.NowModule);
+        Assert.True(f.Shown("Tabs/Player/On"));
+        Assert.True(f.Shown("Lists/PlaneScroller"));
+    }
+
+    [Fact]
     public void TheFeatureNotOfferedSaysSoInItsFixedText()
     {
         var armory = f.Open();
