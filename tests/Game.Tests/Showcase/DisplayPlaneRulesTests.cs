@@ -109,6 +109,26 @@ public sealed class DisplayPlaneRulesTests : IDisposable
     }
 
     [Fact]
+    public void APieceTheTablesLackShowsNoModelKeepsThePanelAndIsRefused()
+    {
+        var d = f.BuildDisplay();
+        d.SetAll();
+        f.Host.RunSeconds(0.6);
+        string shown = d.combatNum!.Text;
+        d.SetArmor(2099, true);
+        d.SetSecondWeapon(4099, true);
+        f.Host.RunSeconds(0.6);
+        Assert.Null(d.ArmorInfo);
+        Assert.Empty(d.armor!.Owner.Children);
+        Assert.Equal(shown, d.combatNum.Text);
+        Assert.Equal(OperateState.None, d.Upgrade(ModuleType.Armor));
+        Assert.Equal(OperateState.None, d.Advance(ModuleType.SecondWeapon));
+        Assert.False(d.Unlock(ModuleType.Armor));
+        // The second weapon shown before goes on firing.
+        Assert.NotNull(d.secondWeaponController!._secondWeapon);
+    }
+
+    [Fact]
     public void AnUnknownKindIsRefusedAndChangesNothing()
     {
         var d = f.BuildDisplay();
