@@ -95,8 +95,17 @@ public class LuckyPrizeDialog : UIDialog
         ModMenu.Ins?.Back();
     }
 
+    // Coins still dropping in behind the page count too, until the spin.
+    protected override void Tick()
+    {
+        if (!isTween && Rate == 0 && GameManager.coinTotalGet != _shown) ShowCoins(GameManager.coinTotalGet);
+    }
+
+    private int _shown = -1;
+
     private void ShowCoins(int coins)
     {
+        _shown = coins;
         if (coinText != null) coinText.Text = coins.ToString("N0", CultureInfo.CurrentCulture);
     }
 }
