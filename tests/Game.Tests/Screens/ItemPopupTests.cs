@@ -116,6 +116,25 @@ public sealed class ItemPopupTests : IDisposable
     }
 
     [Fact]
+    public void TheMapsRareDropAndTheArmorysShortMaterialOpenTheirPopUps()
+    {
+        f.Open(frames: 60);
+        ExploreDialog.Show(1);
+        f.Host.RunSeconds(1);
+        var map = Top<ExploreDialog>();
+        var rare = map.rareItem!;
+        int rareId = GameConfigLoader.Ins!.GetLevelEnemyData(1)!.RareItem;
+        Assert.NotNull(rare.GetComponent<ShowItemInfo>());
+        f.Tap(rare.Owner);
+        Assert.Equal("AlphaBG+" + (new GeneralItem(rareId, 0) is { IsItem: true } g && g.ItemId is not (3001 or 3002) ? "ItemDetail" : "SimpleItemDetail"), f.TopPage[^1]);
+        Assert.Equal(rareId, Top<ItemDetailBase>().Item!.ItemId);
+        f.Stack.Back(true);
+
+        ArmoryLinks.DefaultItemNotEnough(new Item(ItemType.Spar1, 3));
+        Assert.Equal("AlphaBG+ItemNotEnoughDialog", f.TopPage[^1]);
+    }
+
+    [Fact]
     public void TheTooltipIsMadeOnceUnderUpCanvasHeldWithinItsRangeAndSlidesIn()
     {
         f.Open(frames: 10);

@@ -1,4 +1,5 @@
 using Stormwing.Framework.Json;
+using Stormwing.Game.App.Bridge;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.App.Services;
 using Stormwing.Game.App.Shell;
@@ -18,6 +19,9 @@ public sealed class ShopFixture : IDisposable
     public readonly PlayServer Server;
     public readonly IAPModule Iap = new();
     public readonly ScriptedPayment Pay = new();
+
+    /// <summary>The platform plug-in behind the bridge: it answers "init" and pays as <see cref="Pay"/> says.</summary>
+    public readonly FakeNativePlugin Plugin;
     private readonly object gate = new();
     private readonly List<string> owed = [];
 
@@ -34,9 +38,12 @@ public sealed class ShopFixture : IDisposable
     {
         Server = new PlayServer(Handle);
         Device.NetworkReachable = true;
-        Iap.PayFunc = Pay.Pay;
+        Plugin = new FakeNativePlugin(F.Host.MainThread);
+        Plugin.AnswerCallback("init", 0, "{\"Config\":{},\"LoginData\":null}");
+        Pay.Attach(Plugin);
+        NativeModule.Plugin = Plugin;
         // The server address goes in after the analytics module has read the configuration's (none).
-        Client.ModuleOverride = () => [new EventModule(), F.Ads, new AnalytcsModule(), new ServerAt(Server.Url()), Iap];
+        Client.ModuleOverride = () => [new NativeModule(), new EventModule(), F.Ads, new AnalytcsModule(), new ServerAt(Server.Url()), Iap];
         // A payment that goes through is recorded by the server as an order owed to the player.
         Pay.OnPaid = info => Owe("{\"payload\":" + PayloadOf(info["id"].OptInt(0)) + ",\"count\":" + info["count"].OptInt(0) + "}");
     }
@@ -117,6 +124,7 @@ public sealed class ShopFixture : IDisposable
 
     public void Dispose()
     {
+        NativeModule.Plugin = new DesktopNativePlugin();
         Server.Dispose();
         F.Dispose();
     }
@@ -135,36 +143,37 @@ public sealed class ShopFixture : IDisposable
     }
 }
 
-/// <summary>The payment plug-in as a test drives it: every order it is handed, and its answer.</summary>
+/// <summary>The plug-in's "order" as a test drives it: every order it is handed, and how it answers.</summary>
 public sealed class ScriptedPayment
 {
-    public enum Mode { Pay, Refuse, Hold, PayTwice }
+    public enum Mode { Pay, Refuse, PayTwice, NotAnObject }
 
     public Mode Next { get; set; } = Mode.Pay;
     public List<JObject> Orders { get; } = [];
     public Action<JObject>? OnPaid { get; set; }
-    public Action<JObject?>? Held { get; private set; }
 
-    public void Pay(JObject info, Action<JObject?> cb)
+    public void Attach(FakeNativePlugin plugin) => plugin.When("order", args =>
     {
+        var info = JObject.Parse(args[0] as string ?? "") ?? new JObject();
         Orders.Add(info);
+        int id = args[1] is int n ? n : -1;
         switch (Next)
         {
             case Mode.Refuse:
-                cb(null);
+                plugin.Answer(id, "null");
                 break;
-            case Mode.Hold:
-                Held = cb;
+            case Mode.NotAnObject:
+                plugin.Answer(id, "[\"paid\"]");
                 break;
             case Mode.PayTwice:
                 OnPaid?.Invoke(info);
-                cb(new JObject { ["ok"] = true });
-                cb(new JObject { ["ok"] = true });
+                plugin.Answer(id, "{\"ok\":true}");
+                plugin.Answer(id, "{\"ok\":true}");
                 break;
             default:
                 OnPaid?.Invoke(info);
-                cb(new JObject { ["ok"] = true });
+                plugin.Answer(id, "{\"ok\":true}");
                 break;
         }
-    }
+    });
 }

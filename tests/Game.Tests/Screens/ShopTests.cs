@@ -236,6 +236,7 @@ public sealed class ShopTests : IDisposable
 
     [Theory]
     [InlineData("refused")]
+    [InlineData("not an object")]
     [InlineData("server error")]
     [InlineData("no order id")]
     [InlineData("not delivered")]
@@ -248,6 +249,7 @@ public sealed class ShopTests : IDisposable
         switch (failure)
         {
             case "refused": s.Pay.Next = ScriptedPayment.Mode.Refuse; break;
+            case "not an object": s.Pay.Next = ScriptedPayment.Mode.NotAnObject; break;
             case "server error": s.CreateReply = "{\"E\":\"sold out\"}"; break;
             case "no order id": s.CreateReply = "{\"P\":{\"usPrice\":0.99}}"; break;
             case "not delivered": s.PayResultReply = "{\"P\":[]}"; break;
@@ -257,7 +259,7 @@ public sealed class ShopTests : IDisposable
         s.Settle();
         Assert.Equal("Payment failed.", F.Toast);
         Assert.Equal(start, Ruby);
-        bool reachedPlugIn = failure is "refused" or "not delivered";
+        bool reachedPlugIn = failure is "refused" or "not an object" or "not delivered";
         Assert.Equal(reachedPlugIn ? 1 : 0, s.Pay.Orders.Count);
         Assert.Equal(failure == "not delivered" ? 1 : 0, s.Calls("Order.GetPayResult") - 1);
     }
@@ -276,7 +278,6 @@ public sealed class ShopTests : IDisposable
         s.Settle();
         Assert.Single(s.Server.Calls("Order.CreateOrder"));
         Assert.Equal(start + 66, Ruby);
-        Assert.Contains(F.Fx.Lines, l => l.Contains("answered again", StringComparison.Ordinal));
     }
 
     [Fact]

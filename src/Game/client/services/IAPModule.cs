@@ -14,7 +14,7 @@ namespace Stormwing.Game.App.Services;
 /// In-app purchases: the products of the game center's order list, and delivery of paid orders. Once the client
 /// is ready it credits what was paid but never delivered (a game closed mid-purchase). The server hands each paid
 /// order out once; the module asks for them one query at a time, so two answers can never carry the same order.
-/// Without a server the product list is empty; without a payment plug-in nothing is charged.
+/// Without a server the product list is empty; a desktop's plug-in charges nothing and answers that the payment failed.
 /// </summary>
 public sealed class IAPModule : BaseModule
 {
@@ -23,11 +23,11 @@ public sealed class IAPModule : BaseModule
     /// <summary>The products by id, from the last order list.</summary>
     public Dictionary<int, IAPProduct> Products { get; } = new();
 
-    /// <summary>The platform's payment step; on the desktop nothing is behind it and every payment fails.</summary>
-    public NativePayFunc PayFunc { get; set; } = NoPlatform;
+    /// <summary>The platform's payment step: the plug-in's "order" through the bridge (a desktop's answers that it failed).</summary>
+    public NativePayFunc PayFunc { get; set; } = BridgeOrder;
 
-    /// <summary>The platform's restore step, shaped like <see cref="PayFunc"/>.</summary>
-    public NativePayFunc RestoreFunc { get; set; } = NoPlatform;
+    /// <summary>The platform's restore step, shaped like <see cref="PayFunc"/>: the plug-in's "restore".</summary>
+    public NativePayFunc RestoreFunc { get; set; } = BridgeRestore;
 
     /// <summary>A paid-order query is out; further askers wait for it and then ask afresh.</summary>
     public bool Querying { get; private set; }
@@ -101,10 +101,22 @@ public sealed class IAPModule : BaseModule
     /// <summary>The products, smallest <see cref="IAPProduct.OrderIndex"/> first (equal ones by id).</summary>
     public List<IAPProduct> GetProductList() => [.. Products.Values.OrderBy(p => p.OrderIndex).ThenBy(p => p.ID)];
 
-    // The desktop has no store: the payment fails, on a later frame as a real one would answer.
-    private static void NoPlatform(JObject info, Action<JObject?> cb)
+    private static void BridgeOrder(JObject info, Action<JObject?> cb)
     {
-        FwLog.Warn(Tag + "no payment plug-in on this platform; nothing is charged");
+        if (Client.Ins?.Native is { } native) native.Order(info, cb);
+        else NoPlatform(cb);
+    }
+
+    private static void BridgeRestore(JObject info, Action<JObject?> cb)
+    {
+        if (Client.Ins?.Native is { } native) native.Restore(info, cb);
+        else NoPlatform(cb);
+    }
+
+    // Without the bridge there is no store: the payment fails, on a later frame as a real one would answer.
+    private static void NoPlatform(Action<JObject?> cb)
+    {
+        FwLog.Warn(Tag + "no payment plug-in; nothing is charged");
         var queue = GameHost.Current?.MainThread;
         if (queue is null) cb(null);
         else queue.Post(() => cb(null));

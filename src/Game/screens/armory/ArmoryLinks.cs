@@ -7,10 +7,13 @@ namespace Stormwing.Game.Screens;
 public static class ArmoryLinks
 {
     /// <summary>
-    /// A material is short for an upgrade or advance. Until the missing-item pop-up is in, a toast names the
-    /// item; the tests replace it to see what was asked for.
+    /// A material is short for an upgrade or advance: the missing-item pop-up opens (a toast names the item when it
+    /// cannot); the tests replace it to see what was asked for.
     /// </summary>
     public static Action<Item> ShowItemNotEnough { get; set; } = DefaultItemNotEnough;
 
-    public static void DefaultItemNotEnough(Item item) => Utils.ShowTip(LocalizedUtil.t("Armory_ItemShort", item.Name));
+    public static void DefaultItemNotEnough(Item item)
+    {
+        if (ItemNotEnough.Show(item) is null) Utils.ShowTip(LocalizedUtil.t("Armory_ItemShort", item.Name));
+    }
 }

@@ -129,6 +129,7 @@ public static class MapTemplates
                 t.targetText = text;
             }));
             var icon = ItemWidgets.Icon(well, "Reward" + Id(i), UiPlace.At(new Vector2(1, 1), 84, 84, -110, y - 4), 84);
+            ShowItemInfo.Attach(icon.Owner);
             // The amount beside the icon, large enough to read on a phone.
             if (icon.amount != null)
             {
@@ -145,6 +146,7 @@ public static class MapTemplates
         float infoY = -150 - (3 * RowHeight + 24) - 10;
         var rareRow = UiBuilder.Rect(panel, "Info", UiPlace.At(new Vector2(0.5f, 1), 980, 124, 0, infoY)).Owner;
         var rare = ItemWidgets.Icon(rareRow, "Rare", UiPlace.At(new Vector2(0, 0.5f), 110, 110, 20, 0), 110);
+        ShowItemInfo.Attach(rare.Owner);
         // The rare drop shows no amount.
         if (rare.amount != null) rare.amount.Owner.SetActive(false);
         rare.amount = null;

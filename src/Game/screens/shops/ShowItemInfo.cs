@@ -11,13 +11,7 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public sealed class ShowItemInfo : Component
 {
-    protected override void OnCreate()
-    {
-        var button = GetComponent<Button>() ?? Owner.AddComponent<Button>();
-        button.OnClick.AddListener(OnClick);
-    }
-
-    /// <summary>Adds a tap to an item widget (its root, which must have a rect).</summary>
+    /// <summary>Adds a tap to an item widget (its root, which must have a rect); works in a template as on a live widget.</summary>
     public static void Attach(SceneObject widget)
     {
         if (widget.GetComponent<Image>() is null)
@@ -25,7 +19,9 @@ public sealed class ShowItemInfo : Component
             // An invisible plate over the whole widget takes the tap.
             UiBuilder.Image(widget, "Hit", UiPlace.Fill(), null, Color.Clear).Owner.SetAsFirstSibling();
         }
+        var button = widget.GetComponent<Button>() ?? widget.AddComponent<Button>();
         widget.AddComponent<ShowItemInfo>();
+        MenuArt.Bind(button, ClickRelay.To<ShowItemInfo>(s => s.OnClick()));
         if (widget.GetComponent<AutoAudioBtn>() is null) widget.AddComponent<AutoAudioBtn>();
     }
 
