@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Stormwing.Game.Battle;
 using Stormwing.Game.App.Util;
 using Stormwing.Game.Data;

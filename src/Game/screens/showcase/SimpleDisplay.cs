@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Stormwing.Framework.Localization;
 using Stormwing.Game.Data;
 using Stormwing.Host;
