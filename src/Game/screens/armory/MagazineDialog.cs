@@ -24,6 +24,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     public const string WindowName = "弹药库";
     public const string DataError = "数据错误！";
     public const string NotOffered = "暂不可用！";
+    public const float EffectSize = 760;
 
     public CombatArrow? combatArrow;
     public SceneObject? maxText;
@@ -306,9 +307,10 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     {
         var template = ResLoader.Load<SceneObject>(UpgradeEffectPath);
         if (template is null) return null;
-        // Over the showcase, 0.75 world units (144 canvas units) above its middle.
+        // A ring laid on the pad, round the plane's middle (0.6 world units under the window's centre).
         var effect = Instantiate(template, displayPlane != null ? displayPlane.Transform : Transform, false);
-        effect.Transform.LocalPosition = new Vector3(0, 144, 0);
+        effect.Transform.LocalPosition = new Vector3(0, -0.6f * 192, 0);
+        if (effect.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(EffectSize, EffectSize);
         effect.Transform.LocalEulerAngles = new Vector3(-70, 0, 0);
         return effect;
     }

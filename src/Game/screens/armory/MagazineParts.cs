@@ -109,7 +109,7 @@ public static class MagazineParts
     public static SceneObject UpgradeEffect()
     {
         var root = new SceneObject("UpgradeEffect");
-        root.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(620, 620));
+        root.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(MagazineDialog.EffectSize, MagazineDialog.EffectSize));
         var image = root.AddComponent<Image>(i =>
         {
             i.RaycastTarget = false;
