@@ -11,7 +11,6 @@ public static class ScreenTemplates
         ObjectTemplates.Register(ScreenPaths.BaseDialog, HomeTemplate.Build);
         ObjectTemplates.Register(ScreenPaths.GetItemDialog, GetItemTemplate.Build);
         ObjectTemplates.Register(ScreenPaths.SettingDialog, SettingTemplate.Build);
-        StandInScreens.Register();
         SpinTemplates.Register();
         MapTemplates.Register();
         MagazineTemplate.Register();
