@@ -161,6 +161,18 @@ public sealed class ArmoryActionTests : IDisposable
     }
 
     [Fact]
+    public void AShortMaterialOpensTheMissingItemPopUpOverTheArmory()
+    {
+        ArmoryLinks.ShowItemNotEnough = ArmoryLinks.DefaultItemNotEnough;
+        f.Open();
+        f.Set(ItemType.Coin, 1000);
+        f.Set((ItemType)3005, 0);
+        f.Press("Actions/Upgrade");
+        Assert.Equal(["MagazineDialog", "AlphaBG+ItemNotEnoughDialog"], f.Home.TopPage);
+        Assert.Equal(1000, f.Data.TotalCoin);
+    }
+
+    [Fact]
     public void ADiamondCostShortSaysSo()
     {
         // Level 30 of plane 1001 advances for diamonds and chips.
