@@ -280,6 +280,40 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(start + 66, Ruby);
     }
 
+    [Theory]
+    [InlineData("{\"restored\":true}", true)]
+    [InlineData("null", false)]
+    public void RestoringAProductBoughtForGoodGivesItsGoodsWhenThePlugInAnswersAnObject(string answer, bool restored)
+    {
+        s.Open();
+        var order = ZephGamePayOrder.FromJson(Stormwing.Framework.Json.JToken.Parse(
+            "{\"id\":5,\"name\":\"vip\",\"payload\":[500],\"info\":{\"type\":1},\"usPrice\":1,\"cnPrice\":6,\"order\":1,\"googlePlayID\":\"gp.vip\"}"))!;
+        s.Plugin.When("restore", args => s.Plugin.Answer(args[1] is int id ? id : -1, answer));
+        Stormwing.Framework.Json.JArray? goods = null;
+        bool answered = false;
+        new IAPProduct(order).Restore(g => { goods = g; answered = true; });
+        s.Settle(3);
+        Assert.True(answered);
+        Assert.Equal(restored ? "[500]" : null, goods?.ToString());
+        var sent = Stormwing.Framework.Json.JObject.Parse((string)s.Plugin.CallsOf("restore").Single().Args[0]!)!;
+        Assert.Equal("gp.vip", sent["storeID"].AsString());
+    }
+
+    [Fact]
+    public void OnlineAPaymentThatWentThroughAnswersNoGoodsAtOnceAndAsksForNoPaidOrders()
+    {
+        s.Products = SixPacks;
+        s.Open();
+        var shop = s.OpenShop();
+        int asked = s.Calls("Order.GetPayResult");
+        Stormwing.Framework.Json.JArray? goods = null;
+        shop.Shown[0].Consumable(g => goods = g, true);
+        Assert.True(s.StepUntil(() => goods is not null));
+        Assert.Empty(goods!);
+        s.Settle();
+        Assert.Equal(asked, s.Calls("Order.GetPayResult"));
+    }
+
     [Fact]
     public void OrdersPaidButNeverDeliveredAreCreditedOnceWhenTheClientIsReady()
     {
