@@ -51,7 +51,7 @@ public static class TextKeys
         ["Home_Start"] = 0, ["Home_Armory"] = 0, ["Home_Sign"] = 0, ["Home_Task"] = 0, ["Home_Lucky"] = 0, ["Home_Treasure"] = 0,
         ["Home_DailyBoss"] = 0, ["Home_Gift"] = 0, ["Home_Shop"] = 0, ["Home_Feedback"] = 0, ["Home_Settings"] = 0, ["Home_Rank"] = 0,
         ["Setting_Title"] = 0, ["Setting_Music"] = 0, ["Setting_Sound"] = 0, ["Setting_Follow"] = 0, ["Setting_Language"] = 0,
-        ["Lang_en"] = 0, ["Lang_zh"] = 0, ["GetItem_Title"] = 0, ["Common_Ok"] = 0, ["Common_Back"] = 0, ["StandIn_Coming"] = 0,
+        ["Lang_en"] = 0, ["Lang_zh"] = 0, ["GetItem_Title"] = 0, ["Common_Ok"] = 0, ["Common_Back"] = 0,
         ["Title_Explore"] = 0, ["Title_Magazine"] = 0, ["Title_RubyShop"] = 0, ["Title_StrengthShop"] = 0, ["Title_LuckySpin"] = 0,
         ["Title_Treasure"] = 0, ["Title_DailyCombat"] = 0, ["Title_DailySign"] = 0, ["Title_DailyTask"] = 0, ["Title_SignGift"] = 0,
         ["Explore_Play"] = 0,
