@@ -44,7 +44,6 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
 
     private ModuleType _nowModule = ModuleType.Player;
     private readonly List<ModuleType> _loadedData = [];
-    private readonly Dictionary<ModuleType, MagazineScroller?> _scrollerDict = [];
     private int _originCombat;
     private Item? _nowNeedItem;
     private SceneObject? _upgradeEff;
@@ -62,6 +61,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
 
     public MagazineScroller? Scroller => ScrollerOf(_nowModule);
 
+    // The list of each kind (none for a kind the armory does not know).
     private MagazineScroller? ScrollerOf(ModuleType type) => type switch
     {
         ModuleType.Player => planeScroller,
@@ -79,10 +79,6 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
         SetButtonsAndTexts();
         SetAllLevel();
         SetTotalCombat();
-        _scrollerDict[ModuleType.Player] = planeScroller;
-        _scrollerDict[ModuleType.Armor] = armorScroller;
-        _scrollerDict[ModuleType.SecondWeapon] = secondWeaponScroller;
-        _scrollerDict[ModuleType.Wingman] = wingmanScroller;
         ScrollToUsing();
         StatEvent.打开窗口.Trigger(new Dictionary<string, object?> { ["类型"] = WindowName });
     }
@@ -130,13 +126,32 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
 
     public void ScrollToUsing() => ScrollTo(PlaneController.Ins?.UsingId(_nowModule) ?? 0, 0);
 
-    /// <summary>Centres the piece (ids end in 1 to 7) in <paramref name="time"/> seconds; the list then remembers where it stands.</summary>
+    /// <summary>Centres the piece in <paramref name="time"/> seconds; the list then remembers where it stands.</summary>
     public void ScrollTo(int id, float time)
     {
         if (Scroller is not { } list) return;
-        list.ScrollTo(id % 10 - 1, time);
+        list.ScrollTo(IndexOf(list, id), time);
         Timer.Schedule(this, time, () => Timer.NextFrame(this, list.SetLastIndex));
     }
+
+    // The shipped ids end in 1 to 7 in list order, so the last digit less one is the item; a table that grows
+    // past nine pieces of a kind would break that rule, so the list's own order is asked first.
+    private static int IndexOf(MagazineScroller list, int id)
+    {
+        if (list.Data is { } data)
+            for (int i = 0; i < data.Count; i++)
+                if (IdOf(data[i]) == id) return i;
+        return id % 10 - 1;
+    }
+
+    private static int IdOf(object? info) => info switch
+    {
+        BaseInfo<PlaneData> p => p.Data.Id,
+        BaseInfo<ArmorData> a => a.Data.Id,
+        BaseInfo<SecondWeaponData> s => s.Data.Id,
+        BaseInfo<WingmanData> w => w.Data.Id,
+        _ => 0,
+    };
 
     /// <summary>Displays another piece of the current kind (the list settled on it, or it was clicked).</summary>
     public void SwitchItem(object? info)
