@@ -51,6 +51,8 @@ public sealed class GameFixture : IDisposable
         Localization.Reset();
         LocalizedDict.Ins.UnLoad();
         Device.Reset();
+        // A fresh bridge forgets the device id it learnt, which the next fixture's device would not match.
+        Stormwing.Game.App.Bridge.NativeModule.Plugin = new Stormwing.Game.App.Bridge.DesktopNativePlugin();
         Paths.ResetToDefaults();
         try { Directory.Delete(Temp, recursive: true); } catch (IOException) { }
     }
