@@ -9,23 +9,10 @@ public class HomeWindowTests
     public void ThePlainRunOpensOnTheHomePageWithItsStartButton()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
-        string shot = GameProcess.Screenshot("game-home.png");
         // A first start would open the sign-in pop-up over the page half a second in.
-        var run = GameProcess.Run("--no-sign-prompt", "--screenshot", shot, "--frames", "90");
-        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
-        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
-        int w = image.Width, h = image.Height;
-        int Count(double x0, double y0, double x1, double y1, Func<byte, byte, byte, bool> match)
-        {
-            int n = 0;
-            for (int y = (int)(y0 * h); y < (int)(y1 * h); y++)
-                for (int x = (int)(x0 * w); x < (int)(x1 * w); x++)
-                {
-                    int i = (y * w + x) * 3;
-                    if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2])) n++;
-                }
-            return n;
-        }
+        var shot = Screenshot.Take("game-home.png", "--no-sign-prompt", "--frames", "90");
+        int w = shot.Width, h = shot.Height;
+        int Count(double x0, double y0, double x1, double y1, Func<byte, byte, byte, bool> match) => shot.Count(x0, y0, x1, y1, match);
         int area = w * h;
         // The gold START face in the bottom middle, the golden title in the top third, red points on the left column.
         Assert.True(Count(0.3, 0.8, 0.7, 0.95, (r, g, b) => r > 220 && g is > 130 and < 200 && b < 100) > area / 200, "no gold START button");

@@ -11,22 +11,9 @@ public class MapWindowTests
     public void TheMapShowsItsChapterPageAboveTheDetailsWithTheGoldFlyButton(string window)
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
-        string shot = GameProcess.Screenshot($"game-map-{window}.png");
-        var run = GameProcess.Run("--open-page", "UI/ExploreDialog", "--window", window, "--screenshot", shot, "--frames", "120");
-        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
-        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
-        int w = image.Width, h = image.Height;
-        int Count(double x0, double y0, double x1, double y1, Func<byte, byte, byte, bool> match)
-        {
-            int n = 0;
-            for (int y = (int)(y0 * h); y < (int)(y1 * h); y++)
-                for (int x = (int)(x0 * w); x < (int)(x1 * w); x++)
-                {
-                    int i = (y * w + x) * 3;
-                    if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2])) n++;
-                }
-            return n;
-        }
+        var shot = Screenshot.Take($"game-map-{window}.png", "--open-page", "UI/ExploreDialog", "--window", window, "--frames", "120");
+        int w = shot.Width, h = shot.Height;
+        int Count(double x0, double y0, double x1, double y1, Func<byte, byte, byte, bool> match) => shot.Count(x0, y0, x1, y1, match);
         int area = w * h;
         Assert.Equal(540, w);
         // The gold FLY face at the bottom right, the gold chapter ribbon at the top, a gold current-level node on the map.

@@ -9,23 +9,10 @@ public class ShowcaseWindowTests
     public void TheHomePadShowsThePlaneFiringItsTopLevelOnlyInsideTheWindow()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
-        string shot = GameProcess.Screenshot("showcase-home.png");
         // Five seconds in, the demonstration stands on level 5: the golden fan.
-        var run = GameProcess.Run("--seed", "1", "--no-sign-prompt", "--screenshot", shot, "--frames", "300");
-        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Output}");
-        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlue);
-        int w = image.Width, h = image.Height;
-        int Count(double x0, double y0, double x1, double y1, Func<byte, byte, byte, bool> match)
-        {
-            int n = 0;
-            for (int y = (int)(y0 * h); y < (int)(y1 * h); y++)
-                for (int x = (int)(x0 * w); x < (int)(x1 * w); x++)
-                {
-                    int i = (y * w + x) * 3;
-                    if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2])) n++;
-                }
-            return n;
-        }
+        var shot = Screenshot.Take("showcase-home.png", "--seed", "1", "--no-sign-prompt", "--frames", "300");
+        int w = shot.Width, h = shot.Height;
+        int Count(double x0, double y0, double x1, double y1, Func<byte, byte, byte, bool> match) => shot.Count(x0, y0, x1, y1, match);
         static bool Gold(byte r, byte g, byte b) => r > 230 && g > 190 && b < 170;
         static bool White(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
         int area = w * h;
