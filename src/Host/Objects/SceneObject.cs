@@ -172,7 +172,17 @@ public sealed class SceneObject : HostObject
     {
         if (Dead(nameof(AddComponent))) return null!;
         var c = new T();
-        if (c is Transform t) return (T)(Component)ReplaceTransform(t);
+        if (c is Transform t)
+        {
+            // The initialiser applies to the transform that stays (a RectTransform set up in place of the plain one).
+            var kept = (T)(Component)ReplaceTransform(t);
+            if (init is not null)
+            {
+                try { init(kept); }
+                catch (Exception e) { Log.Exception(e, $"init of {typeof(T).Name} on '{name}'", this); }
+            }
+            return kept;
+        }
         c.Attach(this);
         components.Add(c);
         if (init is not null)

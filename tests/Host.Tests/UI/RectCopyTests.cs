@@ -31,4 +31,16 @@ public class RectCopyTests : UiFixture
         Near(new Vector2(-540 + 30, 960 - 30), new Vector2(corner.LocalPosition.X, corner.LocalPosition.Y));
         Near(new Vector2(1080, 140), top.Size);
     }
+
+    [Fact]
+    public void ARectTransformAddedInPlaceOfThePlainOneRunsItsInitialiser()
+    {
+        var o = new SceneObject("Badge", Root);
+        var rt = o.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(110, 70));
+        Assert.Same(rt, o.Transform);
+        Near(new Vector2(110, 70), rt.SizeDelta);
+        // Asked again, the transform that is there already takes the initialiser too.
+        o.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(40, 40));
+        Near(new Vector2(40, 40), rt.SizeDelta);
+    }
 }

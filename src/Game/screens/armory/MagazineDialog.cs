@@ -325,7 +325,6 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
         // A ring laid on the pad, round the plane's middle (0.6 world units under the window's centre).
         var effect = Instantiate(template, displayPlane != null ? displayPlane.Transform : Transform, false);
         effect.Transform.LocalPosition = new Vector3(0, -0.6f * 192, 0);
-        if (effect.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(EffectSize, EffectSize);
         effect.Transform.LocalEulerAngles = new Vector3(-70, 0, 0);
         return effect;
     }
