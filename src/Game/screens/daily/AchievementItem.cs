@@ -54,13 +54,7 @@ public sealed class AchievementItem : SimpleCellView
         SetButton(view.IsComplete && !view.IsReceive);
     }
 
-    private void SetButton(bool active)
-    {
-        if (buttonImg != null) buttonImg.Sprite = active ? greenBtn : grayBtn;
-        if (button != null) button.Interactable = active;
-        receive?.Owner.SetActive(active);
-        receiveHui?.Owner.SetActive(!active);
-    }
+    private void SetButton(bool active) => DailyArt.SetTakeButton(buttonImg, button, receive, receiveHui, greenBtn, grayBtn, active);
 
     /// <summary>Takes a complete tier once; the cell shrinks and the list moves on to the next tier.</summary>
     public void ReceiveClick()
@@ -69,17 +63,7 @@ public sealed class AchievementItem : SimpleCellView
         if (view is null || _taking || !view.IsComplete || view.IsReceive) return;
         _taking = true;
         SetButton(false);
-        var data = GameData.Ins;
-        if (view.RewardType != 0)
-        {
-            data?.ChangeRuby(view.RewardAmount);
-            Utils.ShowTip(LocalizedUtil.t("GotDiamondsByFree", view.RewardAmount));
-        }
-        else
-        {
-            data?.ChangeCoin(view.RewardAmount);
-            Utils.ShowTip(LocalizedUtil.t("GotCoins", view.RewardAmount));
-        }
+        DailyArt.GrantReward(view.RewardType, view.RewardAmount);
         view.SetReceive();
         string shown = detail?.Text ?? LocalizedUtil.t(view.Detail, view.Target, view.Param);
         var dialog = GetComponentInParent<DailyTaskDialog>();

@@ -73,4 +73,29 @@ public static class DailyArt
     }
 
     public static string Id(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A cell's take button: green and pressable with its "take" caption, or grey with the other.</summary>
+    public static void SetTakeButton(Image? buttonImg, Button? button, TextLabel? receive, TextLabel? receiveHui, Sprite? greenBtn, Sprite? grayBtn, bool active)
+    {
+        if (buttonImg != null) buttonImg.Sprite = active ? greenBtn : grayBtn;
+        if (button != null) button.Interactable = active;
+        receive?.Owner.SetActive(active);
+        receiveHui?.Owner.SetActive(!active);
+    }
+
+    /// <summary>Pays a task's or a tier's reward (type 0: coins, any other: diamonds) and says so.</summary>
+    public static void GrantReward(int rewardType, int amount)
+    {
+        var data = Stormwing.Game.Data.GameData.Ins;
+        if (rewardType != 0)
+        {
+            data?.ChangeRuby(amount);
+            Stormwing.Game.Data.Utils.ShowTip(Stormwing.Framework.Localization.LocalizedUtil.t("GotDiamondsByFree", amount));
+        }
+        else
+        {
+            data?.ChangeCoin(amount);
+            Stormwing.Game.Data.Utils.ShowTip(Stormwing.Framework.Localization.LocalizedUtil.t("GotCoins", amount));
+        }
+    }
 }

@@ -64,13 +64,7 @@ public sealed class TaskItem : Component
     public static string ProgressText(int progress, int target) =>
         string.Format(CultureInfo.CurrentCulture, "({0}/{1})", progress, target);
 
-    private void SetButton(bool active)
-    {
-        if (buttonImg != null) buttonImg.Sprite = active ? greenBtn : grayBtn;
-        if (button != null) button.Interactable = active;
-        receive?.Owner.SetActive(active);
-        receiveHui?.Owner.SetActive(!active);
-    }
+    private void SetButton(bool active) => DailyArt.SetTakeButton(buttonImg, button, receive, receiveHui, greenBtn, grayBtn, active);
 
     /// <summary>Takes the reward of a task done and not yet taken; the cell shrinks away.</summary>
     public void ReceiveClick()
@@ -78,17 +72,7 @@ public sealed class TaskItem : Component
         var info = _info;
         if (info is null || !_complete || info.IsReceive) return;
         SetButton(false);
-        var data = GameData.Ins;
-        if (info.RewardType != 0)
-        {
-            data?.ChangeRuby(info.RewardAmount);
-            Utils.ShowTip(LocalizedUtil.t("GotDiamondsByFree", info.RewardAmount));
-        }
-        else
-        {
-            data?.ChangeCoin(info.RewardAmount);
-            Utils.ShowTip(LocalizedUtil.t("GotCoins", info.RewardAmount));
-        }
+        DailyArt.GrantReward(info.RewardType, info.RewardAmount);
         info.IsReceive = true;
         _receive = true;
         if (DailyTask.Ins is { } tasks) tasks.TaskCompleteNum = Math.Max(0, tasks.TaskCompleteNum - 1);
