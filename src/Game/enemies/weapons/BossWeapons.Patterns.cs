@@ -130,26 +130,9 @@ public partial class BossWeapons
         Release();
     }
 
-    // The beam: five blinks of the warning, then two seconds of a beam whose pieces hit for 999.
-    private IEnumerator Weapon_9_Shoot(int damage)
-    {
-        for (float count = 0; count <= 2; count += 0.5f)
-        {
-            larserWaring?.SetActive(true);
-            yield return W025;
-            larserWaring?.SetActive(false);
-            yield return W025;
-        }
-        if (bossLaser_1 != null)
-        {
-            bossLaser_1.SetActive(true);
-            _beamPieces.Clear();
-            bossLaser_1.GetComponentsInChildren(_beamPieces);
-            foreach (var piece in _beamPieces) piece.damage = 999;
-        }
-        yield return W2;
-        bossLaser_1?.SetActive(false);
-    }
+    private IEnumerator Weapon_9_Shoot(int damage) => BeamShot.Run(larserWaring, bossLaser_1, _beamPieces, SetDamage);
+
+    private static void SetDamage(BossBaseBullet piece, int damage) => piece.damage = damage;
 
     private IEnumerator Weapon_10_Shoot(int damage)
     {

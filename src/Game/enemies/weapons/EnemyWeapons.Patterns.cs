@@ -154,26 +154,9 @@ public partial class EnemyWeapons
         }
     }
 
-    // The beam: five blinks of the warning in 2.5 s, then 2 s of a beam whose pieces hit for 999.
-    private IEnumerator Weapon_9_Shoot(int damage)
-    {
-        for (float count = 0; count <= 2; count += 0.5f)
-        {
-            larserWaring?.SetActive(true);
-            yield return W025;
-            larserWaring?.SetActive(false);
-            yield return W025;
-        }
-        if (enemyLaser_1 != null)
-        {
-            enemyLaser_1.SetActive(true);
-            _beamPieces.Clear();
-            enemyLaser_1.GetComponentsInChildren(_beamPieces);
-            foreach (var piece in _beamPieces) piece.damage = 999;
-        }
-        yield return W2;
-        enemyLaser_1?.SetActive(false);
-    }
+    private IEnumerator Weapon_9_Shoot(int damage) => BeamShot.Run(larserWaring, enemyLaser_1, _beamPieces, SetDamage);
+
+    private static void SetDamage(EnemyBaseBullet piece, int damage) => piece.damage = damage;
 
     private IEnumerator Weapon_10_Shoot(int damage)
     {
