@@ -54,7 +54,7 @@ public sealed class UtilsTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AWatchedVideoRewardsOneFrameLaterOnTheHomeScreenOrTheDataObject(bool withHome)
+    public void AWatchedVideoRewardsOneFrameLaterWithOrWithoutTheHomeScreen(bool withHome)
     {
         if (withHome) new SceneObject("Home").AddComponent<HomeController>();
         fx.Ads.VideoReady = true;

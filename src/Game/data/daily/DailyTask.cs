@@ -5,7 +5,6 @@ using Stormwing.Framework.Prefs;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.App.Shell;
 using Stormwing.Game.App.Util;
-using Stormwing.Game.Screens;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Data;
@@ -41,14 +40,14 @@ public sealed class DailyTask : Singleton<DailyTask>
         }
     }
 
-    /// <summary>Daily tasks completed and not yet received; a write tells the home screen, when there is one.</summary>
+    /// <summary>Daily tasks completed and not yet received; a write raises <see cref="EventManager.TaskComplete"/> for the screens that show it.</summary>
     public int TaskCompleteNum
     {
         get => _taskCompleteNum;
         set
         {
             _taskCompleteNum = value;
-            if (HomeController.Ins != null) EventManager.TaskComplete.Trigger();
+            EventManager.TaskComplete.Trigger();
         }
     }
 
@@ -58,7 +57,7 @@ public sealed class DailyTask : Singleton<DailyTask>
         set
         {
             _achievementComplete = value;
-            if (HomeController.Ins != null) EventManager.TaskComplete.Trigger();
+            EventManager.TaskComplete.Trigger();
         }
     }
 

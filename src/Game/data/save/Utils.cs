@@ -7,7 +7,6 @@ using Stormwing.Framework.Resources;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Shell;
 using Stormwing.Game.App.Util;
-using Stormwing.Game.Screens;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Data;
@@ -30,9 +29,8 @@ public static class Utils
     }
 
     /// <summary>
-    /// Shows a rewarded video. The reward runs one frame after a video watched to the end, on the home
-    /// screen when it is shown, else on the persistent data object, and the watch-video task and achievement
-    /// count it; neither is lost when the home screen is missing.
+    /// Shows a rewarded video. The reward runs one frame after a video watched to the end, on the persistent
+    /// data object (at once without one), and the watch-video task and achievement count it.
     /// </summary>
     public static void ShowVideo(Action? finishCb, string placement = "", Action? startCb = null)
     {
@@ -56,10 +54,9 @@ public static class Utils
             }
             if (finishCb != null)
             {
-                // A page covering the home page deactivates it, and a routine on an inactive host never runs.
-                var home = HomeController.Ins;
-                Component? host = home != null && home.Owner.ActiveInHierarchy ? home : GameData.Ins;
-                if (host != null) Timer.NextFrame(host, finishCb);
+                // On the persistent data object: a page covering the screen that asked deactivates that screen,
+                // and a routine on an inactive host never runs.
+                if (GameData.Ins is { } host) Timer.NextFrame(host, finishCb);
                 else finishCb();
             }
             DailyTask.Ins?.AddTask(TaskType.WatchAd, 1);
