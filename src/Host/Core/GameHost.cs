@@ -310,6 +310,7 @@ public class GameHost : IDisposable
         if (inFrame) { deferredQuit = true; return; }
         quitting = true;
         Broadcast(c => Guard(c, Hook.OnAppQuit));
+        // The store's flush logs its own failures and never throws; a quit must end in order whatever the disk says.
         prefs?.Flush();
     }
 

@@ -9,6 +9,47 @@ public static class HostFiles
 {
     public static bool Exists(string path) => File.Exists(path);
 
+    /// <summary>
+    /// True only for a regular file that is not a link. A FIFO or device named like one of our files would block a
+    /// read for ever, and a link could point outside our folders, so reads of our own files check this first.
+    /// </summary>
+    public static bool IsRegularFile(string path)
+    {
+        FileAttributes attributes;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            attributes = File.GetAttributes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+        if ((attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint | FileAttributes.Device)) != 0) return false;
+        return FileKind.IsRegular(path);
+    }
+
+    /// <summary>True when the folder exists and neither it nor a folder above it up to <paramref name="root"/> is a link.</summary>
+    public static bool IsPlainFolder(string folder, string root)
+    {
+        try
+        {
+            string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+            string top = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+            for (string? at = full; at != null && at.Length >= top.Length; at = Path.GetDirectoryName(at))
+            {
+                var info = new DirectoryInfo(at);
+                if (!info.Exists || info.LinkTarget != null || (info.Attributes & FileAttributes.ReparsePoint) != 0) return false;
+                if (at.Length == top.Length) break;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     public static bool FolderExists(string path) => Directory.Exists(path);
 
     public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
@@ -18,6 +59,11 @@ public static class HostFiles
     {
         bytes = [];
         if (!File.Exists(path)) return false;
+        if (!IsRegularFile(path))
+        {
+            HostServices.Log($"not reading {path}: not a regular file");
+            return false;
+        }
         try
         {
             bytes = File.ReadAllBytes(path);
@@ -41,11 +87,14 @@ public static class HostFiles
         if (File.Exists(path)) File.Delete(path);
     }
 
-    /// <summary>Full paths of the files directly in <paramref name="folder"/>, sorted; empty when the folder is missing.</summary>
+    /// <summary>
+    /// Full paths of the regular files directly in <paramref name="folder"/> (no links, FIFOs or devices), sorted;
+    /// empty when the folder is missing.
+    /// </summary>
     public static string[] ListFiles(string folder)
     {
         if (!Directory.Exists(folder)) return [];
-        string[] files = Directory.GetFiles(folder);
+        string[] files = Array.FindAll(Directory.GetFiles(folder), IsRegularFile);
         Array.Sort(files, StringComparer.Ordinal);
         return files;
     }

@@ -6,19 +6,31 @@ namespace Stormwing.Host;
 /// <summary>
 /// The host's plain key-value store: strings, integers and floats, kept in memory and written to
 /// prefs.json in its folder by <see cref="Flush"/> (and by the host after the OnAppQuit hooks on an orderly quit).
-/// The file is replaced atomically, so a crash leaves the old or the new store whole; an unreadable file
-/// found at start is moved aside under a timestamped name, logged, and the store starts empty.
+/// The file is replaced atomically, so a crash leaves the old or the new store whole. A file that is not JSON
+/// (or is over <see cref="MaxFileBytes"/>) found at start is moved aside under a timestamped name, logged, and the
+/// store starts empty; a readable file with some bad entries (an unexpected shape, or text over
+/// <see cref="MaxEntryLength"/>) keeps every good entry, and the file as it was is copied aside first.
 /// Main thread only; the lock merely keeps a flush from another thread (a closing window) consistent.
 /// </summary>
 public sealed class HostPrefs
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The longest text an entry may hold (1 Mi characters): longer sets are refused, longer stored entries set aside.</summary>
+    public const int MaxEntryLength = 1 << 20;
+
+    /// <summary>A store file over this size (64 MiB) is not read but moved aside whole.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    // The escaped form of a character takes at most six bytes ("\uXXXX"), so a longer raw value cannot fit.
+    private const int MaxEntryRawBytes = 6 * MaxEntryLength;
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private readonly Func<DateTime> utcNow;
     private bool dirty;
     private bool mayWrite = true;
+    private bool failureLogged;
 
     private enum Kind { String, Int, Float }
 
@@ -36,8 +48,11 @@ public sealed class HostPrefs
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>The name the unreadable file was moved to at start, when that happened.</summary>
+    /// <summary>The name the unreadable file was moved (or, with bad entries only, copied) to at start, when that happened.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>The keys whose stored entries were set aside at start.</summary>
+    public IReadOnlyList<string> SetAsideKeys { get; private set; } = [];
 
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, Kind.String, out Entry e) ? e.Text : defaultValue;
@@ -48,7 +63,17 @@ public sealed class HostPrefs
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, Kind.Float, out Entry e) ? e.Float : defaultValue;
 
-    public void SetString(string key, string value) => Put(key, new Entry(Kind.String, value ?? "", 0, 0));
+    /// <summary>Text over <see cref="MaxEntryLength"/> is refused with a log line; the entry keeps its old value.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (value.Length > MaxEntryLength)
+        {
+            HostServices.Log($"prefs: \"{key}\" not set: {value.Length} characters is over the limit of {MaxEntryLength}; the old value stays");
+            return;
+        }
+        Put(key, new Entry(Kind.String, value, 0, 0));
+    }
 
     public void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, "", value, 0));
 
@@ -74,33 +99,35 @@ public sealed class HostPrefs
     }
 
     /// <summary>
-    /// Writes the store to disk when it changed since the last write; false (logged) when the write failed,
-    /// in which case the values stay in memory and the old file stays whole.
+    /// Writes the store to disk when it changed since the last write; false when the write failed, in which case
+    /// the values stay in memory and the old file stays whole. It never throws: it runs at quit, where an escaping
+    /// error would end the process. A failure is logged once until a write succeeds again.
     /// </summary>
     public bool Flush()
     {
-        byte[] json;
         lock (gate)
         {
             if (!dirty) return true;
-            if (!mayWrite)
-            {
-                HostServices.Log($"prefs: not writing {FilePath}: the unreadable file there could not be moved aside");
-                return false;
-            }
-            json = Serialize();
+            if (!mayWrite) return Failed("the unreadable file there could not be moved aside");
             try
             {
-                AtomicFile.Write(FilePath, json);
+                AtomicFile.Write(FilePath, Serialize());
                 dirty = false;
+                failureLogged = false;
                 return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                HostServices.Log($"prefs: cannot write {FilePath}: {e.Message}");
-                return false;
+                return Failed(e.Message);
             }
         }
+    }
+
+    private bool Failed(string reason)
+    {
+        if (!failureLogged) HostServices.Log($"prefs: cannot write {FilePath} ({reason}); the old file stays and the values stay in memory");
+        failureLogged = true;
+        return false;
     }
 
     private bool TryGet(string key, Kind kind, out Entry entry)
@@ -147,42 +174,73 @@ public sealed class HostPrefs
     {
         AtomicFile.SweepLeftovers(FilePath);
         if (!File.Exists(FilePath)) return;
+        var setAside = new List<string>();
         try
         {
+            // Only a regular file is read: a FIFO there would block the start for ever.
+            if (!HostFiles.IsRegularFile(FilePath)) throw new InvalidDataException("not a regular file");
+            var info = new FileInfo(FilePath);
+            if (info.Length > MaxFileBytes) throw new InvalidDataException($"{info.Length} bytes is over the limit of {MaxFileBytes}");
             using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
             foreach (var member in doc.RootElement.EnumerateObject())
-                entries[member.Name] = ReadEntry(member.Value);
+            {
+                if (TryReadEntry(member.Value, out Entry entry)) entries[member.Name] = entry;
+                else setAside.Add(member.Name);
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             entries.Clear();
             MoveAside(e.Message);
+            return;
+        }
+        if (setAside.Count > 0) CopyAside(setAside);
+    }
+
+    /// <summary>One stored entry: {"string": text}, {"int": 32-bit integer} or {"float": number or its text}; false for anything else.</summary>
+    private static bool TryReadEntry(JsonElement value, out Entry entry)
+    {
+        entry = default;
+        if (value.ValueKind != JsonValueKind.Object) return false;
+        using var members = value.EnumerateObject();
+        if (!members.MoveNext()) return false;
+        var m = members.Current;
+        var v = m.Value;
+        switch (m.Name, v.ValueKind)
+        {
+            case ("string", JsonValueKind.String):
+                if (System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(v).Length > MaxEntryRawBytes) return false;
+                string text = v.GetString()!;
+                if (text.Length > MaxEntryLength) return false;
+                entry = new Entry(Kind.String, text, 0, 0);
+                return true;
+            case ("int", JsonValueKind.Number) when v.TryGetInt32(out int i):
+                entry = new Entry(Kind.Int, "", i, 0);
+                return true;
+            case ("float", JsonValueKind.Number) when v.TryGetSingle(out float f):
+                entry = new Entry(Kind.Float, "", 0, f);
+                return true;
+            case ("float", JsonValueKind.String)
+                when v.GetString() is { Length: <= 64 } t && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float g):
+                entry = new Entry(Kind.Float, "", 0, g);
+                return true;
+            default:
+                return false;
         }
     }
 
-    private static Entry ReadEntry(JsonElement value)
-    {
-        if (value.ValueKind != JsonValueKind.Object) throw new InvalidDataException("an entry is not an object");
-        using var members = value.EnumerateObject();
-        if (!members.MoveNext()) throw new InvalidDataException("an entry is empty");
-        var m = members.Current;
-        return m.Name switch
-        {
-            "string" => new Entry(Kind.String, m.Value.GetString() ?? "", 0, 0),
-            "int" => new Entry(Kind.Int, "", m.Value.GetInt32(), 0),
-            "float" when m.Value.ValueKind == JsonValueKind.String =>
-                new Entry(Kind.Float, "", 0, float.Parse(m.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)),
-            "float" => new Entry(Kind.Float, "", 0, m.Value.GetSingle()),
-            _ => throw new InvalidDataException($"unknown entry type \"{m.Name}\""),
-        };
-    }
-
-    private void MoveAside(string reason)
+    private string AsideTarget()
     {
         string stamp = utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = Path.Combine(Folder, $"{FileName}.unreadable-{stamp}");
         for (int n = 2; File.Exists(target); n++) target = Path.Combine(Folder, $"{FileName}.unreadable-{stamp}-{n}");
+        return target;
+    }
+
+    private void MoveAside(string reason)
+    {
+        string target = AsideTarget();
         try
         {
             File.Move(FilePath, target);
@@ -194,6 +252,25 @@ public sealed class HostPrefs
             // Keep the damaged file for whoever can rescue it rather than overwrite it at the next flush.
             mayWrite = false;
             HostServices.Log($"prefs: {FilePath} is unreadable ({reason}) and cannot be moved aside ({e.Message}); starting empty without writing");
+        }
+    }
+
+    /// <summary>The next flush drops the bad entries, so the file as it was is kept whole beside it first.</summary>
+    private void CopyAside(List<string> keys)
+    {
+        SetAsideKeys = keys;
+        string names = string.Join(", ", keys.Take(5).Select(k => "\"" + k + "\"")) + (keys.Count > 5 ? $" and {keys.Count - 5} more" : "");
+        string target = AsideTarget();
+        try
+        {
+            File.Copy(FilePath, target);
+            MovedAsidePath = target;
+            HostServices.Log($"prefs: {keys.Count} unreadable entries in {FilePath} set aside ({names}); the file as it was is kept as {target}, every other entry is kept");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            mayWrite = false;
+            HostServices.Log($"prefs: unreadable entries in {FilePath} ({names}) cannot be copied aside ({e.Message}); the rest is read, nothing is written");
         }
     }
 }

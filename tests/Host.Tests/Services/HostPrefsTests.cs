@@ -109,9 +109,8 @@ public sealed class HostPrefsTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("{\"DataJson\":{\"string\":\"cut off")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"k\":{\"int\":\"seven\"}}")]
-    [InlineData("{\"k\":{\"colour\":1}}")]
-    [InlineData("{\"k\":5}")]
+    [InlineData("")]
+    [InlineData("\0\0\0\u00ff garbage")]
     public void AnUnreadableFileIsMovedAsideAndTheStoreStartsEmpty(string contents)
     {
         File.WriteAllText(PrefsFile, contents);
@@ -144,5 +143,108 @@ public sealed class HostPrefsTests : IDisposable
         Assert.False(prefs.Flush());
         Assert.True(scope.Logged("prefs: cannot write"));
         Assert.Equal("b", prefs.GetString("a"));
+    }
+
+    // One stored entry of each bad shape, between two good ones: the good ones survive, the bad one is set aside
+    // (the file as it was is copied beside the store) and the next flush writes the rest.
+    [Theory]
+    [InlineData("{\"int\":\"seven\"}")]
+    [InlineData("{\"colour\":1}")]
+    [InlineData("5")]
+    [InlineData("{}")]
+    [InlineData("{\"int\":1e99}")]
+    [InlineData("{\"string\":5}")]
+    [InlineData("{\"float\":\"lots\"}")]
+    [InlineData("{\"string\":\"HUGE\"}")]
+    public void OneBadEntryIsSetAsideAndEveryOtherEntryIsKept(string bad)
+    {
+        bad = bad.Replace("HUGE", new string('x', HostPrefs.MaxEntryLength + 1), StringComparison.Ordinal);
+        string contents = "{\"DataJson\":{\"string\":\"progress\"},\"bad\":" + bad + ",\"Vol\":{\"int\":7}}";
+        File.WriteAllText(PrefsFile, contents);
+        var clock = new DateTime(2026, 12, 27, 13, 5, 9, DateTimeKind.Utc);
+
+        var prefs = new HostPrefs(scope.Persistent, () => clock);
+
+        Assert.Equal("progress", prefs.GetString("DataJson"));
+        Assert.Equal(7, prefs.GetInt("Vol"));
+        Assert.False(prefs.HasKey("bad"));
+        Assert.Equal(["bad"], prefs.SetAsideKeys);
+        string aside = Path.Combine(scope.Persistent, "prefs.json.unreadable-20261227T130509Z");
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.True(scope.Logged("set aside (\"bad\")"));
+
+        prefs.SetInt("Vol", 8);
+        Assert.True(prefs.Flush());
+        var next = new HostPrefs(scope.Persistent);
+        Assert.Equal("progress", next.GetString("DataJson"));
+        Assert.Equal(8, next.GetInt("Vol"));
+        Assert.Empty(next.SetAsideKeys);
+    }
+
+    [Fact]
+    public void ALongerTextThanTheLimitIsRefusedAndTheOldValueStays()
+    {
+        var prefs = new HostPrefs(scope.Persistent);
+        prefs.SetString("ZEPH_CONFIG", "{}");
+        prefs.SetString("ZEPH_CONFIG", new string('x', HostPrefs.MaxEntryLength + 1));
+
+        Assert.Equal("{}", prefs.GetString("ZEPH_CONFIG"));
+        Assert.True(scope.Logged("\"ZEPH_CONFIG\" not set"));
+        Assert.True(prefs.Flush());
+        Assert.Equal("{}", new HostPrefs(scope.Persistent).GetString("ZEPH_CONFIG"));
+    }
+
+    // A flush that cannot write says so once, however often the game saves, and the quit still ends in order.
+    [Fact]
+    public void AFlushThatCannotWriteLogsOnceAndTheQuitEndsInOrder()
+    {
+        Directory.CreateDirectory(PrefsFile);
+        scope.Host.Prefs.SetString("DataJson", "progress");
+
+        Assert.False(scope.Host.Prefs.Flush());
+        scope.Host.Prefs.SetString("DataJson", "more progress");
+        Assert.False(scope.Host.Prefs.Flush());
+        Assert.Single(scope.Log, l => l.Contains("prefs: cannot write", StringComparison.Ordinal));
+        scope.Restart();
+
+        Assert.True(Directory.Exists(PrefsFile));
+    }
+
+    // Where the store's file belongs: a FIFO (which blocked the start for ever), a link, a folder, a file over the size limit.
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public async Task SomethingOtherThanAReadableFileWhereTheStoreBelongsNeverBlocksTheStart(string kind)
+    {
+        string outside = Path.Combine(scope.Root, "outside.json");
+        File.WriteAllText(outside, "{\"k\":{\"int\":1}}");
+        switch (kind)
+        {
+            case "fifo":
+                if (OperatingSystem.IsWindows()) return;
+                using (var p = System.Diagnostics.Process.Start("mkfifo", PrefsFile)) p.WaitForExit();
+                break;
+            case "link": File.CreateSymbolicLink(PrefsFile, outside); break;
+            case "folder": Directory.CreateDirectory(PrefsFile); break;
+            case "huge":
+                using (var f = File.Create(PrefsFile)) f.SetLength(HostPrefs.MaxFileBytes + 1);
+                break;
+        }
+
+        var load = Task.Run(() => new HostPrefs(scope.Persistent));
+        if (await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) != load)
+        {
+            // Free the blocked reader before failing, so the run can end.
+            await File.WriteAllTextAsync(PrefsFile, "{}");
+            Assert.Fail("loading the store blocked");
+        }
+        var prefs = await load;
+
+        Assert.False(prefs.HasKey("k"));
+        prefs.SetInt("k", 2);
+        prefs.Flush();
+        Assert.Equal("{\"k\":{\"int\":1}}", File.ReadAllText(outside));
     }
 }
