@@ -30,7 +30,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             }
             var instance = effect.CreateInstance();
             instance.IsLooped = voice.Loop;
-            instance.Volume = voice.Volume;
+            instance.Volume = voice.DeviceVolume;
             instance.Play();
             voice.BackendHandle = instance;
         });
@@ -51,7 +51,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void Resume(AudioVoice voice) => With(voice, i => i.Resume());
 
-    public void SetVolume(AudioVoice voice) => With(voice, i => i.Volume = voice.Volume);
+    public void SetVolume(AudioVoice voice) => With(voice, i => i.Volume = voice.DeviceVolume);
 
     private void With(AudioVoice voice, Action<SoundEffectInstance> act)
     {

@@ -5,6 +5,9 @@ namespace Stormwing.Host;
 /// of one clip, so a hit sound per hit cannot exhaust the device. When a cap is reached the oldest one-shot
 /// (of that clip, or overall) gives way; when no one-shot can, the new voice is refused. Voices count unscaled
 /// time, advanced by <see cref="Update"/> in the host's services step: the game's time scale never touches audio.
+/// A clip started again in the frame it started in does not start twice: same-frame copies would sum in phase
+/// (four hits in a frame, 12 dB louder); the one voice takes the louder volume. Loops fade in when they start or
+/// resume and fade out before they pause or stop, over <see cref="FadeSeconds"/>: a loop cut mid-wave clicks.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -14,9 +17,15 @@ public sealed class AudioMixer
     /// <summary>Where in the services step the voices advance: after the tweens, which may fade a source.</summary>
     public const int StepOrder = 100;
 
+    /// <summary>How long a loop's fade in or out lasts; the device follows the volume frame by frame.</summary>
+    public const double FadeSeconds = 0.04;
+
     private readonly List<AudioVoice> voices = [];
     private readonly Stack<AudioVoice> spare = new(MaxVoices);
+    // Loops fading in, or out on their way to a pause or a stop (a stopped one is no longer in the voices).
+    private readonly List<AudioVoice> fading = [];
     private long nextId;
+    private long frame;
     private bool refusedWarned;
 
     public AudioMixer(IAudioBackend? backend = null) => Backend = backend ?? new NullAudioBackend();
@@ -30,6 +39,8 @@ public sealed class AudioMixer
     public AudioVoice? Start(AudioClip clip, bool loop, bool oneShot, float volume, object? owner)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        float v = Math.Clamp(volume, 0f, 1f);
+        if (oneShot && JoinSameFrame(clip, v)) return null;
         if (!MakeRoom(clip, MaxPerClip) || !MakeRoom(null, MaxVoices))
         {
             if (!refusedWarned)
@@ -39,25 +50,39 @@ public sealed class AudioMixer
             }
             return null;
         }
-        float v = Math.Clamp(volume, 0f, 1f);
         var voice = spare.TryPop(out var old) ? old.Reset(++nextId, clip, loop, oneShot, v, owner) : new AudioVoice(++nextId, clip, loop, oneShot, v, owner);
+        voice.StartFrame = frame;
+        if (loop) FadeIn(voice);
         voices.Add(voice);
         Backend.Play(voice);
         return voice;
     }
 
+    /// <summary>Ends a voice at once for the game; a sounding loop goes quiet over <see cref="FadeSeconds"/> first.</summary>
     public void Stop(AudioVoice? voice)
     {
         if (voice == null || voice.Ended) return;
         voice.Ended = true;
         voices.Remove(voice);
-        Backend.Stop(voice);
+        if (voice.Loop && voice.Gain > 0 && (!voice.Paused || voice.Fade == AudioVoice.FadeState.OutToPause))
+        {
+            StartFade(voice, AudioVoice.FadeState.OutToStop);
+            return;
+        }
+        EndOnDevice(voice);
     }
 
     public void Pause(AudioVoice? voice)
     {
         if (voice == null || voice.Ended || voice.Paused) return;
         voice.Paused = true;
+        if (voice.Loop && voice.Gain > 0)
+        {
+            StartFade(voice, AudioVoice.FadeState.OutToPause);
+            return;
+        }
+        fading.Remove(voice);
+        voice.Fade = AudioVoice.FadeState.None;
         Backend.Pause(voice);
     }
 
@@ -65,7 +90,38 @@ public sealed class AudioMixer
     {
         if (voice == null || voice.Ended || !voice.Paused) return;
         voice.Paused = false;
+        if (voice.Fade == AudioVoice.FadeState.OutToPause)
+        {
+            // Still sounding on the device: turn the fade around.
+            voice.Fade = AudioVoice.FadeState.In;
+            return;
+        }
+        if (voice.Loop)
+        {
+            FadeIn(voice);
+            Backend.SetVolume(voice);
+        }
         Backend.Resume(voice);
+    }
+
+    /// <summary>
+    /// Lets the one-shots of <paramref name="owner"/> play to their end without it (a cue whose object goes
+    /// before the cue is over); a held one stops, since nothing could resume it.
+    /// </summary>
+    public void Release(object owner)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.Owner != owner) continue;
+            if (!v.OneShot || v.Paused)
+            {
+                Stop(v);
+                continue;
+            }
+            v.Owner = null;
+            v.Released = true;
+        }
     }
 
     public void SetVolume(AudioVoice? voice, float volume)
@@ -109,6 +165,7 @@ public sealed class AudioMixer
     /// <summary>Advances every unpaused voice by <paramref name="unscaledDelta"/> seconds; a voice played once ends at its clip's end.</summary>
     public void Update(double unscaledDelta)
     {
+        frame++;
         if (!(unscaledDelta > 0)) return;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
@@ -124,6 +181,74 @@ public sealed class AudioMixer
                 Stop(v);
             }
         }
+        StepFades(unscaledDelta);
+    }
+
+    private void StepFades(double delta)
+    {
+        float step = (float)(delta / FadeSeconds);
+        for (int i = fading.Count - 1; i >= 0; i--)
+        {
+            var v = fading[i];
+            if (v.Fade == AudioVoice.FadeState.In)
+            {
+                v.Gain = Math.Min(1f, v.Gain + step);
+                Backend.SetVolume(v);
+                if (v.Gain >= 1f) Done(i, v);
+                continue;
+            }
+            v.Gain = Math.Max(0f, v.Gain - step);
+            if (v.Gain > 0f)
+            {
+                Backend.SetVolume(v);
+                continue;
+            }
+            var fade = v.Fade;
+            Done(i, v);
+            if (fade == AudioVoice.FadeState.OutToPause) Backend.Pause(v);
+            else EndOnDevice(v);
+        }
+    }
+
+    private void Done(int index, AudioVoice v)
+    {
+        fading.RemoveAt(index);
+        v.Fade = AudioVoice.FadeState.None;
+    }
+
+    private void FadeIn(AudioVoice voice)
+    {
+        voice.Gain = 0f;
+        StartFade(voice, AudioVoice.FadeState.In);
+    }
+
+    private void StartFade(AudioVoice voice, AudioVoice.FadeState to)
+    {
+        if (voice.Fade == AudioVoice.FadeState.None) fading.Add(voice);
+        voice.Fade = to;
+    }
+
+    private void EndOnDevice(AudioVoice voice)
+    {
+        if (voice.Fade != AudioVoice.FadeState.None)
+        {
+            fading.Remove(voice);
+            voice.Fade = AudioVoice.FadeState.None;
+        }
+        Backend.Stop(voice);
+        if (voice.Released) Recycle(voice);
+    }
+
+    /// <summary>A second start of a one-shot clip in the frame it started joins the first, at the louder volume.</summary>
+    private bool JoinSameFrame(AudioClip clip, float volume)
+    {
+        foreach (var v in voices)
+        {
+            if (v.Clip != clip || !v.OneShot || v.StartFrame != frame) continue;
+            if (volume > v.Volume) SetVolume(v, volume);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Frees a place under <paramref name="cap"/> among the voices of <paramref name="clip"/> (all voices when null).</summary>

@@ -4,7 +4,8 @@ namespace Stormwing.Host;
 /// A sound channel on an object: one main clip (<see cref="Play"/>, looping or once) and any number of
 /// one-shots over it, all under the source's <see cref="Volume"/> and <see cref="Mute"/>. Voices count real
 /// time, so the game's time scale never slows or stops them. Deactivating or destroying the source stops
-/// its voices (in OnDeactivate); the mixer's caps apply to every voice.
+/// its voices (in OnDeactivate), or with <see cref="OneShotsOutlive"/> lets its one-shots play on to their end;
+/// the mixer's caps apply to every voice.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -19,6 +20,12 @@ public sealed class AudioSource : Component
 
     /// <summary>Whether <see cref="Play"/> repeats the clip; read when playing starts.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>
+    /// One-shots play to their end after the source is deactivated or destroyed (the main clip still stops):
+    /// for a cue on an object that removes itself sooner than the cue lasts.
+    /// </summary>
+    public bool OneShotsOutlive { get; set; }
 
     /// <summary>0 to 1; applies at once to everything the source plays.</summary>
     public float Volume
@@ -107,9 +114,22 @@ public sealed class AudioSource : Component
     /// <summary>Whether <see cref="Pause"/> holds the source.</summary>
     public bool IsPaused => paused;
 
-    protected override void OnDeactivate() => Stop();
+    protected override void OnDeactivate() => Leave();
 
-    protected override void OnDispose() => Stop();
+    protected override void OnDispose() => Leave();
+
+    private void Leave()
+    {
+        if (!OneShotsOutlive)
+        {
+            Stop();
+            return;
+        }
+        paused = false;
+        StopMain();
+        Host.Audio.Release(this);
+        oneShotScale.Clear();
+    }
 
     private void StopMain()
     {

@@ -10,7 +10,7 @@ public sealed class AudioVoice
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Clip))]
     internal AudioVoice Reset(long id, AudioClip clip, bool loop, bool oneShot, float volume, object? owner)
     {
-        Paused = Ended = false;
+        Paused = Ended = Released = false;
         Position = 0;
         BackendHandle = null;
         Id = id;
@@ -19,6 +19,8 @@ public sealed class AudioVoice
         OneShot = oneShot;
         Volume = volume;
         Owner = owner;
+        Gain = 1f;
+        Fade = FadeState.None;
         return this;
     }
 
@@ -28,8 +30,11 @@ public sealed class AudioVoice
     public bool Loop { get; private set; }
     public bool OneShot { get; private set; }
 
-    /// <summary>The volume the device plays at, 0 to 1 (the source's volume, mute and one-shot scale combined).</summary>
+    /// <summary>The volume asked for, 0 to 1 (the source's volume, mute and one-shot scale combined).</summary>
     public float Volume { get; internal set; }
+
+    /// <summary>What the device plays at: <see cref="Volume"/> under the fade of a loop starting, pausing or stopping.</summary>
+    public float DeviceVolume => Volume * Gain;
 
     public bool Paused { get; internal set; }
     public bool Ended { get; internal set; }
@@ -37,7 +42,18 @@ public sealed class AudioVoice
     /// <summary>Seconds played, in unscaled time.</summary>
     public double Position { get; internal set; }
 
-    internal object? Owner { get; private set; }
+    internal object? Owner { get; set; }
+
+    /// <summary>Its source went and let it play to its end; nobody holds it.</summary>
+    internal bool Released { get; set; }
+
+    /// <summary>The mixer frame it started in.</summary>
+    internal long StartFrame { get; set; }
+
+    internal float Gain { get; set; }
+    internal FadeState Fade { get; set; }
+
+    internal enum FadeState { None, In, OutToPause, OutToStop }
 
     /// <summary>Opaque per-backend slot (for example a device instance).</summary>
     public object? BackendHandle { get; set; }

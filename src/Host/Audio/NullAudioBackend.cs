@@ -18,5 +18,5 @@ public sealed class NullAudioBackend : IAudioBackend
     public void Resume(AudioVoice v) => Add("resume", v);
     public void SetVolume(AudioVoice v) => Add("volume", v);
 
-    private void Add(string action, AudioVoice v) => events.Add(new AudioEvent(action, v.Clip.Name, v.Id, v.Volume, v.Loop));
+    private void Add(string action, AudioVoice v) => events.Add(new AudioEvent(action, v.Clip.Name, v.Id, v.DeviceVolume, v.Loop));
 }

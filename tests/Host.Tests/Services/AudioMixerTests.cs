@@ -16,7 +16,12 @@ public sealed class AudioMixerTests : IDisposable
         var bgm = Wavs.Clip("GameBgm", 10);
         var music = mixer.Start(bgm, loop: true, oneShot: false, 1, "music");
         var looped = mixer.Start(hit, loop: true, oneShot: false, 1, "alarm");
-        var shots = Enumerable.Range(0, 3).Select(_ => mixer.Start(hit, false, true, 0.5f, "fx")).ToList();
+        var shots = Enumerable.Range(0, 3).Select(_ =>
+        {
+            mixer.Update(0);
+            return mixer.Start(hit, false, true, 0.5f, "fx");
+        }).ToList();
+        mixer.Update(0);
 
         var fourth = mixer.Start(hit, false, true, 0.5f, "fx");
 
@@ -74,6 +79,72 @@ public sealed class AudioMixerTests : IDisposable
         mixer.Resume(paused);
         mixer.Update(0.6);
         Assert.True(paused.Ended);
-        Assert.Equal(["play", "play", "play", "pause", "stop", "resume", "stop"], backend.Events.Select(e => e.Action));
+        Assert.Equal(["play", "play", "play", "pause", "stop", "resume", "stop"], backend.Events.Select(e => e.Action).Where(a => a != "volume"));
+    }
+
+    [Fact]
+    public void AClipStartedTwiceInOneFrameSoundsOnceAtTheLouderVolume()
+    {
+        var backend = new NullAudioBackend();
+        var mixer = new AudioMixer(backend);
+        var hit = Wavs.Clip("Hit", 1);
+        var coin = Wavs.Clip("Coin", 1);
+
+        var first = mixer.Start(hit, false, true, 0.3f, "a")!;
+        Assert.Null(mixer.Start(hit, false, true, 0.6f, "b"));
+        Assert.Null(mixer.Start(hit, false, true, 0.2f, "a"));
+        Assert.NotNull(mixer.Start(coin, false, true, 0.5f, "a"));
+        Assert.Equal(0.6f, first.Volume);
+        mixer.Update(1.0 / 60);
+        Assert.NotNull(mixer.Start(hit, false, true, 0.3f, "a"));
+
+        Assert.Equal(["play Hit 0.3", "volume Hit 0.6", "play Coin 0.5", "play Hit 0.3"], backend.Events.Select(e => $"{e.Action} {e.Clip} {e.Volume:0.##}"));
+    }
+
+    [Fact]
+    public void ALoopFadesInAndFadesOutBeforeItPausesOrStops()
+    {
+        var backend = new NullAudioBackend();
+        var mixer = new AudioMixer(backend);
+        var bgm = Wavs.Clip("Bgm", 2);
+        const double frame = 1.0 / 60;
+        var music = mixer.Start(bgm, true, false, 0.6f, "music")!;
+        IEnumerable<string> Since(int n) => backend.Events.Skip(n).Select(e => $"{e.Action} {e.Volume:0.##}");
+
+        for (int i = 0; i < 3; i++) mixer.Update(frame);
+        Assert.Equal(["play 0", "volume 0.25", "volume 0.5", "volume 0.6"], Since(0));
+
+        // Pausing holds the voice for the game at once; the device hears it go quiet, then pause.
+        int n = backend.Events.Count;
+        mixer.Pause(music);
+        Assert.True(music.Paused);
+        for (int i = 0; i < 3; i++) mixer.Update(frame);
+        Assert.Equal(["volume 0.35", "volume 0.1", "pause 0"], Since(n));
+
+        // Resumed, it comes back from silence; resumed halfway through a fade out, it turns round.
+        n = backend.Events.Count;
+        mixer.Resume(music);
+        mixer.Update(frame);
+        mixer.Update(frame);
+        mixer.Pause(music);
+        mixer.Update(frame);
+        mixer.Resume(music);
+        for (int i = 0; i < 3; i++) mixer.Update(frame);
+        Assert.Equal(["volume 0", "resume 0", "volume 0.25", "volume 0.5", "volume 0.25", "volume 0.5", "volume 0.6"], Since(n));
+
+        // Stopped, it leaves the voices at once and fades out on the device.
+        n = backend.Events.Count;
+        mixer.Stop(music);
+        Assert.True(music.Ended);
+        Assert.Empty(mixer.Voices);
+        for (int i = 0; i < 4; i++) mixer.Update(frame);
+        Assert.Equal(["volume 0.35", "volume 0.1", "stop 0"], Since(n));
+
+        // A loop stopped before it was heard stops on the spot; one-shots never fade.
+        n = backend.Events.Count;
+        mixer.Stop(mixer.Start(bgm, true, false, 1, "music"));
+        var shot = mixer.Start(Wavs.Clip("Boom", 1), false, true, 1, "fx");
+        mixer.Pause(shot);
+        Assert.Equal(["play 0", "stop 0", "play 1", "pause 1"], Since(n));
     }
 }

@@ -35,12 +35,15 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(2, scope.Host.Audio.Voices.Count);
         scope.Step(2);
 
-        // The one-shot ended after half a second of real time though game time stood still; the music went on.
-        Assert.Equal(["play Audio/GameBgm 0.8", "play Audio/Boom 0.5", "stop Audio/Boom 0.5"], Events);
+        // The one-shot ended after half a second of real time though game time stood still; the music went on,
+        // faded in from silence.
+        Assert.Equal(["play Audio/GameBgm 0", "play Audio/Boom 0.5", "stop Audio/Boom 0.5"], Events.Where(e => !e.StartsWith("volume", StringComparison.Ordinal)));
+        Assert.Equal("volume Audio/GameBgm 0.8", Events.Last(e => e.StartsWith("volume", StringComparison.Ordinal)));
+        int count = Backend.Events.Count;
         scope.Step(300);
         Assert.True(music.IsPlaying);
         Assert.False(sound.IsPlaying);
-        Assert.Equal(3, Backend.Events.Count);
+        Assert.Equal(count, Backend.Events.Count);
     }
 
     [Fact]
@@ -51,6 +54,7 @@ public sealed class AudioSourceTests : IDisposable
         var source = new SceneObject("Channel").AddComponent<AudioSource>(s => s.Clip = bgm);
         source.Play();
         source.PlayOneShot(click, 0.5f);
+        scope.Step(1);
         Backend.Clear();
 
         source.Mute = true;
@@ -100,7 +104,11 @@ public sealed class AudioSourceTests : IDisposable
         var hit = Resource("Audio/Hit", 1);
         var sources = Enumerable.Range(0, 3).Select(i => new SceneObject($"Enemy{i}").AddComponent<AudioSource>()).ToList();
 
-        for (int i = 0; i < 9; i++) sources[i % 3].PlayOneShot(hit);
+        for (int i = 0; i < 9; i++)
+        {
+            sources[i % 3].PlayOneShot(hit);
+            scope.Step(1);
+        }
 
         Assert.Equal(4, scope.Host.Audio.Voices.Count);
         Assert.Equal(9, Backend.Events.Count(e => e.Action == "play"));
@@ -171,5 +179,32 @@ public sealed class AudioSourceTests : IDisposable
         var newest = voices[^1];
         Assert.Equal((0.0, 0.5f, true), (newest.Position, newest.Volume, newest.OneShot));
         Assert.Equal(AudioMixer.MaxPerClip, voices.Count);
+    }
+
+    [Fact]
+    public void OneShotsThatOutliveTheirSourcePlayToTheirEndAndTheMainClipStillStops()
+    {
+        var cue = Resource("Audio/Cue", 2);
+        var bgm = Resource("Audio/Bgm", 4);
+        var keep = new SceneObject("Keep").AddComponent<AudioSource>(s => { s.OneShotsOutlive = true; s.Clip = bgm; });
+        var cut = new SceneObject("Cut").AddComponent<AudioSource>();
+        keep.Play();
+        keep.PlayOneShot(cue);
+        scope.Step(1);
+        cut.PlayOneShot(cue);
+        scope.Step(59);
+
+        HostObject.Destroy(keep.Owner);
+        HostObject.Destroy(cut.Owner);
+        scope.Step(1);
+        Assert.Equal(["stop Audio/Bgm", "stop Audio/Cue"], Events.Skip(3).Select(e => e[..^2].Trim()));
+        var left = Assert.Single(scope.Host.Audio.Voices);
+        Assert.Equal("Audio/Cue", left.Clip.Name);
+
+        scope.Step(58);
+        Assert.Single(scope.Host.Audio.Voices);
+        scope.Step(2);
+        Assert.Empty(scope.Host.Audio.Voices);
+        Assert.InRange(left.Position, 2.0, 2.0 + 1.0 / 60 + 1e-9);
     }
 }

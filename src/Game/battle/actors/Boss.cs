@@ -139,7 +139,7 @@ public class Boss : BaseEnemy
             {
                 var at = Transform.Position + new Vector3(HostRandom.Range(-2f, 2f), HostRandom.Range(-0.8f, 2f), 0);
                 Instantiate(proto, at, Quaternion.Identity);
-                GamingSoundController.Ins?.PlayExplosionClip(0.05f);
+                GamingSoundController.Ins?.PlayExplosionClip(GamingSoundController.EnemyExplosionVolume);
             }
             Camera.Main?.Transform.TweenShakePosition(0.05f, 0.1f, 10, 90, true);
             yield return every;

@@ -97,7 +97,7 @@ public class Enemy : BaseEnemy
         {
             var proto = Resources.Load<SceneObject>(explosion);
             if (proto is not null) Instantiate(proto, Transform.Position + new Vector3(0, 1, 0), Quaternion.Identity);
-            GamingSoundController.Ins?.PlayExplosionClip(0.05f);
+            GamingSoundController.Ins?.PlayExplosionClip(GamingSoundController.EnemyExplosionVolume);
         }
         Destroy(Owner);
     }

@@ -104,12 +104,17 @@ public class GamingSoundController : Singleton<GamingSoundController>
         return clip;
     }
 
-    // Each of these sounds gets an object that removes itself after 1 s of game time.
+    // Each of these sounds gets an object that removes itself after 1 s of game time; the clips last longer
+    // (the alarm 2 s, the fanfares near 3 s), so the voice plays on to its end when the object goes.
     private static void PlayOnOwnObject(string name, AudioClip? clip, float volume)
     {
         if (!SoundOn) return;
         var o = new SceneObject(name);
-        var source = o.AddComponent<AudioSource>(s => s.Volume = volume);
+        var source = o.AddComponent<AudioSource>(s =>
+        {
+            s.Volume = volume;
+            s.OneShotsOutlive = true;
+        });
         o.AddComponent<AutoDestroy>(d => d.delay = 1f);
         if (clip != null) source.PlayOneShot(clip);
     }
