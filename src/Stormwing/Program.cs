@@ -23,6 +23,8 @@ if (play.Level is int level && !PlayArgs.LevelExists(resources, level))
     Console.Error.WriteLine($"Stormwing: level {level} is not in the level table");
     return 2;
 }
+// This run's language, never stored.
+if (play.Lang is string lang) Stormwing.Game.App.Shell.GameMaster.LanguageOverride = Enum.Parse<Stormwing.Framework.Localization.LanguageEnum>(lang);
 if (play.Headless) return Autopilot.Run(resources, streaming, play, args.Contains("--frames") ? settings.ScreenshotFrames : 3600);
 if (DesktopHost.NoDisplayReason() is { } reason)
 {

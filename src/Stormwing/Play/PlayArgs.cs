@@ -14,6 +14,7 @@ namespace Stormwing.Play;
 /// --open &lt;path&gt; (a pop-up) and --open-page &lt;path&gt; (a page) open that screen over the home page once it is up.
 /// --no-sign-prompt keeps the day's sign-in pop-up from opening by itself, so the home page stays in view.
 /// --popup revival|pause|skillshop|reel|flip opens that pop-up a few seconds into the fight (flip: a win, then three cards turned).
+/// --lang zh|en shows this run in that language without saving it (with any other switch).
 /// </summary>
 public sealed class PlayArgs
 {
@@ -32,6 +33,7 @@ public sealed class PlayArgs
     public bool OpenPage;
     public bool NoSignPrompt;
     public string? Popup;
+    public string? Lang;
 
     /// <summary>Reads the switches; anything else is an error naming it.</summary>
     public static PlayArgs Parse(IReadOnlyList<string> args, out string? error)
@@ -92,6 +94,11 @@ public sealed class PlayArgs
                     string? which = ++i < args.Count ? args[i] : null;
                     if (which is null || Array.IndexOf(AutoPopup.Names, which) < 0) { error = "--popup needs one of " + string.Join(", ", AutoPopup.Names); return p; }
                     p.Popup = which;
+                    break;
+                case "--lang":
+                    string? lang = ++i < args.Count ? args[i] : null;
+                    if (lang is not ("zh" or "en")) { error = "--lang needs zh or en"; return p; }
+                    p.Lang = lang;
                     break;
                 case "--invincible":
                     p.Invincible = true;

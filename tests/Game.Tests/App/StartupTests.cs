@@ -129,6 +129,19 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(expected, Localization.Language.ToString());
     }
 
+    [Theory]
+    [InlineData("en", LanguageEnum.zh)]
+    [InlineData(null, LanguageEnum.en)]
+    public void TheRunsLanguageOverridesTheStoredOneAndIsNeverStored(string? stored, LanguageEnum run)
+    {
+        if (stored is not null) EncryptedPrefs.SetString(GameMaster.LangKey, stored);
+        GameMaster.LanguageOverride = run;
+        try { GameMaster.SetLanguageInfo(); }
+        finally { GameMaster.LanguageOverride = null; }
+        Assert.Equal(run, Localization.Language);
+        Assert.Equal(stored, EncryptedPrefs.GetString(GameMaster.LangKey, null));
+    }
+
     [Fact]
     public void LanguageFileSayingFrenchStartsInEnglish()
     {

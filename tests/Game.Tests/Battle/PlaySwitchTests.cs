@@ -35,6 +35,8 @@ public sealed class PlaySwitchTests
     [InlineData("--play 1 --popup revival", null, 1, false, false)]
     [InlineData("--play 1 --popup shop", "--popup needs one of revival, pause, skillshop, reel, flip", null, false, false)]
     [InlineData("--popup pause", "--popup goes with --play <level>", null, false, false)]
+    [InlineData("--play 3 --lang zh", null, 3, false, false)]
+    [InlineData("--lang fr", "--lang needs zh or en", null, false, false)]
     public void TheSwitchesAreReadOrRefusedWithAReason(string line, string? error, int? level, bool invincible, bool headless)
     {
         var p = PlayArgs.Parse(line.Split(' '), out var told);

@@ -140,6 +140,32 @@ public sealed class ResultPageTests : IDisposable
     }
 
     [Fact]
+    public void AFlyingStarIsTheSizeOfTheTitleStarItFliesTo()
+    {
+        Battle(5, 5);
+        OverDialog.Show(true);
+        var page = Page<OverDialog>();
+        float titleWidth = Width(page.titleStar[0].Transform);
+        var seen = new List<float>();
+        for (int f = 0; f < 90; f++)
+        {
+            b.Host.Step();
+            foreach (var root in Scenes.Active.RootObjects)
+                foreach (var image in root.GetComponentsInChildren<Image>())
+                    if (image.Owner.Name.StartsWith("StarPrefab", StringComparison.Ordinal)) seen.Add(Width(image.Owner.Transform));
+        }
+        Assert.NotEmpty(seen);
+        // A star born at the scene root kept 110 world units: the whole screen turned yellow.
+        Assert.All(seen, w => Assert.InRange(w, titleWidth * 0.75f, titleWidth * 1.3f));
+    }
+
+    private static float Width(Transform t)
+    {
+        var c = ((RectTransform)t).GetWorldCorners();
+        return c[2].X - c[0].X;
+    }
+
+    [Fact]
     public void FewerStarsThanStoredKeepTheBetterCountAndTwoStarsAreNotThree()
     {
         Battle(6, 9, "[[0,0],[1,1],[0,0]]");

@@ -15,6 +15,36 @@ public sealed class RewardTests : IDisposable
 
     private GetItemDialog? OpenPopUp() => f.Stack.TopGroup?.Items.Select(i => i.Instance.GetComponent<GetItemDialog>()).FirstOrDefault(d => d != null);
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(10)]  // the ten-draw treasure hunt
+    [InlineData(13)]
+    [InlineData(24)]
+    public void EveryCountFitsTheWellBetweenTheTitleAndOk(int count)
+    {
+        f.Open(frames: 30);
+        GetItemDialog.Show([.. Enumerable.Range(0, count).Select(i => new GeneralItem(ItemType.Coin, i + 1))]);
+        f.Host.RunFrames(2);
+        var popUp = OpenPopUp()!;
+        var well = WorldBox.Of(f.TopDialogPart("Panel/Well"));
+        var ribbon = WorldBox.Of(f.TopDialogPart("Panel/Ribbon"));
+        var ok = WorldBox.Of(f.TopDialogPart("Panel/Ok"));
+        var cells = popUp.Cells.Select(c => WorldBox.Of(c.Owner)).ToList();
+        Assert.Equal(count, cells.Count);
+        foreach (var c in cells)
+        {
+            Assert.True(WorldBox.Inside(c, well), $"a cell {c} leaves the well {well}");
+            Assert.False(WorldBox.Overlap(c, ribbon) || WorldBox.Overlap(c, ok), $"a cell {c} meets the title {ribbon} or OK {ok}");
+        }
+        for (int a = 0; a < cells.Count; a++)
+            for (int b = a + 1; b < cells.Count; b++)
+                Assert.False(WorldBox.Overlap(cells[a], cells[b]), $"cells {a} and {b} overlap");
+        // Few entries keep their full size.
+        if (count <= 8) Assert.Equal(cells[0].Width, WorldBox.Of(popUp.template!.Owner).Width, 3);
+    }
+
     [Fact]
     public void ThePopUpGrantsEveryEntryTheMomentItShowsAndClosingGrantsNothingMore()
     {

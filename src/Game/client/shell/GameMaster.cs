@@ -50,10 +50,13 @@ public sealed class GameMaster : Component
         instance = null;
     }
 
-    /// <summary>The stored language when it names one; else Chinese for a Chinese device and English otherwise.</summary>
+    /// <summary>A language for this run only (the command line's --lang); it is never stored.</summary>
+    public static LanguageEnum? LanguageOverride { get; set; }
+
+    /// <summary>The run's override, else the stored language when it names one; else Chinese for a Chinese device and English otherwise.</summary>
     public static void SetLanguageInfo()
     {
-        var lang = StoredLanguage();
+        var lang = LanguageOverride ?? StoredLanguage();
         if (lang == LanguageEnum.unkonwn)
         {
             var system = Localization.SystemLang;

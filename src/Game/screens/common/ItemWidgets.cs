@@ -23,6 +23,10 @@ public static class ItemWidgets
         var amount = MenuArt.Text(root, "Amount", UiPlace.Center(160, 44, 0, -25), "", 36, Color.White, TextAnchor.MiddleRight);
         var label = MenuArt.Text(root, "Name", UiPlace.Center(186, 70, 0, -90), "", 27, new Color(0.95f, 0.92f, 0.8f));
         label.LineSpacing = 0.9f;
+        // The longest names of the tables take two lines at a smaller size rather than losing one.
+        label.BestFit = true;
+        label.MinSize = 20;
+        label.MaxSize = 27;
         return root.AddComponent<TreasureItem>(t =>
         {
             t.quality = quality;

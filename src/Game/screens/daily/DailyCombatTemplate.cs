@@ -34,8 +34,12 @@ public static class DailyCombatTemplate
         var refresh = MenuArt.KitButton(panel, "Refresh", UiPlace.At(new Vector2(0.5f, 0), 440, 150, -240, 120), "DailyCombat_Refresh", AssetNames.Ui.ButtonColour.Blue,
             ClickRelay.To<DailyCombatDialog>(d => d.RetSetNum()), 44);
         var refreshText = refresh.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
-        refreshText.RectTransform.OffsetMax = new Vector2(-130, -12);
-        var cost = MenuArt.Deco(refresh.Owner, "Cost", UiPlace.At(new Vector2(1, 0.5f), 140, 80, -82, 4), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
+        // The caption keeps to the room left of the price badge, in either language.
+        refreshText.RectTransform.OffsetMax = new Vector2(-184, -12);
+        refreshText.BestFit = true;
+        refreshText.MinSize = 28;
+        refreshText.MaxSize = 44;
+        var cost = MenuArt.Deco(refresh.Owner, "Cost", UiPlace.At(new Vector2(1, 0.5f), 140, 80, -30, 4), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
         MenuArt.Deco(cost, "Ruby", UiPlace.At(new Vector2(0, 0.5f), 64, 64, 30, 0), MenuArt.Frame(AssetNames.Icons.Atlas, "3002")).PreserveAspect = true;
         MenuArt.Text(cost, "Amount", UiPlace.At(new Vector2(1, 0.5f), 60, 60, -34, 0), DailyArt.Id(DailyCombatDialog.ResetCost), 40, MenuArt.Gold);
         MenuArt.KitButton(panel, "PowerUp", UiPlace.At(new Vector2(0.5f, 0), 440, 150, 240, 120), "DailyCombat_PowerUp", AssetNames.Ui.ButtonColour.Green,
@@ -55,13 +59,13 @@ public static class DailyCombatTemplate
         var bg = MenuArt.Deco(card, "Bg", UiPlace.Fill(), null, new Color(0.2f, 0.15f, 0.3f, 0.95f));
         var boss = MenuArt.Deco(card, "BossImg", UiPlace.Center(380, 380, -300, 0), null);
         boss.PreserveAspect = true;
-        var name = MenuArt.Text(card, "BossName", UiPlace.Center(420, 70, 90, 135), "", 56, Color.White, TextAnchor.MiddleLeft);
+        var name = MenuArt.Text(card, "BossName", UiPlace.Center(380, 70, 70, 135), "", 56, Color.White, TextAnchor.MiddleLeft);
         name.BestFit = true;
         name.MinSize = 32;
         name.MaxSize = 56;
         var stars = new List<SceneObject>();
         for (int k = 0; k < 3; k++)
-            stars.Add(MenuArt.Deco(card, "Star" + DailyArt.Id(k), UiPlace.Center(64, 64, 350 + k * 58, 135), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold).Owner);
+            stars.Add(MenuArt.Deco(card, "Star" + DailyArt.Id(k), UiPlace.Center(60, 60, 300 + k * 60, 135), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold).Owner);
         var rec = MenuArt.Text(card, "RecCombat", UiPlace.Center(560, 56, 160, 62), "", 38, Color.White, TextAnchor.MiddleLeft);
         var icons = new List<ItemIcon>();
         for (int k = 0; k < 3; k++) icons.Add(ItemWidgets.Icon(card, "Item" + DailyArt.Id(k), UiPlace.Center(116, 116, -60 + k * 130, -80), 116));

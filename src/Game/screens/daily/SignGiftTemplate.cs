@@ -55,7 +55,8 @@ public static class SignGiftTemplate
     {
         var cell = MenuArt.Deco(parent, "Gift" + DailyArt.Id(index), place, MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCell), new Color(0.2f, 0.3f, 0.55f)).Owner;
         var item = ItemWidgets.TreasureCell(cell, "Item", UiPlace.Center(190, 250, 0, 30));
-        var plate = MenuArt.Deco(cell, "DayPlate", UiPlace.At(new Vector2(0.5f, 0), 200, 60, 0, 36), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink);
+        // The plate sits under the reward's name (two lines), never over it.
+        var plate = MenuArt.Deco(cell, "DayPlate", UiPlace.At(new Vector2(0.5f, 0), 200, 56, 0, 8), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink);
         var day = MenuArt.Text(plate.Owner, "Day", UiPlace.Fill(4), "", 34, MenuArt.Gold);
         var tickObj = MenuArt.Deco(cell, "Claimed", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellGrey), new Color(0, 0, 0, 0.55f)).Owner;
         var tick = MenuArt.Deco(tickObj, "Tick", UiPlace.Center(130, 130, 0, 20), MenuArt.Kit(AssetNames.Ui.Tick), DailyArt.Green);

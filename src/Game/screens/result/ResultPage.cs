@@ -86,10 +86,16 @@ public abstract class ResultPage : UIDialog
     {
         topCurrentIndex++;
         if (Stormwing.Host.Resources.Load<SceneObject>(ResultTemplates.StarPrefabPath) is not { } template) return;
-        var clone = Instantiate(template, star.Transform.Position, Quaternion.Identity);
-        clone.Transform.SetParent(Transform, keepWorld: true);
+        // Made inside the page, so it takes the page's scale: a clone at the scene root is its 110 units wide in the world.
+        var clone = Instantiate(template, Transform);
+        clone.Transform.Position = star.Transform.Position;
+        if (clone.Transform is RectTransform rt && TitleStarSize(topCurrentIndex) is { } size) rt.SizeDelta = size;
         StartRoutine(MoveToStar(clone, topCurrentIndex));
     }
+
+    /// <summary>The size of title star <paramref name="k"/>'s slot, so the flying star is that star from the start.</summary>
+    private Vector2? TitleStarSize(int k) =>
+        k >= 0 && k < titleStar.Count && titleStar[k]?.Transform is RectTransform full ? full.Size : null;
 
     /// <summary>The star flies to title star <paramref name="k"/> on the coin flight's curves, then the title star shows.</summary>
     public IEnumerator MoveToStar(SceneObject item, int k)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Shell;
 using Stormwing.Game.Data;
@@ -49,7 +50,33 @@ public sealed class GetItemDialog : UIDialog
             Grant(entry);
         }
         template?.Owner.SetActive(false);
+        if (grid?.GetComponent<GridLayoutGroup>() is { } layout) Arrange(layout, Cells.Count);
     }
+
+    /// <summary>
+    /// Columns that suit the count (one row up to four, then four or five a row), and the whole grid scaled down
+    /// until its rows fit the well, so every count the game grants shows whole and clear of the title and "OK".
+    /// </summary>
+    public static void Arrange(GridLayoutGroup grid, int count)
+    {
+        if (grid.RectTransform.ParentRect is not { } well) return;
+        int columns = count <= 4 ? Math.Max(1, count) : count <= 8 ? 4 : 5;
+        int rows = Math.Max(1, (count + columns - 1) / columns);
+        var cell = grid.CellSize;
+        var gap = grid.Spacing;
+        var room = well.Size - new Vector2(2 * WellMargin);
+        float width = columns * cell.X + (columns - 1) * gap.X, height = rows * cell.Y + (rows - 1) * gap.Y;
+        float scale = MathF.Min(1, MathF.Min(room.X / width, room.Y / height));
+        grid.ConstraintCount = columns;
+        var rt = grid.RectTransform;
+        rt.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rt.SizeDelta = room / scale;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>Room kept between the well's edge and the cells.</summary>
+    public const float WellMargin = 20;
 
     /// <summary>An item goes to its balance or count; an equipment piece is unlocked (one already owned stays as it is).</summary>
     public static void Grant(GeneralItem entry)
