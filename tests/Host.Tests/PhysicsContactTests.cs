@@ -21,7 +21,7 @@ public sealed class PhysicsContactTests : IDisposable
     private void RunStep()
     {
         long n = world.StepCount;
-        Assert.True(host.RunUntil(() => world.StepCount > n, 5));
+        host.Until("the next physics step", () => world.StepCount > n, 5);
     }
 
     private SceneObject Probed(string name, string spec, SceneObject? parent = null)

@@ -61,6 +61,19 @@ public sealed class TimeAndFrameOrderTests : IDisposable
         Assert.Equal(3600.0, GameTime.Time, 6);
     }
 
+    [Fact]
+    public void ANamedStepStopsWhereItsConditionHoldsOrSaysWhichStepFailed()
+    {
+        host.Until("frame 3", () => host.FramesRun == 3, 10);
+        Assert.Equal(3, host.FramesRun);
+        host.Until("a condition already true", () => true, 0);
+        Assert.Equal(3, host.FramesRun);
+
+        var e = Assert.Throws<TimeoutException>(() => host.Until("the boss", () => false, 5));
+        Assert.Equal("the boss not reached after 5 frames", e.Message);
+        Assert.Equal(8, host.FramesRun);
+    }
+
     private sealed class StepProbe : Renderer
     {
         public List<string> Journal = null!;

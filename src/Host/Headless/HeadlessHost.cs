@@ -71,6 +71,17 @@ public class HeadlessHost : GameHost
         return condition();
     }
 
+    /// <summary>
+    /// A named test step: steps until <paramref name="condition"/> holds (tested before each frame), or throws
+    /// "<paramref name="what"/> not reached after N frames" so a failing test says which step it stopped at.
+    /// </summary>
+    /// <exception cref="TimeoutException">The condition still fails after <paramref name="maxFrames"/> frames.</exception>
+    public void Until(string what, Func<bool> condition, int maxFrames = 600)
+    {
+        if (!RunUntil(condition, maxFrames))
+            throw new TimeoutException($"{what} not reached after {maxFrames} frames");
+    }
+
     // ---- scripted input (takes effect in the next frame's input step) ----
 
     public void Press(Vector2 screen)

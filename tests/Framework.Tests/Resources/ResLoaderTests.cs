@@ -138,7 +138,7 @@ public class ResLoaderTests : LoaderFixture
         File.WriteAllBytes(Path.Combine(DownloadDir, "Cfg"), Zip(("Cfg.json", "v2")));
         Assert.Equal("v1", ResLoader.Load<string>("Cfg")); // same scene: the cached asset
         Stormwing.Host.Scenes.Load("Play");
-        Assert.True(Host.RunUntil(() => Stormwing.Host.Scenes.ActiveName == "Play", 3));
+        Host.Until("the Play scene", () => Stormwing.Host.Scenes.ActiveName == "Play", 3);
         Assert.Equal("v1", ResLoader.Load<string>("Cfg")); // cleared only once a frame has passed
         Frame();
         Assert.Equal("v2", ResLoader.Load<string>("Cfg"));

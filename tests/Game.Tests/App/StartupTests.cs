@@ -19,7 +19,7 @@ public sealed class StartupTests : IDisposable
     {
         GameSetup.Register();
         Scenes.Load(GameSetup.MainScene);
-        Assert.True(fx.Host.RunUntil(() => Client.IsInited, 120), "the client never finished starting");
+        fx.Host.Until("the client's start", () => Client.IsInited, 120);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class StartupTests : IDisposable
         var spinner = new SceneObject("spinner");
         var tween = spinner.Transform.TweenMoveX(5, 10);
         Stormwing.Game.App.Util.Timer.NextFrame(oldClient, Client.RestartGame);
-        Assert.True(fx.Host.RunUntil(() => Client.IsInited && !ReferenceEquals(Client.Ins, oldClient), 200));
+        fx.Host.Until("the new client's start", () => Client.IsInited && !ReferenceEquals(Client.Ins, oldClient), 200);
         Assert.False(oldClient.IsAlive);
         Assert.NotSame(oldMaster, GameMaster.Instance);
         Assert.False(tween.IsActive);

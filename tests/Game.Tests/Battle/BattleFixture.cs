@@ -81,7 +81,7 @@ public sealed class BattleFixture : IDisposable
     /// <summary>Waits for the entry animation, then the first touch in the middle of the board; the game time of the press.</summary>
     public double FirstTouch()
     {
-        Assert.True(Host.RunUntil(() => Plane.isGameInit, 120), "the entry animation never ended");
+        Host.Until("the plane's entry", () => Plane.isGameInit, 120);
         Host.PressWorld(new Vector2(0, 0));
         Host.Step();
         double pressed = GameTime.Time;

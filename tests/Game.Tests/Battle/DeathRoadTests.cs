@@ -16,8 +16,8 @@ public sealed class DeathRoadTests : IDisposable
     {
         b.Start(BattleFixture.Level(1, 3, 3, 2), blood: blood);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
-        Assert.True(b.Host.RunUntil(() => b.AnyVisible() is not null, 600), "no enemy came");
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
+        b.Host.Until("an enemy on the board", () => b.AnyVisible() is not null, 600);
     }
 
     private void OfferOpensOnceAfterARealSecond()
@@ -73,7 +73,7 @@ public sealed class DeathRoadTests : IDisposable
         Assert.Empty(b.Spawn.allBoardEnemy);
         Assert.Equal(kills + board, b.Gm.destoryPlaneCount);
 
-        Assert.True(b.Host.RunUntil(() => b.AnyVisible() is not null, 900), "no enemy came after the revival");
+        b.Host.Until("an enemy after the revival", () => b.AnyVisible() is not null, 900);
         b.Plane.StopShoot();
         Assert.True(b.Ram(b.AnyVisible, () => b.Gm.gameState == GameState.Over), "the second ram never came");
         LoseFollowsTwoSecondsAfterTheExplosion();

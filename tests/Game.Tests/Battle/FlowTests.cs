@@ -26,15 +26,15 @@ public sealed class FlowTests : IDisposable
         Assert.Null(b.Gm.levelData);
         Assert.Equal(5, b.Gm.targetWavies);
         // The warning 3 s after the start, the boss 2.5 s later, all before any touch.
-        Assert.True(b.Host.RunUntil(() => b.Bosses.boss != null, 60 * 7));
+        b.Host.Until("the boss", () => b.Bosses.boss != null, 60 * 7);
         Assert.InRange(GameTime.Time - b.Gm.StartTime, 5.5 - 0.05, 5.5 + 0.1);
         Assert.Equal(GameState.Wait, b.Gm.gameState);
         Assert.Equal(300f, b.Bosses.boss!.Life);
         Assert.Empty(b.Spawn.WaveMotions);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play && b.Bosses.boss!.IsFighting, 300));
+        b.Host.Until("the boss fight", () => b.Gm.gameState == GameState.Play && b.Bosses.boss!.IsFighting, 300);
         b.Bosses.boss!.Hit(300);
-        Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.BossOverDialogPath) == 1, 60 * 20), "no daily result page");
+        b.Host.Until("the daily result page", () => b.Count(BattleDialogs.BossOverDialogPath) == 1, 60 * 20);
         Assert.Equal(0, b.Count(BattleDialogs.OverDialogPath));
         Assert.False(b.Gm.hasGenerateBonus);
         Assert.Contains("inter:win", BattleDialogs.Journal);
@@ -66,9 +66,9 @@ public sealed class FlowTests : IDisposable
         Assert.True(b.RunShooting(() => b.Bosses.boss is { IsFighting: true }, 60 * 60), "no boss");
         b.Bosses.boss!.Hit(boss.life);
         int stops = b.Plane.weaponController!.StopCount;
-        Assert.True(b.Host.RunUntil(() => b.Gm.hasGenerateBonus, 200));
+        b.Host.Until("the bonus rain", () => b.Gm.hasGenerateBonus, 200);
         Assert.Equal(stops + 1, b.Plane.weaponController.StopCount);
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Over, 60 * 20), "no finish after the rain");
+        b.Host.Until("the finish after the rain", () => b.Gm.gameState == GameState.Over, 60 * 20);
         Assert.Equal(pickups, Rain.Count);
         Assert.False(b.Gm.startCollectAllCoin, "after a rain the pick-ups stay where they are");
     }
@@ -80,7 +80,7 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(1e6f + 50, b.Plane.Hp);
         Assert.Equal(1f, b.Plane.downDamageRate);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         Assert.Equal(0.6f, b.Plane.downDamageRate);
         float hp = b.Plane.curHp;
         b.Plane.BeCrushByEnemy(-10);
@@ -97,7 +97,7 @@ public sealed class FlowTests : IDisposable
     {
         b.Start(null, blood: 100);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         b.Plane.Transform.Position = new Vector3(planeX, -2, 0);
         if (change > 0) b.Plane.ChangePlayerHp(-50);
         b.Plane.ChangePlayerHp(change);
@@ -143,7 +143,7 @@ public sealed class FlowTests : IDisposable
         b.Start(null, armour: new ArmorData { Id = 2999, Level = 1, Life = 0, BuffVal = 1 }, planeId: 1999);
         Assert.Equal(0, b.Plane.mainPlane!.ChildCount);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         Assert.Single(b.Lines, l => l.Contains("Player/1999", StringComparison.Ordinal));
         Assert.Single(b.Lines, l => l.Contains("Armor/2999", StringComparison.Ordinal));
         b.Spawn.bloodArgs = 100;

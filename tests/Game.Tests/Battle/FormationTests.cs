@@ -37,7 +37,7 @@ public sealed class FormationTests : IDisposable
     }
 
     /// <summary>Runs until <paramref name="seconds"/> after the formation started (plus a frame).</summary>
-    private void RunTo(double seconds) => b.Host.RunUntil(() => GameTime.Time >= startedAt + seconds + 1e-6, 60 * 30);
+    private void RunTo(double seconds) => b.Host.Until($"{seconds} s into the formation", () => GameTime.Time >= startedAt + seconds + 1e-6, 60 * 30);
 
     // Waits resume at the first frame at or past their time; sums of tenths may land one frame later.
     private void RunPast(double seconds) => RunTo(seconds + 2.5 * HeadlessHost.FrameStep);

@@ -44,7 +44,7 @@ public sealed class HazardFormationTests : IDisposable
         return motion;
     }
 
-    private void RunTo(double seconds) => b.Host.RunUntil(() => GameTime.Time >= startedAt + seconds + 1e-6, 60 * 40);
+    private void RunTo(double seconds) => b.Host.Until($"{seconds} s into the formation", () => GameTime.Time >= startedAt + seconds + 1e-6, 60 * 40);
 
     // Waits resume at the first frame at or past their time; sums of steps may land a frame or two later.
     private void RunPast(double seconds) => RunTo(seconds + 2.5 * HeadlessHost.FrameStep);
@@ -236,7 +236,7 @@ public sealed class HazardFormationTests : IDisposable
         Gates(1);
         b.Plane.Transform.Position = new Vector3(0, -2, 0);
         float before = b.Plane.curHp;
-        Assert.True(b.Host.RunUntil(() => b.Plane.curHp < before, 60 * 4), "no beam reached the plane");
+        b.Host.Until("a beam on the plane", () => b.Plane.curHp < before, 60 * 4);
         Assert.Equal(999, before - b.Plane.curHp, 3);
     }
 

@@ -20,12 +20,12 @@ public sealed class MendTests : IDisposable
     {
         b.Start(level, rows: rows, boss: boss, unlockLevel: unlock);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
     }
 
     private void Fall() => b.Plane.ChangePlayerHp(-1e9f);
 
-    private void OfferOpen() => Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.RevivalDialogPath) == 1, 120), "no revival offer");
+    private void OfferOpen() => b.Host.Until("the revival offer", () => b.Count(BattleDialogs.RevivalDialogPath) == 1, 120);
 
     private Stormwing.Game.Screens.RevivalDialog Offer() => b.Offer();
 
@@ -100,9 +100,9 @@ public sealed class MendTests : IDisposable
         // Within the 1.5 s before the finish starts: one weapon stop, whatever the hits.
         Assert.Equal(stops + 1, b.Plane.weaponController.StopCount);
         Assert.Equal(GameState.PrepareWin, b.Gm.gameState);
-        Assert.True(b.Host.RunUntil(() => boss == null, 60 * 10), "the boss was never removed");
+        b.Host.Until("the boss's removal", () => boss == null, 60 * 10);
         Assert.Equal(1, BattleTasks.BossKills);
-        Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 10));
+        b.Host.Until("the result page", () => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 10);
         var states = b.Gm.StatesReached;
         Assert.Equal(GameState.PrepareWin, states[states.IndexOf(GameState.Over) - 1]);
         Assert.DoesNotContain(GameState.PrepareWin, states.Skip(states.IndexOf(GameState.Over)));
@@ -123,7 +123,7 @@ public sealed class MendTests : IDisposable
         Assert.Equal(0, b.Count(BattleDialogs.OverDialogPath));
         if (revive) b.WatchRevivalVideo();
         else Offer().GiveUp();
-        Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 15), "no result page");
+        b.Host.Until("the result page", () => b.Count(BattleDialogs.OverDialogPath) == 1, 60 * 15);
         b.Host.RunSeconds(3);
         Assert.Equal(1, b.Count(BattleDialogs.OverDialogPath));
         Assert.Equal(revive, ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.OverDialog>()!.isWin);
@@ -200,7 +200,7 @@ public sealed class MendTests : IDisposable
         level.BloodArgs = 0;
         b.Start(level, playLevel: 4);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Spawn.allBoardEnemy.Count > 3, 600));
+        b.Host.Until("four enemies on the board", () => b.Spawn.allBoardEnemy.Count > 3, 600);
         Assert.All(b.Spawn.allBoardEnemy.OfType<Enemy>(), e => Assert.Equal(1, e.Life));
         Assert.Single(b.Lines, l => l.Contains("level 4 gives enemy", StringComparison.Ordinal));
     }

@@ -16,7 +16,7 @@ public sealed class PlaneTests : IDisposable
     {
         b.Start(null);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
     }
 
     // Finger pressed at (pressX, pressY), dragged to (toX, toY): where the plane settles.
@@ -54,7 +54,7 @@ public sealed class PlaneTests : IDisposable
         b.Host.PressWorld(new Vector2(2, 2));
         b.Host.Step();
         Assert.Equal(GameState.Fly, b.Gm.gameState);
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         b.Host.ReleaseWorld(new Vector2(2, 2));
         b.Host.Step();
         Assert.Equal(new Vector3(0, -3, 0), b.Plane.Transform.Position);

@@ -54,7 +54,7 @@ public sealed class RotatingFormationTests : IDisposable
     private double Now => GameTime.Time - startedAt;
 
     /// <summary>Runs to <paramref name="seconds"/> after the start (waits end at the first frame at or past their time).</summary>
-    private void RunTo(double seconds) => b.Host.RunUntil(() => Note() || Now >= seconds - 1e-6, 60 * 30);
+    private void RunTo(double seconds) => b.Host.Until($"{seconds} s into the formation", () => Note() || Now >= seconds - 1e-6, 60 * 30);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
@@ -136,7 +136,7 @@ public sealed class RotatingFormationTests : IDisposable
         float travelled = 0;
         var last = members.ToDictionary(m => m, m => AngleAbout(m.Transform.Position, pivot));
         // Sum the frame-to-frame turns, so that whole turns count.
-        b.Host.RunUntil(() =>
+        b.Host.Until("the turn's end", () =>
         {
             foreach (var m in members)
             {

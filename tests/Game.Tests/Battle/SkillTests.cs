@@ -28,7 +28,7 @@ public sealed class SkillTests : IDisposable
     private void Start(int planeId)
     {
         b.Start(null, planeId: planeId);
-        Assert.True(b.Host.RunUntil(() => b.Plane.isGameInit, 120), "the plane never came in");
+        b.Host.Until("the plane's entry", () => b.Plane.isGameInit, 120);
     }
 
     private void TapSkill()
@@ -86,7 +86,7 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(2, Skills.skillCount);
         Assert.Same(first, Skills.LastSkill);
 
-        Assert.True(b.Host.RunUntil(() => !Skills.inCold, 120));
+        b.Host.Until("the skill's cool-down end", () => !Skills.inCold, 120);
         Assert.InRange(GameTime.Time - used, 2.999, 3.04);
         Assert.False(Skills.mask.Owner.ActiveSelf);
         TapSkill();
@@ -160,7 +160,7 @@ public sealed class SkillTests : IDisposable
         Assert.True(Skills.inCold);
         Assert.Equal(shown, thunder.strikes);
         GameTime.Scale = 1;
-        Assert.True(b.Host.RunUntil(() => !Skills.inCold, 150));
+        b.Host.Until("the skill's cool-down end", () => !Skills.inCold, 150);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class WinRoadTests : IDisposable
 
         double flyAt = b.FirstTouch();
         Assert.Equal(GameState.Fly, b.Gm.gameState);
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         // The tween takes its first step in the frame of the touch.
         Assert.InRange(GameTime.Time - flyAt, 1.5 - HeadlessHost.FrameStep - 1e-6, 1.5 + 1e-6);
         Assert.True(b.Plane.lifePoint!.ActiveSelf, "the badge holder shows at the end of the fly-in");
@@ -43,20 +43,20 @@ public sealed class WinRoadTests : IDisposable
         Assert.Equal(new Vector3(0, 5, 0), boss.Transform.Position);
         Assert.Equal(180f, Normalise(boss.Transform.EulerAngles.Z), 3);
 
-        Assert.True(b.Host.RunUntil(() => boss.IsFighting, 600), "the boss never reached its line");
+        b.Host.Until("the boss at its line", () => boss.IsFighting, 600);
         Assert.Equal(6, b.Bosses.WaringBlinks);
         boss.Hit(boss.Life);
         Assert.Equal(GameState.PrepareWin, b.Gm.gameState);
         Assert.True(b.Gm.hasKillBoss);
 
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Over, 600), "the finish never came");
+        b.Host.Until("the finish", () => b.Gm.gameState == GameState.Over, 600);
         double overAt = GameTime.Time;
         Assert.Equal(6, b.Bosses.WaringBlinks);
         Assert.Null(SceneObject.Find("Waring"));
         Assert.Empty(b.Spawn.allBoardEnemy);
         Assert.True(b.Plane.isWin, "the plane flies off");
         Assert.DoesNotContain(BattleDialogs.OverDialogPath, BattleDialogs.Journal);
-        Assert.True(b.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 600), "no result page");
+        b.Host.Until("the result page", () => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 600);
         Assert.True(b.Plane.Transform.Position.Y > 6);
 
         var result = Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.OverDialog>()!;

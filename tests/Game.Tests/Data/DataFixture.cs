@@ -83,7 +83,7 @@ public sealed class DataFixture : IDisposable
         LString.Load_ClientScriptText();
         var client = Client.Create();
         client.Init();
-        if (!Host.RunUntil(() => Client.IsInited, 30)) throw new InvalidOperationException("the client never started");
+        Host.Until("the client's start", () => Client.IsInited, 30);
         if (Culture != null) System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(Culture);
         GameDataObject.Create();
         Host.Step();

@@ -188,7 +188,7 @@ public sealed class BuffTests : IDisposable
         bench.Gm.challengeLevel = 100;
         var icon = bench.Top.CoinIcon!.Position;
         bench.Drops.Drop(BuffType.Add_Coin, bench.Plane.Transform.Position);
-        Assert.True(bench.Host.RunUntil(() => Coins().Count > 0, 5));
+        bench.Host.Until("a coin on the board", () => Coins().Count > 0, 5);
         var coins = Coins();
         int n = coins.Count;
         Assert.InRange(n, 4, 6);
@@ -202,11 +202,11 @@ public sealed class BuffTests : IDisposable
         bench.Host.RunSeconds(0.4);
         Assert.Equal(0, GameManager.coinTotalGet);
         var last = coins.ToDictionary(c => c, c => c.Transform.Position);
-        Assert.True(bench.Host.RunUntil(() =>
+        bench.Host.Until("every coin collected", () =>
         {
             foreach (var c in coins) if (!c.IsMarkedForDestruction && c.IsAlive) last[c] = c.Transform.Position;
             return Coins().Count == 0;
-        }, 12));
+        }, 12);
         // Seen one physics step before landing: within the last step's travel of the icon.
         Assert.All(last.Values, p => Assert.True(Vector2.Distance(new(p.X, p.Y), new(icon.X, icon.Y)) < 0.5f, $"{p} vs {icon}"));
         Assert.Equal(n * PlayerBuffManager.CoinWorth(1810, n), GameManager.coinTotalGet);

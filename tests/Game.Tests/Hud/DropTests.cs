@@ -92,7 +92,7 @@ public sealed class DropTests : IDisposable
         bench.Host.RunSeconds(6.95);
         Assert.Empty(Board());
         double until = GameTime.Time + 0.2;
-        Assert.True(bench.Host.RunUntil(() => Board().Count > 0, 30));
+        bench.Host.Until("a drop on the board", () => Board().Count > 0, 30);
         var drop = Assert.Single(Board());
         Assert.Equal(kind, drop.type);
         Assert.InRange(drop.Transform.Position.X - boss.Transform.Position.X, -0.55f, 0.55f);
@@ -100,7 +100,7 @@ public sealed class DropTests : IDisposable
         HostObject.Destroy(drop.Owner);
         bench.Host.RunSeconds(6.9);
         Assert.Empty(Board());
-        Assert.True(bench.Host.RunUntil(() => Board().Count > 0, 12));
+        bench.Host.Until("a drop on the board", () => Board().Count > 0, 12);
     }
 
     [Fact]
@@ -168,11 +168,11 @@ public sealed class DropTests : IDisposable
         bench.Gm.PrepareFinishGame();
         var last = items.ToDictionary(i => i, i => i.Transform.Position);
         double start = GameTime.Time;
-        Assert.True(bench.Host.RunUntil(() =>
+        bench.Host.Until("the result page", () =>
         {
             foreach (var i in items) if (i.IsAlive && !i.IsMarkedForDestruction) last[i] = i.Transform.Position;
             return BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath);
-        }, 60 * 15));
+        }, 60 * 15);
         Assert.Equal(!afterRain, bench.Gm.startCollectAllCoin);
         if (afterRain)
         {

@@ -66,9 +66,9 @@ public sealed class PlayBench : IDisposable
     /// <summary>The first touch after the entry animation, then the fly-in to its end; the finger stays down.</summary>
     public void FlyIn()
     {
-        Assert.True(Host.RunUntil(() => Plane.isGameInit, 120), "the entry animation never ended");
+        Host.Until("the plane's entry", () => Plane.isGameInit, 120);
         Host.PressWorld(new Vector2(0, -3));
-        Assert.True(Host.RunUntil(() => Gm.gameState == GameState.Play, 200), "the fly-in never ended");
+        Host.Until("the Play state", () => Gm.gameState == GameState.Play, 200);
     }
 
     public void Lift() { Host.ReleaseWorld(new Vector2(0, -3)); Host.Step(); }

@@ -36,7 +36,7 @@ public sealed class SlowMotionTests
     {
         using var bench = new PlayBench();
         bench.Start();
-        Assert.True(bench.Host.RunUntil(() => bench.Plane.isGameInit, 120));
+        bench.Host.Until("the plane's entry", () => bench.Plane.isGameInit, 120);
         bench.Host.PressWorld(new Vector2(0, -3));
         bench.Host.Step();
         Assert.Equal(GameState.Fly, bench.Gm.gameState);
@@ -57,7 +57,7 @@ public sealed class SlowMotionTests
         Assert.Equal(0, GameTime.Scale);
         bench.Lift();
         Assert.Equal(0, GameTime.Scale);
-        Assert.True(bench.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.RevivalDialogPath), 120));
+        bench.Host.Until("the revival offer", () => BattleDialogs.Journal.Contains(BattleDialogs.RevivalDialogPath), 120);
         bench.Press();
         bench.Lift();
         bench.Host.RunSeconds(0.5);
@@ -77,7 +77,7 @@ public sealed class SlowMotionTests
         bench.Host.RunFrames(10);
         Assert.Equal(GameState.Over, bench.Gm.gameState);
         if (liftDuringFlyOff) bench.Lift();
-        Assert.True(bench.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 600));
+        bench.Host.Until("the result page", () => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 600);
         Assert.Equal(1, GameTime.Scale, 6);
         return GameTime.Time - start;
     }

@@ -31,7 +31,7 @@ public sealed class BattlePopupTests : IDisposable
     {
         b.Start(BattleFixture.Level(1, 3, 3), playLevel: 3, planeId: planeId);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
     }
 
     private T Dialog<T>() where T : Component => ModMenu.Ins!.GetComponentInChildren<T>()!;
@@ -84,8 +84,8 @@ public sealed class BattlePopupTests : IDisposable
         Tap(Dialog<PauseDialog>(), "Panel/GiveUp");
         Assert.Equal(LoadDialog.None, GameData.LoadDialog);
         Assert.Equal(1, GameTime.Scale);
-        Assert.True(b.Host.RunUntil(() => Scenes.Active.Name == GameSetup.MainScene && HomeController.Ins != null, 120), "no home page");
-        Assert.True(b.Host.RunUntil(() => GameManager.coinTotalGet == 0, 600), "the coins were never credited");
+        b.Host.Until("the home page", () => Scenes.Active.Name == GameSetup.MainScene && HomeController.Ins != null, 120);
+        b.Host.Until("the coins credited", () => GameManager.coinTotalGet == 0, 600);
         b.Host.RunSeconds(3);
         Assert.Equal((coins + 120, rubies, 0), (Data.TotalCoin, Data.TotalRuby, Data.GetLevelStar(3)));
         // The home page stands alone: nothing was reopened over it.

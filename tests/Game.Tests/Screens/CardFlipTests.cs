@@ -35,7 +35,7 @@ public sealed class CardFlipTests : IDisposable
         return ModMenu.Ins!.GetComponentInChildren<OpenCardDialog>()!;
     }
 
-    private void Dealt(OpenCardDialog page) => Assert.True(b.Host.RunUntil(() => page.canClick, 200), "the shuffle never ended");
+    private void Dealt(OpenCardDialog page) => b.Host.Until("the shuffle's end", () => page.canClick, 200);
 
     private int[] Warehouse(int id) => GameConfigLoader.Ins!.WareHouseConfig[id].ItemIdArr;
 

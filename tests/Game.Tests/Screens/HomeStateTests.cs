@@ -76,7 +76,7 @@ public sealed class HomeStateTests : IDisposable
         Assert.Equal(0, called);
         f.Stack.Back(true);
         double closed = GameTime.Time;
-        Assert.True(f.Host.RunUntil(() => called > 0, 60));
+        f.Host.Until("the close callback", () => called > 0, 60);
         Assert.InRange(GameTime.Time - closed, 0, 0.5 + 1e-6);
         f.Host.RunSeconds(2);
         Assert.Equal(1, called);

@@ -22,9 +22,9 @@ public sealed class RevivalOfferTests : IDisposable
     {
         b.Start(BattleFixture.Level(1, 3, 3), playLevel: 4);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         b.Plane.ChangePlayerHp(-1e9f);
-        Assert.True(b.Host.RunUntil(() => b.Count(RevivalDialog.Path) == 1, 120), "no revival offer");
+        b.Host.Until("the revival offer", () => b.Count(RevivalDialog.Path) == 1, 120);
         b.Host.Step();
         return b.Offer();
     }
@@ -62,7 +62,7 @@ public sealed class RevivalOfferTests : IDisposable
         Assert.Equal(1, GameTime.Scale);
         Assert.False(b.Plane.Owner.ActiveSelf);
         Assert.Equal("否", Reports.Single()["是否复活"]);
-        Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.OverDialogPath) == 1, 200), "no lose page");
+        b.Host.Until("the lose page", () => b.Count(BattleDialogs.OverDialogPath) == 1, 200);
         Assert.False(ModMenu.Ins!.GetComponentInChildren<OverDialog>()!.isWin);
     }
 
@@ -155,7 +155,7 @@ public sealed class RevivalOfferTests : IDisposable
         Assert.False(Open);
         // One death: the dim and the offer went, nothing under them.
         Assert.Equal("否", Reports.Single()["是否复活"]);
-        Assert.True(b.Host.RunUntil(() => b.Count(BattleDialogs.OverDialogPath) == 1, 200));
+        b.Host.Until("the result page", () => b.Count(BattleDialogs.OverDialogPath) == 1, 200);
         b.Host.RunSeconds(1);
         Assert.NotNull(ModMenu.Ins!.GetComponentInChildren<OverDialog>());
     }
@@ -165,7 +165,7 @@ public sealed class RevivalOfferTests : IDisposable
     {
         b.Start(BattleFixture.Level(1, 3, 3));
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         HostObject.Destroy(ModMenu.Ins!.Owner);
         b.Host.Step();
         b.Plane.ChangePlayerHp(-1e9f);

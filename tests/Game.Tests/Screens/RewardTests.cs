@@ -184,7 +184,7 @@ public sealed class RewardTests : IDisposable
         f.Host.RunSeconds(0.3);
         Assert.True(fly.CoinsFlown > 0, string.Join("\n", f.Fx.Lines.Where(l => !l.StartsWith("analytics"))));
         Assert.Equal(coins, f.Data.TotalCoin);
-        Assert.True(f.Host.RunUntil(() => !fly.Mask.ActiveSelf, 120));
+        f.Host.Until("the coin flight's end", () => !fly.Mask.ActiveSelf, 120);
         // 8 or 9 bursts of 2 to 4 coins; the balance rose once, by the pending total.
         Assert.InRange(fly.CoinsFlown, 16, 36);
         Assert.Equal(coins + 57, f.Data.TotalCoin);

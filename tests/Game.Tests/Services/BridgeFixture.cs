@@ -43,7 +43,7 @@ public sealed class BridgeFixture : IDisposable
     public void Start()
     {
         Client.Create().Init();
-        if (!Host.RunUntil(() => Client.IsInited, 30)) throw new InvalidOperationException("the client never started");
+        Host.Until("the client's start", () => Client.IsInited, 30);
     }
 
     /// <summary>The callback ids given to the last call of <paramref name="method"/>, from the arguments that are integers.</summary>

@@ -23,7 +23,7 @@ public sealed class BridgeTests
         Assert.False(Client.IsInited);
         // Nothing after the bridge starts until the reply has come.
         Assert.Empty(fx.Plugin.CallsOf("cleanNotification"));
-        Assert.True(fx.Host.RunUntil(() => Client.IsInited, 10));
+        fx.Host.Until("the client's start", () => Client.IsInited, 10);
         var config = Client.Ins!.Config;
         Assert.True(config.SupportPay);
         Assert.Equal("tv", config.TypeName);

@@ -18,7 +18,7 @@ public sealed class DesktopPluginTests : IDisposable
     {
         NativeModule.Plugin = plugin;
         Client.Create().Init();
-        Assert.True(fx.Host.RunUntil(() => Client.IsInited, 30));
+        fx.Host.Until("the client's start", () => Client.IsInited, 30);
     }
 
     public void Dispose()

@@ -37,30 +37,30 @@ public sealed class FireRoadTests : IDisposable
         EventManager.EnemyDestroyed.Register(Killed);
         void Killed(ClientEvent e, object[] args) { if (args[0] is Enemy { curLife: <= 0 }) kills++; }
 
-        Assert.True(b.Host.RunUntil(() => b.Plane.isGameInit, 120));
+        b.Host.Until("the plane's entry", () => b.Plane.isGameInit, 120);
         Assert.Equal(0, PlaneShots); // nothing before Play
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         b.Host.RunFrames(3);
         Assert.True(PlaneShots > 0);
 
-        Assert.True(b.Host.RunUntil(() => b.Bosses.boss != null, 60 * 120), "the boss never came");
+        b.Host.Until("the boss", () => b.Bosses.boss != null, 60 * 120);
         var live = b.Bosses.boss!;
         float lastLife = live.curLife;
         var drops = new List<float>();
-        Assert.True(b.Host.RunUntil(() =>
+        b.Host.Until("the boss shot down", () =>
         {
             if (live.curLife < lastLife) drops.Add(lastLife - live.curLife);
             lastLife = live.curLife;
             return live.curLife <= 0;
-        }, 60 * 120), "the boss was never shot down");
+        }, 60 * 120);
         Assert.True(kills > 0, "no formation member fell to the plane's bullets");
         Assert.NotEmpty(drops);
         Assert.All(drops.SkipLast(1), d => Assert.Equal(0, d % 8, 3)); // 0.8 of each bullet's 10; the last takes what was left
         Assert.Equal(GameState.PrepareWin, b.Gm.gameState);
         Assert.False(b.Plane.weaponController!.IsShooting);
         int fired = PlaneShots;
-        Assert.True(b.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 60 * 30), "no result page");
+        b.Host.Until("the result page", () => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 60 * 30);
         Assert.Equal(fired, PlaneShots);
         Assert.True(EnemyShots > 0);
         EventManager.EnemyDestroyed.Remove(Killed);
@@ -75,7 +75,7 @@ public sealed class FireRoadTests : IDisposable
         finally { PlayScene.Invincible = false; }
         b.FirstTouch();
         Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200), string.Join(",", b.Gm.StatesReached));
-        Assert.True(b.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.RevivalDialogPath), 60 * 90), "no revival offer");
+        b.Host.Until("the revival offer", () => BattleDialogs.Journal.Contains(BattleDialogs.RevivalDialogPath), 60 * 90);
         Assert.True(EnemyShots > 0);
         Assert.False(b.Plane.weaponController!.IsShooting);
         Assert.Equal(0, b.Plane.curHp);
@@ -86,7 +86,7 @@ public sealed class FireRoadTests : IDisposable
     {
         b.Start(BattleFixture.Level(1, 2), second: new SecondWeaponData { Id = 3999, Harm = 5, FireRate = 0.5f });
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         b.Host.RunFrames(60);
         Assert.True(PlaneShots >= 4);
         Assert.Equal(1, b.Host.Logs.Count(LogLevel.Warning, "no second weapon template for type 3008"));

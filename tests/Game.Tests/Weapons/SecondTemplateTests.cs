@@ -124,7 +124,7 @@ public sealed class SecondFireRoadTests : IDisposable
     {
         b.Start(BattleFixture.Level(1, 3), second: new SecondWeaponData { Id = id, Harm = 600, FireRate = 0.8f });
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         Assert.DoesNotContain(shots, s => s.Template.StartsWith("Second_", StringComparison.Ordinal));
         b.Host.RunSeconds(4);
         var second = shots.Where(s => s.Template.StartsWith("Second_" + type + "_", StringComparison.Ordinal)).ToList();

@@ -75,7 +75,7 @@ public sealed class DailyCombatDialogTests : IDisposable
 
         f.Host.RunFrames(3);
         Assert.Equal(GameSetup.PlayScene, Scenes.ActiveName);
-        Assert.True(f.Host.RunUntil(() => BossSpawnController.Ins?.bossData is not null, 120));
+        f.Host.Until("the daily boss's data", () => BossSpawnController.Ins?.bossData is not null, 120);
         var boss = BossSpawnController.Ins!.bossData!;
         Assert.Equal(chosen.BossId, boss.id);
         Assert.Equal(chosen.BossLife, boss.life);
