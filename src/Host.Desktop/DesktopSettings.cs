@@ -30,4 +30,15 @@ public sealed class DesktopSettings
     /// <summary>When set, run this many frames, save the window's picture here as PNG and exit.</summary>
     public string? ScreenshotPath { get; set; }
     public int ScreenshotFrames { get; set; } = 1;
+
+    /// <summary>Run frames as fast as they go, each still 1/60 s of game time, as a screenshot run does (benchmarks).</summary>
+    public bool Unpaced { get; set; }
+
+    /// <summary>Hears every frame drawn and presented, with what drawing it cost (benchmarks).</summary>
+    public Action<DrawnFrame>? AfterDraw { get; set; }
 }
+
+/// <summary>One drawn frame: the time from the start of drawing to the end of presenting, and what it drew.</summary>
+/// <param name="Textures">GPU textures resident after the frame (grey copies included).</param>
+/// <param name="TextureBytes">Their pixel bytes.</param>
+public readonly record struct DrawnFrame(double DrawMilliseconds, int DrawCalls, int Quads, int Textures, long TextureBytes);

@@ -26,27 +26,30 @@ internal sealed class DesktopWindow : Game
     private FrameRenderer? renderer;
     private Letterbox box;
     private int framesRun;
+    private readonly bool unpaced;
+    private long drawStart;
 
     public DesktopWindow(IDesktopApp app, DesktopSettings settings)
     {
         this.app = app;
         this.settings = settings;
+        unpaced = settings.ScreenshotPath is not null || settings.Unpaced;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Math.Max(1, settings.WindowWidth),
             PreferredBackBufferHeight = Math.Max(1, settings.WindowHeight),
-            SynchronizeWithVerticalRetrace = settings.ScreenshotPath is null,
+            SynchronizeWithVerticalRetrace = !unpaced,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = settings.Title;
-        // A screenshot run steps as fast as it can; the frames still advance a fixed 1/60 s each.
-        IsFixedTimeStep = settings.ScreenshotPath is null;
+        // A screenshot or benchmark run steps as fast as it can; the frames still advance a fixed 1/60 s each.
+        IsFixedTimeStep = !unpaced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(settings.FrameRate, 1, 1000));
         InactiveSleepTime = TimeSpan.FromMilliseconds(20);
         input = new DesktopInput(app.InputFeed);
-        lifecycle = new WindowLifecycle(app, settings.RunInBackground || settings.ScreenshotPath is not null);
+        lifecycle = new WindowLifecycle(app, settings.RunInBackground || unpaced);
         fonts = new FontLibrary(FontLocator.ForSystem(settings.FontFolder), settings.ResourcesFolder);
     }
 
@@ -86,12 +89,12 @@ internal sealed class DesktopWindow : Game
         SdlButtonEvents.Take(buttons);
         input.Poll(Mouse.GetState(Window), buttons, box, focused: !lifecycle.Paused);
         double delta = lifecycle.FrameDelta(clock.Elapsed.TotalSeconds);
-        if (settings.ScreenshotPath is not null) delta = 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
+        if (unpaced) delta = 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
         app.RunFrame(delta);
         framesRun++;
         if (app.TakeWindowSizeRequest() is { } wanted) Resize(wanted.Width, wanted.Height);
         if (app.QuitRequested) Exit();
-        else if (settings.ScreenshotPath is null && app.TargetFrameRate > 0) Pace(app.TargetFrameRate);
+        else if (!unpaced && app.TargetFrameRate > 0) Pace(app.TargetFrameRate);
     }
 
     private void Pace(int framesPerSecond)
@@ -104,6 +107,7 @@ internal sealed class DesktopWindow : Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
+        drawStart = Stopwatch.GetTimestamp();
         renderer!.Draw(app.DrawList, box);
         if (settings.ScreenshotPath is { } path && framesRun >= Math.Max(1, settings.ScreenshotFrames) && !ScreenshotSaved && ScreenshotError is null)
         {
@@ -111,6 +115,16 @@ internal sealed class DesktopWindow : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (settings.AfterDraw is { } hear && renderer is { } r)
+        {
+            var (textures, bytes) = r.Textures.Resident();
+            hear(new DrawnFrame(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, r.LastDrawCalls, r.LastQuads, textures, bytes));
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

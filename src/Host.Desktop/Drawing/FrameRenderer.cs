@@ -33,6 +33,7 @@ internal sealed class FrameRenderer : IDisposable
     public XnaColor BarColor { get; set; } = XnaColor.Black;
 
     public int LastDrawCalls => batcher.DrawCalls;
+    public int LastQuads => batcher.Quads;
 
     public void Draw(DrawList list, Letterbox box)
     {

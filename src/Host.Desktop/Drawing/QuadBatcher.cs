@@ -53,6 +53,9 @@ internal sealed class QuadBatcher : IDisposable
     /// <summary>Draw calls issued since <see cref="Begin"/>, for tests and the frame counter.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Quads drawn since <see cref="Begin"/>.</summary>
+    public int Quads { get; private set; }
+
     public GraphicsDevice Device => device;
 
     public void Begin(int width, int height)
@@ -66,6 +69,7 @@ internal sealed class QuadBatcher : IDisposable
         clip = new Rectangle(0, 0, width, height);
         device.ScissorRectangle = clip;
         DrawCalls = 0;
+        Quads = 0;
         count = 0;
         texture = null;
     }
@@ -103,6 +107,7 @@ internal sealed class QuadBatcher : IDisposable
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count * 4, indices, 0, count * 2);
         DrawCalls++;
+        Quads += count;
         count = 0;
     }
 

@@ -43,6 +43,20 @@ internal sealed class TextureCache : IDisposable
         White.Dispose();
     }
 
+    /// <summary>GPU textures held now (grey copies included) and their pixel bytes.</summary>
+    public (int Count, long Bytes) Resident()
+    {
+        int n = 0;
+        long bytes = 0;
+        foreach (var (_, gpu) in uploaded)
+        {
+            n++;
+            bytes += 4L * gpu.Texture.Width * gpu.Texture.Height;
+            if (gpu.Grey is { } grey) { n++; bytes += 4L * grey.Width * grey.Height; }
+        }
+        return (n, bytes);
+    }
+
     /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
     private void Prune()
     {

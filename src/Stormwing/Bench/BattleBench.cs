@@ -35,9 +35,10 @@ public static class BattleBench
             Console.Error.WriteLine("Stormwing: " + missing);
             return 1;
         }
+        if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..], resources, streaming);
         if (args.Length == 0 || args[0] != "battle")
         {
-            Console.Error.WriteLine("Stormwing: --bench knows one bench: battle [--frames N] [--seed S] [--second ID] [--wing ID] [--json]");
+            Console.Error.WriteLine("Stormwing: --bench knows two benches: battle [--frames N] [--seed S] [--second ID] [--wing ID] [--json], window [--frames N] [--json]");
             return 2;
         }
         int frames = IntArg(args, "--frames", 3000);
@@ -93,11 +94,17 @@ public static class BattleBench
         }
         finally
         {
-            BattleTables.Reset();
-            ModPlayer.Source = null;
-            PlayScene.Invincible = false;
-            GameData.PlayLevel = 0;
+            ResetPlay();
         }
+    }
+
+    /// <summary>Undoes what a battle scenario set for the run.</summary>
+    internal static void ResetPlay()
+    {
+        BattleTables.Reset();
+        ModPlayer.Source = null;
+        PlayScene.Invincible = false;
+        GameData.PlayLevel = 0;
     }
 
     private static int WarmUpUntilSettled(HeadlessHost host)
@@ -117,7 +124,7 @@ public static class BattleBench
     private static bool fingerDown;
 
     // The finger weaves over the lower board while the level plays.
-    private static void Weave(HeadlessHost host)
+    internal static void Weave(HeadlessHost host)
     {
         if (fingerDown)
         {
@@ -132,6 +139,9 @@ public static class BattleBench
     // The second weapons' first rows fire every 0.8 s.
     private const float SecondFireRate = 0.8f;
     private static int benchSecond;
+
+    /// <summary>The second weapon and wingman pair every scenario's plane carries (0: none).</summary>
+    internal static void Loadout(int second, int wing) => (benchSecond, benchWing) = (second, wing);
 
     /// <summary>The fire rate of the wingmen's first rows.</summary>
     private const float WingFireRate = 0.4f;
@@ -174,7 +184,7 @@ public static class BattleBench
         WavesStr = "[" + waves.ToString(CultureInfo.InvariantCulture) + "]",
     };
 
-    private static string BossScene(HeadlessHost host)
+    internal static string BossScene(HeadlessHost host)
     {
         var boss = new BossData
         {
@@ -197,7 +207,7 @@ public static class BattleBench
         return "boss with 1012, 1004, 1002 and 1013 every 0.5 s, plane at level 5 with its shell, finger weaving";
     }
 
-    private static string StormScene(HeadlessHost host)
+    internal static string StormScene(HeadlessHost host)
     {
         var rows = new List<EnemyData> { new() { id = 1, TemplatePath = BaseEnemyData.EnemyPath + 1, controlArgs = 1, morionTrail = 1, weaponType = 1002 } };
         StartPlay(host, Level(1, 200), null, rows, harm: 0);
@@ -270,7 +280,7 @@ public static class BattleBench
         return n;
     }
 
-    private static int LiveBullets()
+    internal static int LiveBullets()
     {
         int n = 0;
         Count(Scenes.Active.RootObjects, ref n, bulletsOnly: true);
@@ -288,7 +298,7 @@ public static class BattleBench
         }
     }
 
-    private static int IntArg(string[] args, string name, int fallback)
+    internal static int IntArg(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : fallback;
