@@ -93,12 +93,23 @@ public class HelperComponentTests : HostScope
         new SceneObject("settings").AddComponent<CommonPlayerSetting>(s => s.targetFrameRate = 30);
         Assert.Equal(30, HostApp.TargetFrameRate);
         Assert.True(Stormwing.Host.Screen.NeverSleep);
+    }
 
-        var cull = new SceneObject("cam").AddComponent<CameraLayerCull>();
+    [Fact]
+    public void TheLayerCullAndStaticBatchComponentsAreNoOpsKeptForTemplates()
+    {
+        // A 2D view culls nothing by distance and the sprite batcher batches by atlas: templates carry these two,
+        // which change nothing on their objects. The cull is still found as the one instance.
+        var cam = new SceneObject("cam");
+        cam.Transform.Position = new Vector3(1, 2, 0);
+        var cull = cam.AddComponent<CameraLayerCull>();
         cull.LayerCull.Add(new LayerCullEntry { Layer = 8, Distance = 40 });
-        new SceneObject("batch").AddComponent<StaticBatchThis>();
-        Host.Step();
+        var batch = new SceneObject("batch");
+        batch.AddComponent<StaticBatchThis>();
+        Host.RunFrames(2);
         Assert.Same(cull, CameraLayerCull.Ins);
+        Assert.Equal(new Vector3(1, 2, 0), cam.Transform.Position);
+        Assert.True(cam.ActiveInHierarchy && batch.ActiveInHierarchy && batch.IsAlive);
     }
 
     [Fact]

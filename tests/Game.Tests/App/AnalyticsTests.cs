@@ -49,10 +49,16 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void TheTableHasItsTwentySevenEventsInOrder()
     {
-        Assert.Equal(27, StatEvent.All.Count);
-        Assert.Equal("体力", StatEvent.All[0].Id);
-        Assert.Equal("打开窗口", StatEvent.打开窗口.Id);
-        Assert.Equal("激励视频", StatEvent.All[^1].Id);
-        Assert.Equal(27, StatEvent.All.Select(e => e.Id).Distinct().Count());
+        string[] ids =
+        [
+            "体力", "每日任务", "幸运转盘", "签到", "探索", "关卡等级", "关卡解锁", "关卡剩余血量", "关卡翻卡数量", "关卡翻卡", "成就", "内购统计", "切换模式",
+            "设置音乐开关", "设置音效开关", "点击复活", "钻石", "金币", "打开窗口", "签到礼包", "解锁情况", "装备情况", "升级情况", "每日挑战", "寻宝", "终结技", "激励视频",
+        ];
+        Assert.Equal(ids, StatEvent.All.Select(e => e.Id));
+        // Every named event is in the table, under its own id.
+        var fields = typeof(StatEvent).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(StatEvent)).ToList();
+        Assert.Equal(ids.Order(StringComparer.Ordinal), fields.Select(f => f.Name).Order(StringComparer.Ordinal));
+        Assert.All(fields, f => Assert.Equal(f.Name, ((StatEvent)f.GetValue(null)!).Id));
     }
 }

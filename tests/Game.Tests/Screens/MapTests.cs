@@ -57,7 +57,14 @@ public sealed class MapTests : IDisposable
     [InlineData(41, 5)]
     [InlineData(51, 1)]
     [InlineData(71, 3)]
-    public void ChaptersCycleThroughTheFiveLayouts(int first, int layout) => Assert.Equal(layout, ExploreDialog.LayoutOf(first));
+    public void ChaptersCycleThroughTheFiveLayouts(int first, int layout)
+    {
+        var map = f.Open(first);
+        Assert.Equal(first, map.ChapterFirst);
+        Assert.Equal(layout, ExploreDialog.LayoutOf(first));
+        // The page on the map is a copy of that layout's template.
+        Assert.StartsWith("MapChapter_" + layout, f.Page.Owner.Name, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void PassedLevelsShowTheirStarsAndPassedBossesReadApart()

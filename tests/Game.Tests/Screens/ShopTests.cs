@@ -177,10 +177,18 @@ public sealed class ShopTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Stormwing.Framework.Localization.LanguageEnum.en, "$ 4.99")]
-    [InlineData(Stormwing.Framework.Localization.LanguageEnum.zh, "￥30")]
-    public void ThePriceIsInDollarsOrInYuanByLanguage(Stormwing.Framework.Localization.LanguageEnum language, string text) =>
-        Assert.Equal(text, RubyItem.PriceText(new IAPProduct { USPrice = 4.99f, CNPrice = 30 }, language));
+    [InlineData(Stormwing.Framework.Localization.LanguageEnum.en, new[] { "$ 0.99", "$ 4.99", "$ 9.99" })]
+    [InlineData(Stormwing.Framework.Localization.LanguageEnum.zh, new[] { "￥6", "￥30", "￥68" })]
+    public void ThePriceIsInDollarsOrInYuanByLanguage(Stormwing.Framework.Localization.LanguageEnum language, string[] prices)
+    {
+        s.Products = SixPacks;
+        EncryptedPrefs.SetString(Stormwing.Game.App.Shell.GameMaster.LangKey, language.ToString());
+        s.Open();
+        var shop = s.OpenShop();
+        Assert.Equal(language, Stormwing.Framework.Localization.Localization.Language);
+        var cells = shop.scroller!.VisibleHolders.OrderBy(h => h.ItemIndex).Select(h => h.GetViews().Owner.GetComponent<RubyItem>()!);
+        Assert.Equal(prices, cells.Select(c => c.prize!.Text));
+    }
 
     [Fact]
     public void ADesktopWithoutServerShowsAnEmptyShopAndAPurchaseFails()
