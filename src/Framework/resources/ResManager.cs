@@ -82,10 +82,21 @@ public sealed partial class ResManager : Component
     /// </summary>
     public string? DownloadPath(string name)
     {
+        if (DownloadDirRefused)
+        {
+            FwLog.Error("ResManager: the download folder is a link; \"" + name + "\" is neither written nor deleted");
+            return null;
+        }
         if (HostFiles.TrySafeJoin(FullDownloadDir, name, out var path)) return path;
         FwLog.Error("ResManager: refused download file name \"" + name + "\"");
         return null;
     }
+
+    /// <summary>
+    /// True when the download folder is a link (or lies under one inside the data folder): it is then not read,
+    /// written or cleaned, since its files are somewhere else on the machine.
+    /// </summary>
+    public bool DownloadDirRefused { get; private set; }
 
     /// <summary>Rescans the download folder; forgets cached assets, and loads under way are answered uncached.</summary>
     public void ReadDownloadDir()
@@ -95,17 +106,24 @@ public sealed partial class ResManager : Component
         _loading.Clear();
         _generation++;
         var dir = FullDownloadDir;
+        DownloadDirRefused = false;
         try
         {
-            if (!HostFiles.FolderExists(dir))
+            if (!HostFiles.FolderExists(dir) && !File.Exists(dir.TrimEnd('/')))
             {
                 HostFiles.CreateFolder(dir);
                 return;
             }
+            if (!HostFiles.IsPlainFolder(dir, Paths.PersistentData))
+            {
+                DownloadDirRefused = true;
+                FwLog.Error("ResManager: the download folder " + dir + " is a link or not a folder; downloads are not used and nothing there is touched");
+                return;
+            }
+            // Regular files only (HostFiles.ListFiles): a link could point a patch name at any file of the machine,
+            // and a FIFO would block the read for ever.
             foreach (var file in HostFiles.ListFiles(dir))
             {
-                // Regular files only: a link could point a patch name at any file of the machine.
-                if ((File.GetAttributes(file) & FileAttributes.ReparsePoint) != 0) continue;
                 var name = Path.GetFileName(file);
                 DownloadedFiles[name] = new DownloadedFile(name, file);
             }
@@ -150,8 +168,12 @@ public sealed partial class ResManager : Component
         if (DownloadedFiles.TryGetValue(flat, out var file))
         {
             var asset = LoadFromBundle(file, ReadBundle(file), path, type);
-            if (asset is not null) CachedObjects[path] = asset;
-            return asset;
+            if (asset is not null)
+            {
+                CachedObjects[path] = asset;
+                return asset;
+            }
+            FallingBack(path);
         }
         return BuiltIn.Load(path, type);
     }
@@ -183,7 +205,16 @@ public sealed partial class ResManager : Component
         if (DownloadedFiles.TryGetValue(Flatten(path), out var file))
         {
             var bytes = ReadBundle(file);
-            NextFrame.Post(() => Complete(path, queue, generation, LoadFromBundle(file, bytes, path, type), fromDownload: true));
+            NextFrame.Post(() =>
+            {
+                var asset = LoadFromBundle(file, bytes, path, type);
+                if (asset is not null) Complete(path, queue, generation, asset, fromDownload: true);
+                else
+                {
+                    FallingBack(path);
+                    BuiltIn.LoadAsync(path, type, shipped => Complete(path, queue, generation, shipped, fromDownload: false));
+                }
+            });
         }
         else
         {
@@ -211,8 +242,23 @@ public sealed partial class ResManager : Component
         }
     }
 
+    // A damaged download must not take the game's own resource away (a level without its formations).
+    private static void FallingBack(string path) =>
+        FwLog.Error("ResManager: the download for \"" + path + "\" did not load; the shipped resource is used");
+
+    /// <summary>A downloaded file larger than this (64 MiB, the largest patch file the update takes) is not read.</summary>
+    public const long MaxBundleBytes = 64L << 20;
+
     private static byte[]? ReadBundle(DownloadedFile file)
     {
+        long length;
+        try { length = new FileInfo(file.FullPath).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { length = 0; }
+        if (length > MaxBundleBytes)
+        {
+            FwLog.Error("ResManager: the downloaded file " + file.Name + " is over " + MaxBundleBytes + " bytes; not read");
+            return null;
+        }
         if (HostFiles.TryReadAllBytes(file.FullPath, out var bytes)) return bytes;
         FwLog.Error("ResManager: the downloaded file " + file.Name + " has vanished");
         return null;

@@ -29,20 +29,22 @@ public static class HostFiles
         return FileKind.IsRegular(path);
     }
 
-    /// <summary>True when the folder exists and neither it nor a folder above it up to <paramref name="root"/> is a link.</summary>
+    /// <summary>
+    /// True when the folder exists and neither it nor a folder between it and <paramref name="root"/> is a link
+    /// (the root itself may be one: that is the user's choice of where the data lives).
+    /// </summary>
     public static bool IsPlainFolder(string folder, string root)
     {
         try
         {
             string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
             string top = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
-            for (string? at = full; at != null && at.Length >= top.Length; at = Path.GetDirectoryName(at))
+            for (string? at = full; at != null && at.Length > top.Length; at = Path.GetDirectoryName(at))
             {
                 var info = new DirectoryInfo(at);
                 if (!info.Exists || info.LinkTarget != null || (info.Attributes & FileAttributes.ReparsePoint) != 0) return false;
-                if (at.Length == top.Length) break;
             }
-            return true;
+            return Directory.Exists(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -76,6 +76,12 @@ public sealed class UrlFetch : Transfer
                 Finish([], $"refused to read {full}: outside the game's folders", 0);
                 return;
             }
+            // Downloads come from outside: a FIFO or link there is never followed.
+            if (Paths.IsUnder(full, Paths.PersistentData) && File.Exists(full) && !HostFiles.IsRegularFile(full))
+            {
+                Finish([], $"refused to read {full}: not a regular file", 0);
+                return;
+            }
             _ = Task.Run(() =>
             {
                 try { Finish(File.ReadAllBytes(full), "", 0); }

@@ -35,28 +35,88 @@ public class ResLoaderTests : LoaderFixture
         Assert.Equal("<Table patched=\"1\"/>", ResLoader.Load<string>("Tables/Item"));
     }
 
-    [Fact]
-    public void ADownloadedFileHidesTheShippedResourceEvenWithoutTheAsset()
+    // The download folder's damaged-file table: whatever sits under a resource's download name, the shipped
+    // resource is served (a damaged download used to hide it, so level 1 spawned nothing), the scan never blocks,
+    // and a file that is there but does not load is named in the log.
+    [Theory]
+    [InlineData("without the asset", "lacks the asset CommonTip")]
+    [InlineData("garbage", "is not a bundle")]
+    [InlineData("truncated", "is not a bundle")]
+    [InlineData("huge", "is over")]
+    [InlineData("vanished", "has vanished")]
+    [InlineData("fifo", null)]
+    [InlineData("link", null)]
+    [InlineData("folder", null)]
+    public void ADownloadThatDoesNotLoadFallsBackToTheShippedResource(string kind, string? logged)
     {
         Shipped.Assets["UI/CommonTip"] = "shipped";
-        Download("UI_!_CommonTip", Zip(("Other.json", "x")));
-        Assert.Null(ResLoader.Load<string>("UI/CommonTip"));
-        Assert.Contains("UI_!_CommonTip lacks the asset CommonTip", Log.All);
+        string file = Path.Combine(DownloadDir, "UI_!_CommonTip");
+        byte[] good = Zip(("CommonTip.json", "patched"));
+        switch (kind)
+        {
+            case "without the asset": File.WriteAllBytes(file, Zip(("Other.json", "x"))); break;
+            case "garbage": File.WriteAllBytes(file, "plain text, no zip"u8.ToArray()); break;
+            case "truncated": File.WriteAllBytes(file, good[..(good.Length / 2)]); break;
+            case "huge":
+                using (var f = File.Create(file)) f.SetLength(ResManager.MaxBundleBytes + 1);
+                break;
+            case "vanished": File.WriteAllBytes(file, good); break;
+            case "fifo":
+                if (OperatingSystem.IsWindows()) return;
+                using (var p = System.Diagnostics.Process.Start("mkfifo", file)) p.WaitForExit();
+                break;
+            case "link":
+                string outside = Path.Combine(Root, "outside");
+                File.WriteAllBytes(outside, good);
+                File.CreateSymbolicLink(file, outside);
+                break;
+            case "folder": Directory.CreateDirectory(file); break;
+        }
+        Loader.ReadDownloadDir();
+        if (kind == "vanished") File.Delete(file);
+        Assert.Equal(logged is not null, Loader.DownloadedFiles.ContainsKey("UI_!_CommonTip"));
+
+        Assert.Equal("shipped", ResLoader.Load<string>("UI/CommonTip"));
+        string? later = null;
+        ResLoader.LoadAsync<string>("UI/CommonTip", a => later = a);
+        FramesUntil(() => later is not null);
+        Assert.Equal("shipped", later);
         Assert.Empty(Loader.CachedObjects);
+        if (logged is not null)
+        {
+            Assert.Contains(logged, Log.All);
+            Assert.Contains("the download for \"UI/CommonTip\" did not load; the shipped resource is used", Log.All);
+        }
     }
 
     [Fact]
-    public void BrokenDownloadsGiveNoneAndNameTheFile()
+    public void BrokenDownloadsWithoutAShippedResourceGiveNone()
     {
         Download("NotZip", "plain text"u8.ToArray());
         Assert.Null(ResLoader.Load<string>("NotZip"));
         Assert.Contains("NotZip is not a bundle", Log.All);
-
-        Download("Gone", Zip(("Gone.txt", "x")));
-        File.Delete(Path.Combine(DownloadDir, "Gone"));
-        Assert.Null(ResLoader.Load<string>("Gone"));
-        Assert.Contains("Gone has vanished", Log.All);
         Assert.Null(ResLoader.Load<string>("Missing/Entirely"));
+    }
+
+    // A download folder that is a link points the scan and every clean-up somewhere else: it is refused whole.
+    [Fact]
+    public void ALinkedDownloadFolderIsNeitherReadNorWritten()
+    {
+        Shipped.Assets["UI/CommonTip"] = "shipped";
+        string elsewhere = Path.Combine(Root, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllBytes(Path.Combine(elsewhere, "UI_!_CommonTip"), Zip(("CommonTip.json", "patched")));
+        Directory.Delete(DownloadDir, recursive: true);
+        Directory.CreateSymbolicLink(DownloadDir, elsewhere);
+
+        Loader.ReadDownloadDir();
+
+        Assert.True(Loader.DownloadDirRefused);
+        Assert.Empty(Loader.DownloadedFiles);
+        Assert.Null(Loader.DownloadPath("UI_!_CommonTip"));
+        Assert.Equal("shipped", ResLoader.Load<string>("UI/CommonTip"));
+        Assert.Contains("is a link or not a folder", Log.All);
+        Assert.True(File.Exists(Path.Combine(elsewhere, "UI_!_CommonTip")));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class GameCenterTests : IDisposable
         ZephGameCenter.OnConfigInited += Hear;
         try
         {
-            report = _ => PlayServer.Reply.Json("{\"P\":{\"hbTime\":7,\"config\":{\"SupportIAP\":true}}}");
+            report = _ => PlayServer.Reply.Json("{\"P\":{\"hbTime\":17,\"config\":{\"SupportIAP\":true}}}");
             Start();
             ZephGameCenter.SetAccount("u1", "none");
             Assert.Equal(["open", "login"], ZephGameCenter.PendingLogs.Select(l => l["type"].AsString()));
@@ -74,7 +74,7 @@ public sealed class GameCenterTests : IDisposable
             Assert.Equal(["type", "time", "sid", "uid", "name"], p["logs"][1].AsObject().Keys);
 
             Assert.Equal("[]", Prefs.GetString(ZephGameCenter.PREF_SE_LOG, ""));
-            Assert.Equal(7, Prefs.GetInt(ZephGameCenter.PREF_HB_INTERVAL, 0));
+            Assert.Equal(17, Prefs.GetInt(ZephGameCenter.PREF_HB_INTERVAL, 0));
             Assert.Equal("{\"SupportIAP\":true}", Prefs.GetString(ZephGameCenter.PREF_CONFIG, ""));
             Assert.True(heard!["SupportIAP"].AsBool());
         }
@@ -178,23 +178,25 @@ public sealed class GameCenterTests : IDisposable
     }
 
     [Fact]
-    public void TheHeartbeatFollowsTheServersIntervalAndStopsAtZero()
+    public void TheHeartbeatFollowsTheServersIntervalAboveItsFloorAndStopsAtZero()
     {
+        // A server asking for a beat every 2 s gets one every 10 s, the floor.
         report = _ => PlayServer.Reply.Json("{\"P\":{\"hbTime\":2}}");
         Start();
         Assert.True(h.StepUntil(Delivered));
-        Assert.Equal(2, ZephGameCenter.HeartbeatInterval);
-        h.Frames(60 * 6 + 1);
+        Assert.Equal(ZephGameCenter.MinHeartbeatInterval, ZephGameCenter.HeartbeatInterval);
+        Assert.Equal(10, ZephGameCenter.MinHeartbeatInterval);
+        h.Frames(60 * 30 + 1);
         Assert.True(h.StepUntil(() => h.Server.Calls("Client.Alive").Count() >= 3, 120));
         Assert.Equal(ZephGameCenter.SessionId, JObject.Parse(h.Server.Calls("Client.Alive").First().Field("P"))!["sessionId"].AsString());
         h.Frames(120);
-        Assert.InRange(h.Server.Calls("Client.Alive").Count(), 3, 5);
+        Assert.InRange(h.Server.Calls("Client.Alive").Count(), 3, 4);
 
         report = _ => PlayServer.Reply.Json("{\"P\":{}}");
         ZephGameCenter.SetTodayValid();
         Assert.True(h.StepUntil(Delivered));
         int beats = h.Server.Calls("Client.Alive").Count();
-        h.Frames(60 * 5);
+        h.Frames(60 * 12);
         Assert.Equal(beats, h.Server.Calls("Client.Alive").Count());
     }
 

@@ -8,7 +8,8 @@ namespace Stormwing.Game.Tests.Services;
 /// <summary>
 /// A web server on 127.0.0.1 that plays the game center, the update check and the patch host: each request is
 /// recorded with its form fields and answered by the test's handler. A handler may hang (until the server stops),
-/// send a truncated body, or answer any status.
+/// send a truncated body, answer any status, redirect, drip its body a byte at a time, or never end it.
+/// <see cref="OpenReplies"/> counts the dripping and endless replies whose client is still connected.
 /// </summary>
 public sealed class PlayServer : IDisposable
 {
@@ -20,14 +21,27 @@ public sealed class PlayServer : IDisposable
         public string Field(string name) => Form.TryGetValue(name, out var v) ? v : "";
     }
 
-    /// <summary>What to send back: a status and body, or hang, or a body cut off after a few bytes.</summary>
-    public sealed record Reply(int Status, byte[] Body, bool Hang = false, bool Truncate = false)
+    /// <summary>
+    /// What to send back: a status and body, or hang, or a body cut off after a few bytes; <paramref name="Location"/>
+    /// adds that header (redirects); <paramref name="DripEvery"/> sends the body one byte per interval;
+    /// <paramref name="Endless"/> sends the body and then one byte every 50 ms until the client goes.
+    /// </summary>
+    public sealed record Reply(int Status, byte[] Body, bool Hang = false, bool Truncate = false,
+        string? Location = null, TimeSpan? DripEvery = null, bool Endless = false)
     {
         public static Reply Json(string json) => new(200, Encoding.UTF8.GetBytes(json));
         public static Reply Bytes(byte[] body) => new(200, body);
         public static Reply Code(int code) => new(code, Encoding.UTF8.GetBytes("{\"E\":\"status\"}"));
         public static readonly Reply Hung = new(200, [], Hang: true);
+        public static Reply Redirect(int code, string location) => new(code, [], Location: location);
+        public static Reply Drip(string body, TimeSpan every) => new(200, Encoding.UTF8.GetBytes(body), DripEvery: every);
+        public static Reply NeverEnding(string start = "{") => new(200, Encoding.UTF8.GetBytes(start), Endless: true);
     }
+
+    private int openReplies;
+
+    /// <summary>Dripping or endless replies whose client has not gone yet.</summary>
+    public int OpenReplies => Volatile.Read(ref openReplies);
 
     public PlayServer(Func<Request, Reply> handler)
     {
@@ -99,6 +113,12 @@ public sealed class PlayServer : IDisposable
                 return;
             }
             context.Response.StatusCode = reply.Status;
+            if (reply.Location is not null) context.Response.RedirectLocation = reply.Location;
+            if (reply.DripEvery is not null || reply.Endless)
+            {
+                await Stream(context, reply);
+                return;
+            }
             if (reply.Truncate)
             {
                 context.Response.ContentLength64 = reply.Body.Length + 1000;
@@ -114,6 +134,36 @@ public sealed class PlayServer : IDisposable
         catch (Exception)
         {
             // the client went away
+        }
+    }
+
+    // Writes until the body is out (dripping) or for ever (endless); a write that fails means the client went.
+    private async Task Stream(HttpListenerContext context, Reply reply)
+    {
+        Interlocked.Increment(ref openReplies);
+        try
+        {
+            var output = context.Response.OutputStream;
+            if (reply.Endless) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = reply.Body.Length;
+            var every = reply.DripEvery ?? TimeSpan.FromMilliseconds(50);
+            if (reply.Endless) await output.WriteAsync(reply.Body, stop.Token);
+            for (int i = 0; reply.Endless || i < reply.Body.Length; i++)
+            {
+                byte next = reply.Endless ? (byte)' ' : reply.Body[i];
+                await output.WriteAsync(new[] { next }, stop.Token);
+                await output.FlushAsync(stop.Token);
+                await Task.Delay(every, stop.Token);
+            }
+            context.Response.Close();
+        }
+        catch (Exception)
+        {
+            context.Response.Abort();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref openReplies);
         }
     }
 

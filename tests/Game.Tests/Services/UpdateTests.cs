@@ -172,6 +172,57 @@ public sealed class UpdateTests : IDisposable
         Assert.Contains(h.Lines, l => l.StartsWith("[UPDATER_LOG] ", StringComparison.Ordinal) && l.Contains("every downloaded file is removed", StringComparison.Ordinal));
     }
 
+    // A FIFO named like the index hung the start for ever: the scan listed it and the read blocked.
+    [Fact]
+    public void AFifoNamedLikeTheIndexDoesNotBlockTheStart()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Installed(2, Package, ("UI_!_A", 1, "a"));
+        string index = FileIn(UpdateManager.INDEX_FILE_NAME);
+        File.Delete(index);
+        using (var p = System.Diagnostics.Process.Start("mkfifo", index)) p.WaitForExit();
+        using var done = new CancellationTokenSource();
+        // Should the read block, a writer frees it after a while, so the test fails instead of hanging.
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(5000);
+            if (!done.IsCancellationRequested) await File.WriteAllTextAsync(index, "x");
+        });
+
+        ResManager.Ins.ReadDownloadDir();
+        var started = DateTime.UtcNow;
+        UpdateManager.Ins.Init(Package);
+        done.Cancel();
+
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(4), "the start waited on the FIFO");
+        Assert.False(ResManager.Ins.DownloadedFiles.ContainsKey(UpdateManager.INDEX_FILE_NAME));
+        Assert.Equal(0, UpdateManager.Ins.PatchVersionCode);
+        Assert.Equal("a", File.ReadAllText(FileIn("UI_!_A")));
+    }
+
+    // An Update folder that links elsewhere: the clean-up of a foreign index used to delete the files it points at.
+    [Fact]
+    public void ALinkedDownloadFolderIsNeitherCleanedNorFilled()
+    {
+        string elsewhere = Path.Combine(h.Fx.Temp, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Combine(elsewhere, "precious.txt"), "keep me");
+        var foreign = new PatchIndex { Version = Package - 1, PatchVersion = 3 };
+        foreign.WriteToFile(Path.Combine(elsewhere, UpdateManager.INDEX_FILE_NAME));
+        Directory.Delete(Dir, recursive: true);
+        Directory.CreateSymbolicLink(Dir.TrimEnd('/'), elsewhere);
+        ResManager.Ins.ReadDownloadDir();
+        Announce(("UI_!_A", 1, Md5("a")));
+        Serve("UI_!_A", "a");
+
+        RunCheck();
+
+        Assert.StartsWith("DownloadFail the download folder is a link", listener.Calls[^1]);
+        Assert.Equal([UpdateManager.INDEX_FILE_NAME, "precious.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(elsewhere, "precious.txt")));
+        Assert.Empty(ResManager.Ins.DownloadedFiles);
+    }
+
     public static TheoryData<string> HostileDownloads =>
     [
         "wrong digest", "oversized", "truncated", "HTTP 404", "time-out", "no address", "bad address template",
@@ -223,6 +274,7 @@ public sealed class UpdateTests : IDisposable
         { "..\\up", "not a plain file name" },
         { ".patchIndex", "not a plain file name" },
         { "digest", "MD5 is not 32 hexadecimal digits" },
+        { "number", "MD5 is not text" },
     };
 
     [Theory]
@@ -231,8 +283,10 @@ public sealed class UpdateTests : IDisposable
     {
         Installed(0, Package, ("UI_!_A", 1, "old a"));
         var before = FolderText();
-        string md5 = name == "digest" ? "../../not-hex" : Md5("x");
-        check = _ => PlayServer.Reply.Json(PatchAnswer(1, FilesUrl, ("UI_!_A", 2, Md5("new a")), (name, 1, md5)));
+        string md5 = name switch { "digest" => "../../not-hex", "number" => "NUMBER", _ => Md5("x") };
+        // A digest that is a number used to read as empty, which marks a file for deletion.
+        string answer = PatchAnswer(1, FilesUrl, ("UI_!_A", 2, Md5("new a")), (name, 1, md5)).Replace("\"NUMBER\"", "12345", StringComparison.Ordinal);
+        check = _ => PlayServer.Reply.Json(answer);
         Serve("UI_!_A", "new a");
         RunCheck();
         Assert.StartsWith("Error patch list refused", listener.Calls.Single());

@@ -6,7 +6,7 @@ namespace Stormwing.Game.App.Services;
 /// <summary>
 /// Form POSTs and GETs, polled once a frame on the main thread. Each answer comes exactly once: no error
 /// and the download on success, the download's error text on failure, "TimeOut" once a request with a time-out
-/// has waited that long in real time (the transfer itself is left to end on its own).
+/// has waited that long in real time; a timed-out transfer is aborted, so its connection closes.
 /// </summary>
 public sealed class HttpManager : Component
 {
@@ -73,7 +73,11 @@ public sealed class HttpManager : Component
             bool finished = true;
             string? error;
             if (r.www.IsDone) error = string.IsNullOrEmpty(r.www.Error) ? null : r.www.Error;
-            else if (r.TimeOut > 0 && now - r.AddTime >= r.TimeOut) error = TIMEOUT_ERROR;
+            else if (r.TimeOut > 0 && now - r.AddTime >= r.TimeOut)
+            {
+                error = TIMEOUT_ERROR;
+                r.www.Abort();
+            }
             else
             {
                 error = null;

@@ -43,6 +43,8 @@ public sealed class PatchIndex
                 var record = map[name];
                 if (record is not JObject) index.Problems.Add($"\"{name}\": not a patch record");
                 else if (!IsPlainName(name)) index.Problems.Add($"\"{name}\": not a plain file name");
+                // Only a missing (or null) digest marks a delete: a number or an object there is a malformed record.
+                else if (record["MD5"] is not (JNone or JNull or JString)) index.Problems.Add($"\"{name}\": MD5 is not text");
                 else
                 {
                     var patch = Patch.FromJson(record);

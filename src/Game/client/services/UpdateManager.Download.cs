@@ -23,6 +23,13 @@ public sealed partial class UpdateManager
             UpdaterLog.Log("a check or download is already under way");
             return;
         }
+        if (ResManager.Ins.DownloadDirRefused)
+        {
+            Listener?.OnPatchDownloadFail("the download folder is a link; nothing is downloaded into it");
+            return;
+        }
+        // A staging folder that is a link would put the downloads somewhere else: the link goes, a real folder follows.
+        if (Directory.Exists(StagingDir) && !HostFiles.IsPlainFolder(StagingDir, Paths.PersistentData)) ClearStaging();
         repairing = _updateType == UpdateType.NoUpdate;
         toFetch = repairing ? [.. _patchIndexNew.Patches] : PatchIndex.FilterUpdatePatch(_patchIndexLocal, _patchIndexNew);
         busy = true;

@@ -141,6 +141,8 @@ public sealed partial class UpdateManager : Component
 
     private static void ClearStaging()
     {
+        // In a linked download folder the staging folder is someone else's.
+        if (ResManager.Ins.DownloadDirRefused) return;
         try
         {
             if (Directory.Exists(StagingDir)) Directory.Delete(StagingDir, recursive: true);

@@ -15,6 +15,7 @@ public static partial class ZephGameCenter
     private static float lastSetAlive;
     private static float sinceNetworkCheck = float.MaxValue;
     private static bool networkUp;
+    private static bool heartbeatOut;
 
     /// <summary>
     /// One call: a form POST to "/api" with "A" (the call) and "P" (the parameters' compact JSON). The answer comes
@@ -82,10 +83,16 @@ public static partial class ZephGameCenter
             if (hbInterval > 0)
             {
                 lastHeartbeat += dt;
-                if (lastHeartbeat >= hbInterval)
+                // One heartbeat at a time: a server that never answers must not collect a connection per interval.
+                if (lastHeartbeat >= hbInterval && !heartbeatOut)
                 {
                     lastHeartbeat = 0;
-                    RequestAPI("Client.Alive", new JObject { ["sessionId"] = sessionID ?? "" }, null);
+                    heartbeatOut = true;
+                    int sent = generation;
+                    RequestAPI("Client.Alive", new JObject { ["sessionId"] = sessionID ?? "" }, (_, _, _) =>
+                    {
+                        if (sent == generation) heartbeatOut = false;
+                    });
                 }
             }
         }
@@ -146,7 +153,7 @@ public static partial class ZephGameCenter
             StoreLogs();
             if (payload is JObject answer)
             {
-                hbInterval = Math.Max(0, answer["hbTime"].OptInt(0));
+                hbInterval = HeartbeatFrom(answer["hbTime"].OptInt(0));
                 Prefs.SetInt(PREF_HB_INTERVAL, hbInterval);
                 if (answer["config"] is JObject config)
                 {
@@ -181,6 +188,7 @@ public static partial class ZephGameCenter
     internal static void ResetCounters()
     {
         lastHeartbeat = 0;
+        heartbeatOut = false;
         lastSetAlive = 0;
         sinceNetworkCheck = float.MaxValue;
     }

@@ -30,6 +30,12 @@ public static partial class ZephGameCenter
     /// <summary>Logs kept at most while no report gets through; the oldest give way (logged).</summary>
     public const int MaxQueuedLogs = 1000;
 
+    /// <summary>
+    /// The shortest heartbeat interval taken from a server, in seconds: a shorter one is raised to it (0 still means
+    /// no heartbeat), so a server cannot make the game call it every frame.
+    /// </summary>
+    public const int MinHeartbeatInterval = 10;
+
     /// <summary>Real seconds a call may wait for its answer; a server that never answers must not hold the queue.</summary>
     public static float RequestTimeout { get; set; } = 30f;
 
@@ -116,7 +122,7 @@ public static partial class ZephGameCenter
     /// <summary>Reads the stored state; a damaged entry is logged and read as absent.</summary>
     public static void ReadValues()
     {
-        hbInterval = Math.Max(0, Prefs.GetInt(PREF_HB_INTERVAL, 0));
+        hbInterval = HeartbeatFrom(Prefs.GetInt(PREF_HB_INTERVAL, 0));
         string configText = Prefs.GetString(PREF_CONFIG, "");
         Config = configText.Length == 0 ? new JObject() : JObject.OptParse(configText, null) ?? Damaged(PREF_CONFIG, new JObject());
 
@@ -149,6 +155,9 @@ public static partial class ZephGameCenter
         }
         if (skipped > 0) FwLog.Warn($"{Tag}{skipped} stored logs were not objects; dropped");
     }
+
+    /// <summary>A server's heartbeat interval as kept: 0 or less means none; anything else at least <see cref="MinHeartbeatInterval"/>.</summary>
+    internal static int HeartbeatFrom(int seconds) => seconds <= 0 ? 0 : Math.Max(seconds, MinHeartbeatInterval);
 
     private static T Damaged<T>(string key, T fallback)
     {
