@@ -26,6 +26,13 @@ if (play.Level is int level && !PlayArgs.LevelExists(resources, level))
 // This run's language, never stored.
 if (play.Lang is string lang) Stormwing.Game.App.Shell.GameMaster.LanguageOverride = Enum.Parse<Stormwing.Framework.Localization.LanguageEnum>(lang);
 if (play.Headless) return Autopilot.Run(resources, streaming, play, args.Contains("--frames") ? settings.ScreenshotFrames : 3600);
+// One copy per data folder: a second one would overwrite the first one's progress when it quits.
+using var dataLock = DataFolderLock.TryAcquire(Paths.PersistentData);
+if (dataLock is null)
+{
+    Console.Error.WriteLine($"Stormwing: the game is already running on {Paths.PersistentData}; this copy exits and touches nothing there");
+    return 3;
+}
 if (DesktopHost.NoDisplayReason() is { } reason)
 {
     Console.Error.WriteLine("Stormwing: " + reason);

@@ -26,6 +26,21 @@ internal static class GameProcess
 
     public static Result Run(params string[] args)
     {
+        // The per-user data folder lives under XDG_DATA_HOME on Linux.
+        string home = Directory.CreateTempSubdirectory("stormwing-window-").FullName;
+        try
+        {
+            return RunIn(home, args);
+        }
+        finally
+        {
+            try { Directory.Delete(home, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>As <see cref="Run"/>, with <paramref name="home"/> as XDG_DATA_HOME (so the data folder is home/Stormwing), kept afterwards.</summary>
+    public static Result RunIn(string home, params string[] args)
+    {
         var start = new ProcessStartInfo(Environment.ProcessPath?.EndsWith("dotnet", StringComparison.Ordinal) == true ? Environment.ProcessPath : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -35,26 +50,17 @@ internal static class GameProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stormwing.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        // The per-user data folder lives under XDG_DATA_HOME on Linux.
-        string home = Directory.CreateTempSubdirectory("stormwing-window-").FullName;
         start.Environment["XDG_DATA_HOME"] = home;
-        try
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        // A guard against a hung window, not a time limit on the test.
+        if (!p.WaitForExit(120_000))
         {
-            using var p = Process.Start(start)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            // A guard against a hung window, not a time limit on the test.
-            if (!p.WaitForExit(120_000))
-            {
-                p.Kill(true);
-                return new Result(-1, "the game did not finish", false);
-            }
-            bool saved = File.Exists(Path.Combine(home, "Stormwing", "prefs.json"));
-            return new Result(p.ExitCode, stdout.Result + stderr.Result, saved);
+            p.Kill(true);
+            return new Result(-1, "the game did not finish", false);
         }
-        finally
-        {
-            try { Directory.Delete(home, recursive: true); } catch (IOException) { }
-        }
+        bool saved = File.Exists(Path.Combine(home, "Stormwing", "prefs.json"));
+        return new Result(p.ExitCode, stdout.Result + stderr.Result, saved);
     }
 }
