@@ -9,13 +9,56 @@ using Stormwing.Host;
 namespace Stormwing.Play;
 
 /// <summary>
-/// Runs a level without a window: the first touch, then a finger weaving over the lower board; a revival
-/// offer is taken once. Prints the states reached, the wave steps, the score and any hand-off.
+/// Runs a level without a window: the first touch, then a finger pressed on open board that weaves the plane
+/// across the lower board; a revival offer is taken once. Prints the states reached, the wave steps, whether the
+/// boss came, how the fight ended, the hits the plane took, the score and any hand-off.
 /// </summary>
 public static class Autopilot
 {
     /// <summary>Frames left out of the timing figures while the scene loads and the client starts.</summary>
     public const int Settle = 300;
+
+    // Where the finger may first press, nearest the plane's waiting place first; a point under a button is passed over.
+    private static readonly Vector2[] PressPoints = [new(0, -2), new(-1, -2), new(1, -2), new(0, -1), new(-1.5f, -1), new(1.5f, -1), new(0, 0)];
+
+    /// <summary>
+    /// Where the plane is steered <paramref name="t"/> seconds into the fight: weaving under the lowest enemy a camera
+    /// shows (the boss once it came), or across the lower board while none is.
+    /// </summary>
+    public static Vector2 Weave(double t)
+    {
+        float s = (float)t;
+        float y = -3.2f + 0.4f * MathF.Sin(s * 1.7f);
+        if (Target() is not { } x) return new Vector2(2.2f * MathF.Sin(s * 0.9f), y);
+        return new Vector2(Math.Clamp(x + 0.6f * MathF.Sin(s * 1.3f), Player.MinX, Player.MaxX), y);
+    }
+
+    // The enemy under fire, kept until it is gone, so the plane does not swing between two of a row.
+    private static BaseEnemy? aim;
+
+    private static float? Target()
+    {
+        if (BossSpawnController.Ins is { boss: { isInSceneView: true, curLife: > 0 } boss }) return boss.Transform.Position.X;
+        if (aim is not null && (aim == null || !aim.isInSceneView || aim.cantBeDamage || aim.IsMarkedForDestruction)) aim = null;
+        if (aim is null && EnemySpawn.Ins is { } spawn)
+        {
+            float lowest = float.MaxValue;
+            foreach (var e in spawn.allBoardEnemy)
+            {
+                if (e == null || !e.isInSceneView || e.cantBeDamage || e.IsMarkedForDestruction) continue;
+                if (e.Transform.Position.Y < lowest) { lowest = e.Transform.Position.Y; aim = e; }
+            }
+        }
+        return aim?.Transform.Position.X;
+    }
+
+    /// <summary>The first point of <see cref="PressPoints"/> where a press steers the plane, or null.</summary>
+    public static Vector2? OpenPress(HeadlessHost host)
+    {
+        foreach (var p in PressPoints)
+            if (Player.OnOpenBoard(host.ToScreen(p))) return p;
+        return null;
+    }
 
     public static int Run(string resources, string streaming, PlayArgs args, int frames)
     {
@@ -38,7 +81,11 @@ public static class Autopilot
             var times = new List<double>(Math.Max(0, frames - Settle));
             long allocated = 0;
             int lastWaves = 0;
-            bool touched = false, pressed = false, revived = false;
+            bool touched = false, revived = false;
+            Vector2? pressedAt = null;
+            var grip = Vector2.Zero;
+            double pressTime = 0, bossCame = -1;
+            float flewFrom = float.MaxValue, flewTo = float.MinValue;
             for (int f = 0; f < frames; f++)
             {
                 var gm = GameManager.Ins;
@@ -52,10 +99,24 @@ public static class Autopilot
                     }
                     else if (gm.gameState == GameState.Play)
                     {
-                        double t = GameTime.Time;
-                        var finger = new Vector2(2.2f * MathF.Sin((float)t * 0.9f), -3.2f + 0.6f * MathF.Sin((float)t * 1.7f));
-                        if (!pressed) { host.PressWorld(finger); pressed = true; }
-                        else host.MoveWorld(finger);
+                        if (pressedAt is not { } at)
+                        {
+                            pressedAt = OpenPress(host);
+                            pressTime = GameTime.Time;
+                            if (pressedAt is { } p)
+                            {
+                                host.PressWorld(p);
+                                grip = p - new Vector2(plane.Transform.Position.X, plane.Transform.Position.Y);
+                            }
+                        }
+                        // The finger keeps its first offset from the plane, as a player's thumb does.
+                        else host.MoveWorld(Weave(GameTime.Time - pressTime) + grip);
+                    }
+                    if (bossCame < 0 && BossSpawnController.Ins is { boss: not null }) bossCame = GameTime.Time;
+                    if (gm.gameState == GameState.Play)
+                    {
+                        flewFrom = Math.Min(flewFrom, plane.Transform.Position.X);
+                        flewTo = Math.Max(flewTo, plane.Transform.Position.X);
                     }
                     if (!revived && SceneObject.FindComponent<Stormwing.Game.Screens.RevivalDialog>() is { } offer)
                     {
@@ -84,7 +145,7 @@ public static class Autopilot
                     return 2;
                 }
             }
-            Report(waves);
+            Report(waves, bossCame, flewFrom, flewTo);
             if (times.Count > 0)
             {
                 times.Sort();
@@ -95,24 +156,43 @@ public static class Autopilot
         }
         finally
         {
+            aim = null;
             PlayScene.Invincible = false;
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
 
+    /// <summary>How the fight ended, or what it was doing when the frames ran out.</summary>
+    private static string Ending(GameManager gm)
+    {
+        string revived = gm.hasRevivalOnce ? " after one revival" : "";
+        var journal = BattleDialogs.Journal;
+        if (journal.Contains("inter:win")) return "won" + revived;
+        if (journal.Contains("inter:lose")) return "lost" + revived;
+        if (gm.hasKillBoss || Player.Ins is { isWin: true }) return "won, flying off" + revived;
+        if (Player.Ins is { } plane && !plane.Owner.ActiveSelf) return "shot down" + revived;
+        if (gm.gameState == GameState.Over) return "at the revival offer";
+        return "still fighting when the frames ran out" + revived;
+    }
+
     private static string Seconds(double t) => t.ToString("0.00", CultureInfo.InvariantCulture) + " s";
 
-    private static void Report(List<string> waves)
+    private static void Report(List<string> waves, double bossCame, float flewFrom, float flewTo)
     {
         var gm = GameManager.Ins;
         var c = CultureInfo.InvariantCulture;
+        if (flewFrom <= flewTo) Console.WriteLine($"plane: flew x {flewFrom.ToString("0.00", c)} to {flewTo.ToString("0.00", c)}");
         Console.WriteLine($"level {GameData.PlayLevel.ToString(c)} after {Seconds(GameTime.Time)}");
         Console.WriteLine("states: " + (gm is null ? "none" : string.Join(" -> ", gm.StatesReached)));
         foreach (var w in waves) Console.WriteLine("wave: " + w);
         if (BossSpawnController.Ins is { } bosses)
-            Console.WriteLine($"boss: warning blinks {bosses.WaringBlinks.ToString(c)}, boss {(bosses.boss is null ? "none" : bosses.boss.curLife > 0 ? "alive" : "destroyed")}");
+            Console.WriteLine($"boss: {(bossCame < 0 ? "did not come" : "came at " + Seconds(bossCame))}, warning blinks {bosses.WaringBlinks.ToString(c)}, boss {(bosses.boss is null ? "none" : bosses.boss.curLife > 0 ? "alive" : "destroyed")}");
         if (gm is not null)
+        {
+            Console.WriteLine("end: " + Ending(gm));
+            Console.WriteLine(gm.Hits.Summary());
             Console.WriteLine($"score {gm.Score.ToString(c)}, kills {gm.destoryPlaneCount.ToString(c)}, time {gm.levelCostTime.ToString(c)} s, health {(gm.GetPlayerHpPrecent() * 100).ToString("0", c)}%");
+        }
         Console.WriteLine("hand-off: " + (BattleDialogs.Journal.Count == 0 ? "none" : string.Join(", ", BattleDialogs.Journal)));
     }
 }

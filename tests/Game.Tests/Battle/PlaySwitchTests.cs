@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stormwing.Game.Tests.App;
 using Stormwing.Host;
 using Stormwing.Play;
@@ -74,6 +75,12 @@ public sealed class PlaySwitchTests
         Assert.Matches(@"formation [13] \(step 1/6\)", text);
         Assert.Contains("score ", text);
         Assert.Contains("hand-off: ", text);
+        Assert.Matches(@"\nend: (won|lost|still fighting)", text);
+        Assert.Matches(@"\nhits: (none|\d+, [\d.]+ in all, largest [\d.]+ by \S+ of .+)", text);
+        // The finger pressed on open board and weaved the plane across it, not a press on a button.
+        var flew = System.Text.RegularExpressions.Regex.Match(text, @"plane: flew x (-?[\d.]+) to (-?[\d.]+)");
+        Assert.True(flew.Success, text);
+        Assert.True(float.Parse(flew.Groups[2].Value, CultureInfo.InvariantCulture) - float.Parse(flew.Groups[1].Value, CultureInfo.InvariantCulture) > 2, flew.Value);
     }
 
     [SkippableFact]

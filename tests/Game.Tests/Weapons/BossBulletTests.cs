@@ -41,7 +41,8 @@ public sealed class BossBulletTests : IDisposable
         b.damage = 15;
         bench.Host.RunFrames(3);
         Assert.False(b.Owner.ActiveSelf);
-        Assert.Contains(hp - player.curHp, new[] { 0f, 15f });
+        // The plane's collider is older than its armour's, so the plane hears the bullet first and takes it whole.
+        Assert.Equal(15f, hp - player.curHp);
         Assert.Same(b, Spawn(template, new Vector3(0, 3, 0)));
         Assert.Equal(0, bench.Errors);
     }

@@ -184,13 +184,13 @@ public sealed class BossPatternTests : IDisposable
     }
 
     [Fact]
-    public void TheBeamBlinksThenBurnsAt999()
+    public void TheBeamBlinksThenBurnsAtTheEntrysDamage()
     {
         var run = weapon.StartRoutine(EnemyWeapons.RoutineNames[9], 5);
         int frames = 0;
         while (run.IsRunning) { bench.Host.Step(); frames++; }
         Assert.Equal(270, frames);
-        Assert.Equal(999, beam.GetComponentInChildren<BossBaseBullet>(true)!.damage);
+        Assert.All(beam.GetComponentsInChildren<BossBaseBullet>(true), p => Assert.Equal(5, p.damage));
         Assert.True(drift.Enabled);
     }
 

@@ -148,7 +148,7 @@ public sealed class EnemyPatternTests : IDisposable
     }
 
     [Fact]
-    public void TheLaserBlinksFiveTimesThenBurnsForTwoSecondsAt999()
+    public void TheLaserBlinksFiveTimesThenBurnsForTwoSecondsAtTheEntrysDamage()
     {
         var run = weapon.StartRoutine(EnemyWeapons.RoutineNames[9], 5);
         int blinks = 0, frames = 0;
@@ -164,7 +164,7 @@ public sealed class EnemyPatternTests : IDisposable
         Assert.Equal(5, blinks);
         Assert.Equal(270, frames);
         Assert.False(beam.ActiveSelf);
-        Assert.Equal(999, beam.GetComponentInChildren<EnemyBaseBullet>(true)!.damage);
+        Assert.All(beam.GetComponentsInChildren<EnemyBaseBullet>(true), p => Assert.Equal(5, p.damage));
         Assert.Empty(bench.Shots);
     }
 

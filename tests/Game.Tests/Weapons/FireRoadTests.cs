@@ -69,16 +69,15 @@ public sealed class FireRoadTests : IDisposable
     [Fact]
     public void EnemyFireBringsThePlaneToTheRevivalOfferAndTheWeaponsStopThere()
     {
-        // Crashes do nothing: only bullets can bring the plane down.
-        PlayScene.Invincible = true;
-        try { b.Start(BattleFixture.Level(1, 4, 4, 4), blood: 30); }
-        finally { PlayScene.Invincible = false; }
+        b.Start(BattleFixture.Level(1, 4, 4, 4), blood: 200);
         b.FirstTouch();
         Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200), string.Join(",", b.Gm.StatesReached));
         b.Host.Until("the revival offer", () => BattleDialogs.Journal.Contains(BattleDialogs.RevivalDialogPath), 60 * 90);
         Assert.True(EnemyShots > 0);
         Assert.False(b.Plane.weaponController!.IsShooting);
         Assert.Equal(0, b.Plane.curHp);
+        // Members fly into the plane held still in the middle too, but their fire has its share in bringing it down.
+        Assert.True(b.Gm.Hits.Count > b.Gm.Hits.Crashes, $"{b.Gm.Hits.Count} hits, {b.Gm.Hits.Crashes} crashes");
     }
 
     [Fact]

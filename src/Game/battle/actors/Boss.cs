@@ -160,8 +160,8 @@ public class Boss : BaseEnemy
 
     protected override void OnContactEnter(Collider other)
     {
-        if (other.Tag == Enemy.PlayerTag && Player.Ins is { } player)
-            player.ChangePlayerHp(-1e9f * player.downDamageRate);
+        // Only the ship's own colliders reach here: its beam is a body of its own and hurts as its bullets do.
+        if (other.Tag == Enemy.PlayerTag) Player.Ins?.TakeHit(1e9f, this);
     }
 
     protected override void OnDispose()

@@ -118,8 +118,7 @@ public class Enemy : BaseEnemy
                 break;
             case PlayerTag:
                 DestroyByPlayer();
-                if (GameManager.Ins is { Invincible: true }) break;
-                if (Player.Ins is { } player) player.ChangePlayerHp(-(Damage * player.downDamageRate));
+                Player.Ins?.TakeHit(Damage, this);
                 break;
         }
     }

@@ -152,10 +152,13 @@ public class Player : Singleton<Player>
         Transform.Position = MoveTowards(Transform.Position, target, MoveSpeed * GameTime.DeltaTime);
     }
 
-    private static bool PressedOnButton()
+    private static bool PressedOnButton() => !OnOpenBoard(Input.PointerPosition);
+
+    /// <summary>Whether a press at this screen point steers the plane rather than a button over the board.</summary>
+    public static bool OnOpenBoard(Vector2 screen)
     {
-        var hit = EventSystem.Current.Raycast(Input.PointerPosition);
-        return hit is not null && hit.GetComponentInParent<BoardTouchArea>() is null;
+        var hit = EventSystem.Current.Raycast(screen);
+        return hit is null || hit.GetComponentInParent<BoardTouchArea>() is not null;
     }
 
     private static Vector3 FingerWorld()
@@ -188,6 +191,18 @@ public class Player : Singleton<Player>
     }
 
     public void BeCrushByEnemy(float damage) => ChangePlayerHp(downDamageRate * damage);
+
+    /// <summary>
+    /// A blow of an enemy's or the boss's body or bullet: <paramref name="damage"/> scaled by the armour's rate, counted
+    /// in the battle's hits; under <see cref="GameManager.Invincible"/> it is counted and the health stays whole.
+    /// </summary>
+    public void TakeHit(float damage, Component by)
+    {
+        if (GameManager.Ins is not { } gm || gm.gameState is GameState.Over or GameState.PrepareWin) return;
+        float dealt = damage * downDamageRate;
+        gm.Hits.Record(dealt, by);
+        if (!gm.Invincible) ChangePlayerHp(-dealt);
+    }
 
     public void SetPlayerHP(float fraction) => ChangePlayerHp(Hp * fraction);
 

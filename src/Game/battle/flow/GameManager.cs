@@ -50,6 +50,9 @@ public class GameManager : Singleton<GameManager>
     /// <summary>Every state the level entered, in order (the autopilot prints it).</summary>
     public readonly List<GameState> StatesReached = new() { GameState.Wait };
 
+    /// <summary>The hits the plane took in this battle (the autopilot prints them).</summary>
+    public readonly PlayerHits Hits = new();
+
     protected override void OnCreate()
     {
         base.OnCreate();

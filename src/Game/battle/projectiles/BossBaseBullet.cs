@@ -43,7 +43,7 @@ public class BossBaseBullet : BaseBullet
         var tag = other.Tag;
         if (tag == PlayerTag)
         {
-            Player.Ins?.BeCrushByEnemy(-damage);
+            Player.Ins?.TakeHit(damage, this);
             if (!DontDestroy) DestroySelf();
         }
         else if (tag == ShellTag || tag == ArmorTag)

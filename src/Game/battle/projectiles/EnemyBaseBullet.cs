@@ -27,7 +27,7 @@ public class EnemyBaseBullet : Component
         switch (other.Tag)
         {
             case Enemy.PlayerTag:
-                Player.Ins?.BeCrushByEnemy(-damage);
+                Player.Ins?.TakeHit(damage, this);
                 Remove();
                 break;
             case Enemy.ShellTag:

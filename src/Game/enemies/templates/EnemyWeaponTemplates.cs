@@ -67,7 +67,7 @@ public static class EnemyWeaponTemplates
     private static SceneObject EnemyWeapon()
     {
         var o = new SceneObject("EnemyWeapon");
-        var warning = Warning(o, Names.LaserWarning);
+        var warning = Warning(o, Names.LaserWarning, Names.LaserBody);
         var beam = Beam<EnemyBaseBullet>(o, "enemyLaser_1", Names.LaserBody, Names.LaserHead, p =>
         {
             p.DontDestroy = true;
@@ -99,7 +99,7 @@ public static class EnemyWeaponTemplates
     public static BossWeapons AttachBossWeapon(SceneObject boss)
     {
         var o = new SceneObject("BossWeapon", boss);
-        var warning = Warning(o, Names.BossLaserWarning);
+        var warning = Warning(o, Names.BossLaserWarning, Names.BossLaserBody);
         var beam = Beam<BossBaseBullet>(o, "bossLaser_1", Names.BossLaserBody, Names.BossLaserHead, p =>
         {
             p.DontDestroy = true;
@@ -153,12 +153,16 @@ public static class EnemyWeaponTemplates
 
     private static float Radius(Sprite? s) => s is null ? 0.07f : Math.Max(0.05f, Math.Min(s.WorldSize.X, s.WorldSize.Y) * 0.32f);
 
-    /// <summary>The marker where the beam will burn, hidden until it blinks.</summary>
-    private static SceneObject Warning(SceneObject holder, string frame)
+    /// <summary>The width of a beam's damaging pieces: most of its drawn body, the glowing edges left out.</summary>
+    private static float PieceWidth(string body) => Art.Frame(Names.Atlas, body) is { } s ? s.WorldSize.X * 0.7f : 0.5f;
+
+    /// <summary>The marker where the beam will burn, as long and as wide as its damaging pieces, hidden until it blinks.</summary>
+    private static SceneObject Warning(SceneObject holder, string frame, string body)
     {
         var w = new SceneObject("larserWaring", holder);
         var look = Art.Sprite(w, Names.Atlas, frame, Art.WarningOrder);
-        if (look.Sprite is { } s) w.Transform.LocalScale = new Vector3(1, BeamLength / Math.Max(0.01f, s.WorldSize.Y), 1);
+        if (look.Sprite is { } s)
+            w.Transform.LocalScale = new Vector3(PieceWidth(body) / Math.Max(0.01f, s.WorldSize.X), BeamLength / Math.Max(0.01f, s.WorldSize.Y), 1);
         w.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         w.SetActive(false);
         return w;
@@ -169,11 +173,13 @@ public static class EnemyWeaponTemplates
     {
         var beam = new SceneObject(name, holder);
         beam.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        // A body of its own: the pieces' contacts must never reach the ship's body (a crash, a wall, a player bullet).
+        beam.AddComponent<Body>();
         var b = new SceneObject("Body", beam);
         var look = Art.Sprite(b, Names.Atlas, body, Art.EnemyBulletOrder + 1);
         if (look.Sprite is { } s) b.Transform.LocalScale = new Vector3(1, BeamLength / Math.Max(0.01f, s.WorldSize.Y), 1);
         Art.Sprite(new SceneObject("Head", beam), Names.Atlas, head, Art.EnemyBulletOrder + 2);
-        float width = look.Sprite is { } w ? w.WorldSize.X * 0.7f : 0.5f;
+        float width = PieceWidth(body);
         for (int i = 0; i < (int)BeamLength; i++)
         {
             var p = new SceneObject("Piece_" + i.ToString(CultureInfo.InvariantCulture), beam);

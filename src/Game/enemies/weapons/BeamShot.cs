@@ -5,15 +5,14 @@ namespace Stormwing.Game.Enemies;
 
 /// <summary>
 /// Pattern 9 of enemies and bosses alike: five blinks of the warning in 2.5 s, then 2 s of a beam whose pieces
-/// hit for 999. <paramref name="pieces"/> is the caller's own list, reused so a beam allocates nothing.
+/// hit for the entry's damage, as the shooter's bullets do (a fixed 999 outdid every other pattern of most bosses
+/// and most levels). <paramref name="pieces"/> is the caller's own list, reused so a beam allocates nothing.
 /// </summary>
 internal static class BeamShot
 {
-    public const int BeamDamage = 999;
-
     private static readonly Wait Blink = Wait.Seconds(0.25), Burn = Wait.Seconds(2);
 
-    public static IEnumerator Run<T>(SceneObject? warning, SceneObject? beam, List<T> pieces, Action<T, int> setDamage) where T : class
+    public static IEnumerator Run<T>(SceneObject? warning, SceneObject? beam, List<T> pieces, int damage, Action<T, int> setDamage) where T : class
     {
         for (float count = 0; count <= 2; count += 0.5f)
         {
@@ -27,7 +26,7 @@ internal static class BeamShot
             beam.SetActive(true);
             pieces.Clear();
             beam.GetComponentsInChildren(pieces);
-            foreach (var piece in pieces) setDamage(piece, BeamDamage);
+            foreach (var piece in pieces) setDamage(piece, damage);
         }
         yield return Burn;
         beam?.SetActive(false);

@@ -130,7 +130,7 @@ public partial class BossWeapons
         Release();
     }
 
-    private IEnumerator Weapon_9_Shoot(int damage) => BeamShot.Run(larserWaring, bossLaser_1, _beamPieces, SetDamage);
+    private IEnumerator Weapon_9_Shoot(int damage) => BeamShot.Run(larserWaring, bossLaser_1, _beamPieces, damage, SetDamage);
 
     private static void SetDamage(BossBaseBullet piece, int damage) => piece.damage = damage;
 

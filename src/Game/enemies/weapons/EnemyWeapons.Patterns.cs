@@ -154,7 +154,7 @@ public partial class EnemyWeapons
         }
     }
 
-    private IEnumerator Weapon_9_Shoot(int damage) => BeamShot.Run(larserWaring, enemyLaser_1, _beamPieces, SetDamage);
+    private IEnumerator Weapon_9_Shoot(int damage) => BeamShot.Run(larserWaring, enemyLaser_1, _beamPieces, damage, SetDamage);
 
     private static void SetDamage(EnemyBaseBullet piece, int damage) => piece.damage = damage;
 

@@ -285,8 +285,9 @@ public static class Bullets
         foreach (var (prefix, color, width) in new[] { ("EnemyBullet", Palette.BulletPink, 48), ("BossBullet", Palette.BulletViolet, 72) })
         {
             var col = color; int w = width;
-            yield return new ArtFrame(EnemyAtlas, $"{prefix}/LaserWarning", 32, 128, (c, _) => DrawWarning(c, 32, 128, Palette.BulletRed)) { Role = ArtRole.Effect, Pivot = (0.5f, 1f) };
-            yield return new ArtFrame(EnemyAtlas, $"{prefix}/Laser_Body", w, 64, (c, _) => DrawEnemyBeam(c, w, 64, col)) { Role = ArtRole.Effect, Pivot = (0.5f, 1f), WrapY = true };
+            // Pivot at the bottom: the shooter is turned 180 degrees and its beam burns along its own +y, down the board.
+            yield return new ArtFrame(EnemyAtlas, $"{prefix}/LaserWarning", 32, 128, (c, _) => DrawWarning(c, 32, 128, Palette.BulletRed)) { Role = ArtRole.Effect, Pivot = (0.5f, 0f) };
+            yield return new ArtFrame(EnemyAtlas, $"{prefix}/Laser_Body", w, 64, (c, _) => DrawEnemyBeam(c, w, 64, col)) { Role = ArtRole.Effect, Pivot = (0.5f, 0f), WrapY = true };
             yield return new ArtFrame(EnemyAtlas, $"{prefix}/Laser_Head", w * 2, w * 2, (c, _) => DrawBeamHead(c, w * 2, col)) { Role = ArtRole.Effect };
         }
         foreach (var family in PlayerFamilies)
