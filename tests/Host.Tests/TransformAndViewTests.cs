@@ -158,6 +158,13 @@ public sealed class TransformAndViewTests : IDisposable
         var names = new List<string>();
         foreach (var q in host.DrawList.Quads) names.Add(q.Texture!.Name);
         Assert.Equal(["back", "far", "near", "near2", "front"], names);
+
+        // A pooled copy taken again draws over its equals, as a new copy would.
+        Scenes.Active.RootObjects.First(o => o.Name == "near").GetComponent<SpriteRenderer>()!.DrawAsNew();
+        host.Step();
+        names.Clear();
+        foreach (var q in host.DrawList.Quads) names.Add(q.Texture!.Name);
+        Assert.Equal(["back", "far", "near2", "near", "front"], names);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ internal sealed class RenderSystem(GameHost host)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled) continue;
-            items[n++] = new Item { Layer = r.DrawLayer, Order = r.SortingOrder, Depth = r.SortDepth, Seq = r.CreationSeq, Renderer = r };
+            items[n++] = new Item { Layer = r.DrawLayer, Order = r.SortingOrder, Depth = r.SortDepth, Seq = r.DrawSeq, Renderer = r };
         }
         items.AsSpan(0, n).Sort(ItemComparer.Comparison); // a cached delegate: sorting allocates nothing
         // Window layers are set aside first: their windows emit them while the canvases draw.

@@ -68,6 +68,9 @@ public static class GameTime
     /// <summary>Game seconds since the start (the physics step's time inside physics hooks).</summary>
     public static double Time => T.InPhysics ? T.PhysicsTime : T.FrameTime;
 
+    /// <summary>Game seconds of this frame, inside physics hooks too: the time timed calls fall due by.</summary>
+    public static double FrameTime => T.FrameTime;
+
     public static double UnscaledTime => T.UnscaledTime;
 
     /// <summary>Uncapped real seconds since the host started.</summary>

@@ -14,7 +14,7 @@ namespace Stormwing.Bench;
 /// the fixed 1/60 s step, timed per frame after a 300-frame warm-up. Scenarios: "boss" (the heaviest scene: a boss
 /// that cannot die firing four overlapping patterns at a top-level plane with its shell, under a weaving finger),
 /// "pool" (pooled bullets only: spawn, flight, leaving the view, despawn) and "storm" (formation members firing
-/// circles of unpooled enemy bullets, reported only). With --second the plane carries that second weapon (4001 to
+/// circles of pooled enemy bullets). With --second the plane carries that second weapon (4001 to
 /// 4007, at its first row's rate) in every scenario, and with --wing that wingman pair (5001 to 5007, likewise).
 /// Prints figures; it is not a test.
 /// </summary>
@@ -212,7 +212,7 @@ public static class BattleBench
         var rows = new List<EnemyData> { new() { id = 1, TemplatePath = BaseEnemyData.EnemyPath + 1, controlArgs = 1, morionTrail = 1, weaponType = 1002 } };
         StartPlay(host, Level(1, 200), null, rows, harm: 0);
         Until(host, () => LiveBullets() > 200, 60 * 60, "the storm");
-        // The unpooled bullets build up for a while; the figures are of the full storm, not of its build-up.
+        // The bullets (and the pool) build up for a while; the figures are of the full storm, not of its build-up.
         int best = 0;
         for (int window = 0; window < 60; window++)
         {
@@ -221,7 +221,7 @@ public static class BattleBench
             if (peak <= best) break;
             best = peak;
         }
-        return "formation 1 members firing circles of unpooled bullets at a plane that does no damage";
+        return "formation 1 members firing circles of pooled enemy bullets at a plane that does no damage";
     }
 
     private static string PoolScene(HeadlessHost host)

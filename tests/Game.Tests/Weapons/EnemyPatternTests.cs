@@ -75,8 +75,9 @@ public sealed class EnemyPatternTests : IDisposable
         return frames;
     }
 
-    private List<EnemyBullet_1> LiveBullets() =>
-        Scenes.Active.RootObjects.Select(o => o.GetComponent<EnemyBullet_1>()).OfType<EnemyBullet_1>().Where(b => b.IsAlive && b.Owner.ActiveSelf).ToList();
+    // Shots in flight are children of the pool, parked ones inactive.
+    private static List<EnemyBullet_1> LiveBullets() =>
+        Scenes.Active.RootObjects.SelectMany(o => o.GetComponentsInChildren<EnemyBullet_1>()).Where(b => b.IsAlive && b.Owner.ActiveInHierarchy).ToList();
 
     [Theory]
     // N, template, shots, first volley's angles, speed factor, aimed, run length in frames at 60 fps
@@ -113,6 +114,68 @@ public sealed class EnemyPatternTests : IDisposable
             Assert.NotEmpty(fresh);
             Assert.All(fresh, b => Assert.True(b.targetDir.X < -0.2f)); // toward the plane, down and left
         }
+    }
+
+    [Fact]
+    public void SteadyFireAllocatesNothingOnceThePoolIsWarm()
+    {
+        ShotProbe.Sink = null;
+        // Pattern 4 fires 120 bullets in 6 s; they end after 10 s, so the runs from 11 s on take parked copies only.
+        for (int run = 0; run < 2; run++)
+        {
+            weapon.StartRoutine(EnemyWeapons.RoutineNames[4], 1);
+            bench.Host.RunSeconds(6.5);
+        }
+        int Copies() => bench.Pool.ListOf(weapon.enemyBullet10!.Owner) is { } l ? l.Spawned.Count + l.Despawned.Count : 0;
+        int copies = Copies();
+        var steady = weapon.StartRoutine(EnemyWeapons.RoutineNames[4], 1);
+        bench.Host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bench.Host.RunFrames(300); // 100 shots while earlier ones end
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(steady.IsRunning);
+        Assert.Equal(copies, Copies());
+    }
+
+    [Fact]
+    public void APooledShotEndsWhenAndWhereItDidAndStartsAgainAsItsTemplate()
+    {
+        var template = weapon.enemyBullet0!;
+        var shot = EnemyBaseBullet.Fire(template, new Vector3(0, 1, 0), Quaternion.Identity);
+        Assert.True(shot.IsPooled);
+        shot.SetTarget(new Vector3(1, 1, 0));
+        (shot.damage, shot.speed) = (99, 0.5f);
+        bench.Host.RunFrames((int)(EnemyBullet_1.Life * 60) - 1);
+        Assert.True(shot.Owner.ActiveInHierarchy);
+        bench.Host.Step(); // 10 s after the shot
+        Assert.False(shot.Owner.ActiveInHierarchy);
+        Assert.True(shot.IsAlive); // parked, not destroyed
+
+        var again = EnemyBaseBullet.Fire(template, new Vector3(0, 2, 0), Quaternion.Identity);
+        Assert.Same(shot, again);
+        Assert.Equal((template.damage, template.targetDir, template.speed), (again.damage, again.targetDir, again.speed));
+        Assert.Equal(new Vector3(0, 2, 0), again.Transform.Position);
+        bench.Host.RunFrames((int)(EnemyBullet_1.Life * 60) - 1); // a full life again, not what was left of the first
+        Assert.True(again.Owner.ActiveInHierarchy);
+
+        // The splitting kind parts after 1 s into pooled pieces and goes back itself.
+        var splitter = weapon.enemyBullet2!;
+        splitter.bullet1 = "Test/Enemy/enemyBullet0";
+        var whole = EnemyBaseBullet.Fire(splitter, Vector3.Zero, Quaternion.Identity);
+        bench.Host.RunFrames(59);
+        Assert.True(whole.Owner.ActiveInHierarchy);
+        bench.Host.Step();
+        Assert.False(whole.Owner.ActiveInHierarchy);
+        var pieces = LiveBullets().Where(b => b.speed == 2.2f).ToList();
+        Assert.Equal(splitter.fireCount, pieces.Count);
+        Assert.All(pieces, b => Assert.True(b.IsPooled));
+
+        // Without a pool a shot is a copy of its own, destroyed at its end.
+        HostObject.DestroyNow(bench.Pool.Owner);
+        var lone = EnemyBaseBullet.Fire(template, Vector3.Zero, Quaternion.Identity);
+        Assert.False(lone.IsPooled);
+        bench.Host.RunSeconds(EnemyBullet_1.Life + 0.1);
+        Assert.False(lone.IsAlive);
     }
 
     [Fact]

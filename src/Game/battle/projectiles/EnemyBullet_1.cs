@@ -6,7 +6,9 @@ namespace Stormwing.Game.Battle;
 /// <summary>The plain bullet: gone after 10 s; it can be aimed at the plane or a point.</summary>
 public class EnemyBullet_1 : EnemyBaseBullet
 {
-    protected override void OnCreate() => Invoke("DestroySelf", DestroySelf, 10);
+    public const double Life = 10;
+
+    protected override void OnActivate() => DueIn(Life);
 
     public void SetTarget()
     {

@@ -7,12 +7,14 @@ namespace Stormwing.Game.Battle;
 /// <summary>A bullet that sidesteps to a lane, stops, holds and then rushes on backwards; gone after 15 s.</summary>
 public class EnemyBullet_3 : EnemyBaseBullet
 {
+    public const double Life = 15;
+
     private float hold;
 
-    protected override void OnCreate()
+    protected override void OnActivate()
     {
         moving = false;
-        Invoke("DestroySelf", DestroySelf, 15);
+        DueIn(Life);
     }
 
     public void MoveBullet(float targetX, float delay)

@@ -5,7 +5,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Enemies;
 
-/// <summary>The fifteen enemy patterns. Bullets are made per shot at the top of the scene and remove themselves.</summary>
+/// <summary>The fifteen enemy patterns. Bullets come from the bullet pool (new top-level copies without one) and remove themselves.</summary>
 public partial class EnemyWeapons
 {
     public EnemyBullet_1? enemyBullet0;
@@ -73,13 +73,12 @@ public partial class EnemyWeapons
         RegisterRoutine<int>(RoutineNames[15], Weapon_15_Shoot);
     }
 
-    /// <summary>The common shot: a new top-level copy at the weapon plus <paramref name="offset"/>, turned by <paramref name="angle"/>, at k x r.</summary>
+    /// <summary>The common shot: a copy at the weapon plus <paramref name="offset"/>, turned by <paramref name="angle"/>, at k x r.</summary>
     private T? Shot<T>(T? template, Vector3 offset, float angle, float k, int damage) where T : EnemyBaseBullet
     {
         if (template == null) return null;
         var at = Transform.Position + offset;
-        var b = Instantiate(template, at, Weapon.Rotation(angle));
-        b.Owner.SetActive(true);
+        var b = EnemyBaseBullet.Fire(template, at, Weapon.Rotation(angle));
         b.damage = damage;
         b.speed = k * bulletSpeedReduction;
         ShotProbe.Report(template.Owner.Name, at, angle, b.speed, damage);
