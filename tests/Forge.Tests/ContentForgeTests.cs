@@ -63,6 +63,7 @@ public sealed class ContentForgeTests : IDisposable
     [InlineData("equipment.json", "\"1002\": \"ByCoin:20000\"", "\"1002\": \"ByBoss:0\"", "equipment.json: unlock.1002")]
     [InlineData("equipment.json", "\"planeSkill\": [1, 2,", "\"planeSkill\": [7, 2,", "equipment.json: planeSkill.0")]
     [InlineData("economy.json", "[[3001, 500, 14],", "[[3001, 50000, 14],", "economy.json: treasureItems")]
+    [InlineData("economy.json", "[31001, 32001, 34001, 35001],", "[31001, 32001, 34001, 35001, 31002],", "economy.json: chapterChips.0")]
     [InlineData("progression.json", "\"levels\": 80,", "\"levels\": 85,", "progression.json: levels")]
     [InlineData("progression.json", "{", "{ oops", "progression.json is not valid JSON")]
     [InlineData("economy.json", "[[3001, 2000], [3005, 3], [3002, 20],", "[[3001, 2000], [3005, 3],", "economy.json: signReward.0")]

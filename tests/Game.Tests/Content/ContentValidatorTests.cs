@@ -117,6 +117,29 @@ public sealed class ContentValidatorTests
         Assert.Contains(findings, f => f.Table == findingTable && f.Column == column);
     }
 
+    public static TheoryData<string, string, string, string, string, string> Unreachable => new()
+    {
+        // tables to edit (all of them, every occurrence), text, replacement; the finding's table, row and message
+        // a chip that only the map paid: taken out of the star rewards and the card warehouses, the advance still asks for it
+        { "LevelEnemyData,WareHouseDatas", "32001", "31001", "Config", "PlaneConfig.2001", "32001 is a cost, but no level" },
+        // the advances of plane 1001 ask for another chip, so the map's rare drop 31001 is spent by nothing
+        { "Config", "\n            31001\n", "\n            31002\n", "LevelEnemyData", "Level 1", "31001 is shown as the rare drop, but nothing spends it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void EveryCostHasASourceAndEveryDropAUse(string tables, string find, string replace, string findingTable, string row, string message)
+    {
+        var edit = (string name, string text) =>
+        {
+            if (!tables.Split(',').Contains(name)) return text;
+            Assert.Contains(find, text);
+            return text.Replace(find, replace, StringComparison.Ordinal);
+        };
+        var findings = new ContentValidator(Shipped(edit)).Validate();
+        Assert.True(findings.Any(f => f.Table == findingTable && f.Row == row && f.Message.Contains(message, StringComparison.Ordinal)), string.Join("\n", findings.Take(20)));
+    }
+
     [Fact]
     public void EveryKeyTheCodeLooksUpIsListed()
     {

@@ -5,7 +5,7 @@ namespace Stormwing.Forge.Content;
 
 /// <summary>
 /// docs/balance.md: per level the expected combat, enemy and boss life in seconds of expected fire, damage as
-/// a share of health; per chapter the expected income against the next chapter's upgrades.
+/// a share of health; the daily bosses and the pools.
 /// </summary>
 public static class BalanceReport
 {
@@ -45,14 +45,6 @@ public static class BalanceReport
             }
             sb.Append('\n');
         }
-
-        sb.Append("\n## Income against cost\n\n");
-        sb.Append("Values in coins (1 ruby = ").Append(Economy.RubyInCoins(rules)).Append(" coins; materials and chips at the rules' prices). ");
-        sb.Append("Income of a chapter: first clears at two stars, the battle coins, one free card per level, and the daily rewards of the days the chapter takes. ");
-        sb.Append("Cost: upgrading the next chapter's four expected pieces over its gear levels, advances included.\n\n");
-        sb.Append("| Chapter | Income | Next chapter's upgrades | Income / cost |\n|---|---|---|---|\n");
-        foreach (var (chapter, income, cost) in Economy.Chapters(rules, eq, levels))
-            sb.Append(CultureInfo.InvariantCulture, $"| {chapter} | {F(income, 0)} | {F(cost, 0)} | {F(income / cost, 2)} |\n");
 
         sb.Append("\n## Pools\n\n| Pool | Expected value | Price |\n|---|---|---|\n");
         foreach (var (name, value, price) in Economy.Pools(rules, eq))

@@ -23,7 +23,7 @@ public static class ContentForge
         var rules = ContentRules.Load(repoRoot);
         var eq = new Equipment(rules);
         var levels = new Levels(rules, eq);
-        Economy.Check(rules, eq, levels);
+        Economy.Check(rules, eq);
         var files = new List<(string, byte[])>();
         foreach (var table in Tables.Build(rules, eq, levels))
             files.Add(($"content/resources/{table.Name}.xml", Encoding.UTF8.GetBytes(table.Text())));

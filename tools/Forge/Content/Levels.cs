@@ -167,12 +167,27 @@ public sealed class Levels
         double keep = Math.Round(pr.Ramp("healthShare", 0.01, 0.99).At(t), 2);
         double third = plan.Boss != null ? 0 : Math.Round(plan.ExpectedSeconds * pr.Num("timeLimitMargin", 1.01, 5));
         plan.Tasks = [[2, kill], [3, keep], plan.Boss != null ? [4, 0] : [1, third]];
-        int cycle = ec.Count("taskMaterialCycle");
-        string family = ec.Str($"taskMaterialCycle.{(plan.Level - 1) % cycle}");
-        plan.Rewards = [Items.Material(family, plan.MaterialTier, ec), Items.Coin, Items.Ruby];
+        int every = ec.Int("taskChipEvery", 1, _r.ChapterSize);
+        int first, amount;
+        if (plan.Level % every == 0)
+        {
+            // the chapter's chips in turn, counted over the chip levels of the chapter
+            var chips = ChapterChips(plan.Chapter);
+            int inChapter = (plan.Level - 1) % _r.ChapterSize / every;
+            first = chips[inChapter % chips.Length];
+            amount = (int)Math.Round(ec.Ramp("taskChipAmount", 1, 1000).At(t));
+        }
+        else
+        {
+            int cycle = ec.Count("taskMaterialCycle");
+            int ordinal = plan.Level - 1 - plan.Level / every;
+            first = Items.Material(ec.Str($"taskMaterialCycle.{ordinal % cycle}"), plan.MaterialTier, ec);
+            amount = (int)Math.Round(ec.Ramp("taskMaterialAmount", 1, 1000).At(t));
+        }
+        plan.Rewards = [first, Items.Coin, Items.Ruby];
         plan.Amounts =
         [
-            (int)Math.Round(ec.Ramp("taskMaterialAmount", 1, 1000).At(t)),
+            amount,
             (int)(Math.Round(ec.Ramp("taskCoins", 1, 1e6).At(t) / 10) * 10),
             (int)Math.Round(ec.Ramp("taskRubies", 1, 10000).At(t)),
         ];
@@ -185,18 +200,25 @@ public sealed class Levels
         {
             var tiers = Plans.Where(p => p.Chapter == c).Select(p => p.MaterialTier).Distinct().Order();
             var items = tiers.SelectMany(tier => Enumerable.Range(0, 3).Select(f => 3000 + 3 * tier + f)).ToList();
-            var chips = ec.Ints($"chapterChips.{c - 1}", 31001, 35007);
-            foreach (int chip in chips)
-                if (!Items.IsChip(chip) || !Items.IsPiece(chip - 30000)) throw ec.Bad($"chapterChips.{c - 1}", $"{chip} is no chip");
-            if (chips.Length < 2 || chips.Length > 3) throw ec.Bad($"chapterChips.{c - 1}", "must hold two or three chips");
-            items.AddRange(chips);
+            items.AddRange(ChapterChips(c));
             Warehouses[c] = [.. items];
         }
         foreach (var type in new[] { "Green", "Red", "Purple" })
             Warehouses[ec.Int($"bossWarehouses.{type}.id", 9, 99)] = ec.Ints($"bossWarehouses.{type}.items", 3003, 35007);
     }
 
-    public int RareItem(LevelPlan plan) => _r.Economy.Int($"chapterChips.{plan.Chapter - 1}.0", 31001, 35007);
+    public int RareItem(LevelPlan plan) => ChapterChips(plan.Chapter)[0];
+
+    private int[] ChapterChips(int chapter)
+    {
+        var ec = _r.Economy;
+        string rule = $"chapterChips.{chapter - 1}";
+        var chips = ec.Ints(rule, 31001, 35007);
+        foreach (int chip in chips)
+            if (!Items.IsChip(chip) || !Items.IsPiece(chip - 30000)) throw ec.Bad(rule, $"{chip} is no chip");
+        if (chips.Length < 2 || chips.Length > 4) throw ec.Bad(rule, "must hold two to four chips");
+        return chips;
+    }
 
     public static string Nested(int[][] arrays) => "[" + string.Join(",", arrays.Select(Format.Ints)) + "]";
 }

@@ -53,6 +53,7 @@ public sealed partial class ContentValidator
         Step("unlocks", CheckUnlocks);
         Step("daily", CheckDaily);
         Step("Config rewards", CheckConfigRewards);
+        Step("sources", CheckSources);
         Step("texts", CheckTexts);
         Step("resources", CheckResources);
         Step("templates", CheckTemplates);
