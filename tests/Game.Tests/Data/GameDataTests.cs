@@ -150,6 +150,9 @@ public sealed class GameDataTests : IDisposable
         { "{\"win\": 3}", "lose", [false, false, false, false, false, false, false, false, false, true] },
         { "{\"win\": 3}", "", [true, true] },
         { "{\"win\": 1}", "win", [true, true] },
+        // a whole number written with a point counts as that number; a fraction is no interval
+        { "{\"win\": 3.0}", "win", [false, false, true, false, false, true] },
+        { "{\"win\": 2.5}", "win", [false, false, false, false, false, false, false, false, false, true] },
         { "{\"win\": \"x\"}", "win", [false, false, false, false, false, false, false, false, false, true] },
         { "[1, 2]", "win", [true, true, true] },
         { null, "win", [true, true] },
@@ -207,7 +210,7 @@ public sealed class GameDataTests : IDisposable
         d.ChangeCoin(1);
         d.ChangeRuby(10);
         Assert.Equal((int.MaxValue, 0), (d.TotalCoin, d.TotalRuby));
-        _ = d.UnlockLevel;
+        Assert.Equal(int.MaxValue, d.UnlockLevel);
     }
 
     [Fact]

@@ -49,8 +49,17 @@ public sealed class InventoryTests : IDisposable
         Assert.True(armor.CheckUnlock());
         armor.Unlock();
         Assert.Equal(5, fx.Data.TotalRuby);
+
+        // ids of no equipment kind (an item, an unknown thousand) unlock nothing and charge nothing
+        string Owned() => string.Join(",", inv.PlaneInfos.Values.Select(i => i.IsUnlock).Concat(inv.ArmorInfos.Values.Select(i => i.IsUnlock))
+            .Concat(inv.SecondWeaponInfos.Values.Select(i => i.IsUnlock)).Concat(inv.WingmanInfos.Values.Select(i => i.IsUnlock)));
+        string before = Owned();
+        int events = fx.Events("解锁情况").Count();
         inv.UnlockById(3005);
         inv.UnlockById(9001);
+        Assert.Equal(before, Owned());
+        Assert.Equal((100, 5), (fx.Data.TotalCoin, fx.Data.TotalRuby));
+        Assert.Equal(events, fx.Events("解锁情况").Count());
     }
 
     [Fact]

@@ -110,6 +110,17 @@ public sealed class UtilsTests : IDisposable
         Assert.InRange(int.Parse(label.Text, CultureInfo.CurrentCulture), 140, 160);
         fx.Host.RunSeconds(0.6);
         Assert.Equal("200", label.Text);
+    }
+
+    [Fact]
+    public void APiecesTemplateIsFoundByItsKindAndId()
+    {
         Assert.Null(Utils.GetTemplate(ModuleType.Player, 1001));
+        Stormwing.Game.Battle.BattleTemplates.Register();
+        var plane = Utils.GetTemplate(ModuleType.Player, 1001);
+        Assert.NotNull(plane);
+        Assert.NotNull(Utils.GetTemplate(ModuleType.Armor, 2001));
+        Assert.NotSame(plane, Utils.GetTemplate(ModuleType.Player, 1002));
+        Assert.Null(Utils.GetTemplate(ModuleType.Player, 1099));
     }
 }

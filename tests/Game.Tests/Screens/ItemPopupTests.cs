@@ -115,6 +115,27 @@ public sealed class ItemPopupTests : IDisposable
         Assert.Equal(ExploreDialog.NewestLevel, Top<ExploreDialog>().NowShowLevel);
     }
 
+    [Theory]
+    // plane 1001's chip: the star rewards of levels 2 and 10 and the card flip of chapter 1
+    [InlineData((int)ItemType.Chip1001, "Levels 1-10 on the world map drop it: win them to collect more.", true)]
+    // stamina: no level pays it, the sign-in, the hunt and the spin do
+    [InlineData((int)ItemType.Strength, "Get more of it from the daily sign-in, the treasure hunt, the lucky spin.", false)]
+    public void TheMissingItemPopUpNamesWhereTheItemComesFrom(int itemId, string body, bool toMap)
+    {
+        f.Open(frames: 60);
+        ItemNotEnough.Show(new Item(itemId, 5));
+        var pop = Top<ItemNotEnough>();
+        Assert.Equal(body, pop.body!.Text);
+        Assert.Equal(toMap, pop.go!.ActiveSelf);
+        Assert.Equal(toMap, GameConfigLoader.Ins!.GetDropLevelInfos(itemId).Count > 0);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2 }, "2")]
+    [InlineData(new[] { 1, 2, 3, 5, 7, 8 }, "1-3, 5, 7-8")]
+    [InlineData(new[] { 1, 3, 5, 7, 9 }, "1, 3, 5, ...")]
+    public void DropLevelsReadAsRuns(int[] levels, string text) => Assert.Equal(text, ItemNotEnough.LevelRuns(levels));
+
     [Fact]
     public void TheMapsRareDropAndTheArmorysShortMaterialOpenTheirPopUps()
     {

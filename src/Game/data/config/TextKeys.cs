@@ -58,5 +58,7 @@ public static class TextKeys
         // The shops and item pop-ups.
         ["Shop_FreeTitle"] = 0, ["Shop_Watch"] = 0, ["Shop_NoProducts"] = 0, ["Strength_Buy"] = 0, ["Strength_Hint"] = 0, ["ItemDetail_DropTitle"] = 0,
         ["ItemDetail_NoDrop"] = 0, ["ItemDetail_Go"] = 0, ["ItemDetail_Locked"] = 0, ["ItemNotEnough_Title"] = 0, ["ItemNotEnough_Body"] = 0, ["ItemNotEnough_Go"] = 0,
+        ["ItemNotEnough_Levels"] = 1, ["ItemNotEnough_From"] = 1, ["ItemNotEnough_NoSource"] = 0, ["ItemSource_Join"] = 0,
+        ["ItemSource_DailyBoss"] = 0, ["ItemSource_SignIn"] = 0, ["ItemSource_Hunt"] = 0, ["ItemSource_Spin"] = 0,
     };
 }

@@ -141,10 +141,12 @@ public sealed partial class GameData : Singleton<GameData>
         return show;
     }
 
+    /// <summary>Any whole number counts, written 3 or 3.0; a fraction, text or anything else gives the default 10.</summary>
     private static int IntervalOf(JToken token) => token switch
     {
         JInt i => i.Number,
         JLong l => (int)Math.Clamp(l.Number, int.MinValue, int.MaxValue),
+        JDouble or JFloat when token.GetDouble() is double d && d == Math.Floor(d) && !double.IsInfinity(d) => (int)Math.Clamp(d, int.MinValue, int.MaxValue),
         JString s => s.OptInt(10),
         _ => 10,
     };

@@ -76,8 +76,9 @@ public static class ItemPopupTemplates
         d.item = ItemWidgets.Icon(panel, "Item", UiPlace.Center(180, 180, 0, 130), 180);
         var body = MenuArt.Caption(panel, "Body", UiPlace.Center(740, 130, 0, -70), "ItemNotEnough_Body", 38, Soft);
         body.LineSpacing = 1.1f;
-        MenuArt.KitButton(panel, "Go", UiPlace.At(new Vector2(0.5f, 0), 400, 140, 0, 60), "ItemNotEnough_Go", AssetNames.Ui.ButtonColour.Gold,
-            ClickRelay.To<ItemNotEnough>(n => n.GoClick()), 50);
+        d.body = body;
+        d.go = MenuArt.KitButton(panel, "Go", UiPlace.At(new Vector2(0.5f, 0), 400, 140, 0, 60), "ItemNotEnough_Go", AssetNames.Ui.ButtonColour.Gold,
+            ClickRelay.To<ItemNotEnough>(n => n.GoClick()), 50).Owner;
         return root;
     }
 
