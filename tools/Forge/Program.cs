@@ -5,6 +5,7 @@ using Stormwing.Forge.Core;
 //   sheet               contact sheets and composed screenshots under docs/art/ (review only)
 //   check               regenerate in memory, compare with content/, measure contrast, seams, budgets and clips
 //   content             game tables, "Config" and docs/balance.md from the balance rules in tools/Forge/rules/
+//   simulate            a simulated player over the tables "content" makes: prints its chapter table, checks its rules
 //   config              encrypt tools/Forge/config/Config.source.json into content/streaming/Config.json
 var verbs = new Dictionary<string, Func<string, int>>(StringComparer.Ordinal)
 {
@@ -15,6 +16,7 @@ var verbs = new Dictionary<string, Func<string, int>>(StringComparer.Ordinal)
     ["check"] = root => ForgeCheck.Run(root),
     ["config"] = root => Stormwing.Forge.Config.ConfigForge.Run(root),
     ["content"] = root => Stormwing.Forge.Content.ContentForge.Run(root),
+    ["simulate"] = root => Stormwing.Forge.Content.ContentForge.Simulate(root),
 };
 
 string verb = args.Length > 0 ? args[0] : "";

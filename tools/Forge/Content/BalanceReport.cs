@@ -9,7 +9,7 @@ namespace Stormwing.Forge.Content;
 /// </summary>
 public static class BalanceReport
 {
-    public static string Build(ContentRules rules, Equipment eq, Levels levels)
+    public static string Build(ContentRules rules, Equipment eq, Levels levels, SimulationResult run)
     {
         var sb = new StringBuilder();
         sb.Append("# Balance\n\n");
@@ -46,6 +46,12 @@ public static class BalanceReport
             }
             sb.Append('\n');
         }
+
+        sb.Append("\n## A simulated player\n\n");
+        sb.Append("`dotnet run --project tools/Forge -- simulate` plays the 80 levels in order through the game's rules and readers: the coin pick-up formula (every enemy shot down, 35 in 100 dropping a pick-up, 62 of those coins), the star rewards of every clear, 5 diamonds a win and one free card from the level's warehouse, stamina at one point per 180 s up to 30 and 3 a battle, the daily sign-in and its gifts, the daily kill task, the achievements, the free daily spin and the daily boss's five tries. ");
+        sb.Append("When the next level is out of reach it replays the cleared level whose first star pays the item its next step is short of, else the latest cleared level. It spends on the unlock, upgrade or advance that raises the loadout's power most per coin (a diamond counts 100), advancing when its chips allow; once nothing raises the power, on the cheapest step left, until every piece is at level 50.\n\n");
+        sb.Append("Stand-ins for skill: a level is won, with all three stars, when the loadout's combat power reaches the level's suggested power, and is not played before; a daily boss is fought and won with three stars when the power reaches its suggested power. It watches no video and buys no diamonds, and spends diamonds on nothing but unlocks and advances.\n\n");
+        sb.Append(Simulation.Table(run));
 
         sb.Append("\n## Pools\n\n| Pool | Expected value | Price |\n|---|---|---|\n");
         foreach (var (name, value, price) in Economy.Pools(rules, eq))

@@ -16,19 +16,23 @@ public static class ContentForge
     public const string BalancePath = "docs/balance.md";
     public static readonly string[] TextTables = ["ClientScriptText", "UIPrefabText"];
 
-    public sealed record Output(List<(string Path, byte[] Bytes)> Files, Equipment Equipment, Levels Levels);
+    public sealed record Output(List<(string Path, byte[] Bytes)> Files, Equipment Equipment, Levels Levels, SimulationResult Simulation);
 
-    public static Output Generate(string repoRoot)
+    public static Output Generate(string repoRoot, Action<SimulationResult>? beforeCheck = null)
     {
         var rules = ContentRules.Load(repoRoot);
         var eq = new Equipment(rules);
         var levels = new Levels(rules, eq);
         Economy.Check(rules, eq);
-        var files = new List<(string, byte[])>();
+        var files = new List<(string Path, byte[] Bytes)>();
         foreach (var table in Tables.Build(rules, eq, levels))
             files.Add(($"content/resources/{table.Name}.xml", Encoding.UTF8.GetBytes(table.Text())));
         files.Add(("content/resources/Config.json", Json(ConfigDocument.Build(rules, eq, levels))));
-        files.Add((BalancePath, Encoding.UTF8.GetBytes(BalanceReport.Build(rules, eq, levels))));
+        string Made(string name) => Encoding.UTF8.GetString(files.First(f => f.Path.StartsWith("content/resources/" + name + ".", StringComparison.Ordinal)).Bytes);
+        var run = Simulation.Run(rules, Made);
+        beforeCheck?.Invoke(run);
+        Simulation.Check(rules, run);
+        files.Add((BalancePath, Encoding.UTF8.GetBytes(BalanceReport.Build(rules, eq, levels, run))));
         foreach (var name in TextTables)
         {
             var english = Path.Combine(repoRoot, "content", "resources", "en", name + ".json");
@@ -36,7 +40,7 @@ public static class ContentForge
             files.Add(($"content/resources/{name}.json", File.ReadAllBytes(english)));
         }
         Validate(repoRoot, files);
-        return new Output(files, eq, levels);
+        return new Output(files, eq, levels, run);
     }
 
     /// <summary>The game's own content check over what this run would write (and the art already on disk).</summary>
@@ -63,6 +67,14 @@ public static class ContentForge
     {
         var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
         return Encoding.UTF8.GetBytes(node.ToJsonString(options).Replace("\r\n", "\n") + "\n");
+    }
+
+    /// <summary>The verb "simulate": the whole content in memory, the simulated run checked, its table printed; nothing written.</summary>
+    public static int Simulate(string repoRoot)
+    {
+        // the table first, so a run that breaks a rule still shows where
+        Generate(repoRoot, run => Console.Write(Simulation.Table(run)));
+        return 0;
     }
 
     public static int Run(string repoRoot)

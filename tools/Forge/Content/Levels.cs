@@ -181,7 +181,9 @@ public sealed class Levels
         {
             int cycle = ec.Count("taskMaterialCycle");
             int ordinal = plan.Level - 1 - plan.Level / every;
-            first = Items.Material(ec.Str($"taskMaterialCycle.{ordinal % cycle}"), plan.MaterialTier, ec);
+            // every other material level pays the next tier, which a player ahead of the expected level needs
+            int tier = Math.Min(5, plan.MaterialTier + ordinal / cycle % 2);
+            first = Items.Material(ec.Str($"taskMaterialCycle.{ordinal % cycle}"), tier, ec);
             amount = (int)Math.Round(ec.Ramp("taskMaterialAmount", 1, 1000).At(t));
         }
         plan.Rewards = [first, Items.Coin, Items.Ruby];
@@ -200,7 +202,7 @@ public sealed class Levels
         {
             var tiers = Plans.Where(p => p.Chapter == c).Select(p => p.MaterialTier).Distinct().Order();
             var items = tiers.SelectMany(tier => Enumerable.Range(0, 3).Select(f => 3000 + 3 * tier + f)).ToList();
-            items.AddRange(ChapterChips(c));
+            items.AddRange(ChapterChips(c).Distinct());
             Warehouses[c] = [.. items];
         }
         foreach (var type in new[] { "Green", "Red", "Purple" })
@@ -216,7 +218,7 @@ public sealed class Levels
         var chips = ec.Ints(rule, 31001, 35007);
         foreach (int chip in chips)
             if (!Items.IsChip(chip) || !Items.IsPiece(chip - 30000)) throw ec.Bad(rule, $"{chip} is no chip");
-        if (chips.Length < 2 || chips.Length > 4) throw ec.Bad(rule, "must hold two to four chips");
+        if (chips.Length < 2 || chips.Length > 5) throw ec.Bad(rule, "must hold two to five chips");
         return chips;
     }
 
