@@ -64,7 +64,7 @@ public sealed class CardFlipTests : IDisposable
 
     [Theory]
     [InlineData(1, false)] // five ids: all of them
-    [InlineData(2, false)] // eight ids: five of them
+    [InlineData(2, false)] // ten ids: five of them
     [InlineData(2, true)]  // elite mode doubles every range
     public void TheDeckHoldsThreeCoinCardsADiamondCardAndFiveWarehouseItemsInTheirRanges(int warehouse, bool hard)
     {
@@ -75,7 +75,8 @@ public sealed class CardFlipTests : IDisposable
         var rubies = new List<int>();
         var items = new List<int>();
         var chips = new List<int>();
-        for (int deal = 0; deal < 400; deal++)
+        // enough deals that every range end turns up whatever the warehouse holds
+        for (int deal = 0; deal < 2000; deal++)
         {
             page.SetCardListInfo();
             var deck = page.allCardList;
