@@ -141,6 +141,9 @@ public sealed class HostPrefs
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
+            // Setting the value already held changes nothing, so the next flush need not rewrite the file for it.
+            if (entries.TryGetValue(key, out Entry held) && held.Kind == entry.Kind && held.Text == entry.Text
+                && held.Int == entry.Int && held.Float.Equals(entry.Float)) return;
             entries[key] = entry;
             dirty = true;
         }

@@ -13,12 +13,21 @@ public static class HostHttp
     internal static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.All,
+        // Redirects are followed by SendAsync itself, under its own rules.
+        AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         ConnectTimeout = TimeSpan.FromSeconds(30),
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
+
+    /// <summary>
+    /// Redirects followed at most for one request; one more ends it with an error. A redirect to another scheme is
+    /// never followed, and a form is never sent again: a 307 or 308 of a POST ends it, a 301, 302 or 303 is fetched
+    /// with a plain GET.
+    /// </summary>
+    public const int MaxRedirects = 3;
 
     /// <summary>A reply larger than this ends with an error (64 MB unless set).</summary>
     public static long MaxResponseBytes
@@ -36,11 +45,41 @@ public static class HostHttp
     internal readonly record struct Reply(byte[] Body, long Code, string Error);
 
     /// <summary>Sends and reads the whole reply, reporting progress; errors become text, never exceptions (cancellation excepted).</summary>
-    internal static async Task<Reply> SendAsync(HttpRequestMessage request, Action<float> progress, CancellationToken cancel)
+    /// <param name="maxBytes">The caller's own cap, below the shared one; 0 or less: the shared one only.</param>
+    internal static async Task<Reply> SendAsync(HttpRequestMessage request, Action<float> progress, CancellationToken cancel, long maxBytes = 0)
     {
-        long limit = MaxResponseBytes;
-        using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        long code = (long)response.StatusCode;
+        long limit = maxBytes > 0 ? Math.Min(maxBytes, MaxResponseBytes) : MaxResponseBytes;
+        var current = request;
+        try
+        {
+            for (int hops = 0; ; hops++)
+            {
+                using var response = await Client.SendAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+                long code = (long)response.StatusCode;
+                if (code is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is { } location)
+                {
+                    var from = current.RequestUri!;
+                    var to = new Uri(from, location);
+                    if (hops >= MaxRedirects) return new Reply([], code, $"more than {MaxRedirects} redirects");
+                    if (to.Scheme != from.Scheme) return new Reply([], code, $"redirect from {from.Scheme} to {to.Scheme} refused");
+                    bool keepsMethod = code is 307 or 308;
+                    if (keepsMethod && current.Method != HttpMethod.Get) return new Reply([], code, $"redirect {code} would send the form again; refused");
+                    var next = new HttpRequestMessage(keepsMethod ? current.Method : HttpMethod.Get, to);
+                    if (!ReferenceEquals(current, request)) current.Dispose();
+                    current = next;
+                    continue;
+                }
+                return await ReadBody(response, code, limit, progress, cancel).ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            if (!ReferenceEquals(current, request)) current.Dispose();
+        }
+    }
+
+    private static async Task<Reply> ReadBody(HttpResponseMessage response, long code, long limit, Action<float> progress, CancellationToken cancel)
+    {
         long? length = response.Content.Headers.ContentLength;
         if (length > limit) return new Reply([], code, TooLarge(limit));
 

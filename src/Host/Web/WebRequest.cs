@@ -13,11 +13,26 @@ public sealed class WebRequest : Transfer
     private readonly CancellationTokenSource cancel = new();
     private readonly double startedAt;
 
-    private WebRequest(string url, float timeoutSeconds) : base(url)
+    private readonly long maxBytes;
+    private readonly Func<byte[], object?>? decode;
+    private object? decoded;
+
+    private WebRequest(string url, float timeoutSeconds, long maxBytes, Func<byte[], object?>? decode) : base(url)
     {
         TimeoutSeconds = timeoutSeconds > 0 ? timeoutSeconds : 0;
         startedAt = HostServices.RealTime;
+        this.maxBytes = maxBytes > 0 ? maxBytes : 0;
+        this.decode = decode;
     }
+
+    /// <summary>The cap on the reply's size, checked while it streams in; 0: only the shared <see cref="HostHttp.MaxResponseBytes"/>.</summary>
+    public long MaxBytes => maxBytes;
+
+    /// <summary>
+    /// What the request's decoder made of a successful reply, worked out on the worker that read it, so a big
+    /// reply never costs the main thread its parsing; null without a decoder, on failure, or when the decoder threw.
+    /// </summary>
+    public object? Decoded => IsDone ? Volatile.Read(ref decoded) : null;
 
     /// <summary>
     /// Seconds of the host's real time after which the request ends with "timeout" (shown, and Completed raised, in the
@@ -32,18 +47,22 @@ public sealed class WebRequest : Transfer
     public event Action<WebRequest>? Completed;
 
     /// <param name="timeoutSeconds">0 or less: wait as long as the server takes.</param>
-    public static WebRequest Get(string url, float timeoutSeconds = 0)
+    /// <param name="maxBytes">A reply larger than this ends with an error as soon as it passes it; 0 or less: the shared cap.</param>
+    /// <param name="decode">Run on the worker over a successful reply's bytes; its result is <see cref="Decoded"/>.</param>
+    public static WebRequest Get(string url, float timeoutSeconds = 0, long maxBytes = 0, Func<byte[], object?>? decode = null)
     {
-        var r = new WebRequest(url, timeoutSeconds);
+        var r = new WebRequest(url, timeoutSeconds, maxBytes, decode);
         r.Begin(() => new HttpRequestMessage(HttpMethod.Get, url));
         return r;
     }
 
     /// <param name="timeoutSeconds">0 or less: wait as long as the server takes.</param>
-    public static WebRequest PostForm(string url, WebForm form, float timeoutSeconds = 0)
+    /// <param name="maxBytes">A reply larger than this ends with an error as soon as it passes it; 0 or less: the shared cap.</param>
+    /// <param name="decode">Run on the worker over a successful reply's bytes; its result is <see cref="Decoded"/>.</param>
+    public static WebRequest PostForm(string url, WebForm form, float timeoutSeconds = 0, long maxBytes = 0, Func<byte[], object?>? decode = null)
     {
         ArgumentNullException.ThrowIfNull(form);
-        var r = new WebRequest(url, timeoutSeconds);
+        var r = new WebRequest(url, timeoutSeconds, maxBytes, decode);
         r.Begin(() => new HttpRequestMessage(HttpMethod.Post, url) { Content = form.ToContent() });
         return r;
     }
@@ -68,7 +87,13 @@ public sealed class WebRequest : Transfer
             try
             {
                 using var message = make();
-                var reply = await HostHttp.SendAsync(message, ReportProgress, cancel.Token).ConfigureAwait(false);
+                var reply = await HostHttp.SendAsync(message, ReportProgress, cancel.Token, maxBytes).ConfigureAwait(false);
+                if (decode is not null && reply.Error.Length == 0 && !cancel.IsCancellationRequested)
+                {
+                    // A decoder that throws leaves Decoded null, which its caller reads as a reply it cannot use.
+                    try { Volatile.Write(ref decoded, decode(reply.Body)); }
+                    catch (Exception) { }
+                }
                 Finish(reply.Body, reply.Error, reply.Code);
             }
             catch (OperationCanceledException)

@@ -200,6 +200,23 @@ public sealed class GameCenterTests : IDisposable
         Assert.Equal(beats, h.Server.Calls("Client.Alive").Count());
     }
 
+    // A large remote configuration made every save slow: one over the cap is refused and the one in use stays.
+    [Fact]
+    public void ARemoteConfigurationOverTheCapIsRefusedAndTheOneInUseStays()
+    {
+        report = _ => PlayServer.Reply.Json("{\"P\":{\"config\":{\"SupportIAP\":true}}}");
+        Start();
+        Assert.True(h.StepUntil(Delivered));
+
+        report = _ => PlayServer.Reply.Json("{\"P\":{\"config\":{\"x\":\"" + new string('a', ZephGameCenter.MaxConfigLength) + "\"}}}");
+        ZephGameCenter.SetTodayValid();
+        Assert.True(h.StepUntil(Delivered));
+
+        Assert.True(ZephGameCenter.Config["SupportIAP"].AsBool());
+        Assert.Equal("{\"SupportIAP\":true}", Prefs.GetString(ZephGameCenter.PREF_CONFIG, ""));
+        Assert.Contains(h.Lines, l => l.Contains("remote configuration of", StringComparison.Ordinal) && l.Contains("refused", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void WithoutANetworkNothingIsSentButTheAliveTimeIsStillKept()
     {

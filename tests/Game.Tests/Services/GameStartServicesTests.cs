@@ -70,6 +70,8 @@ public sealed class GameStartServicesTests
         Assert.True(h.StepUntil(() => Client.IsInited && !ReferenceEquals(Client.Ins, first), 2400), string.Join("\n", h.Lines.TakeLast(20)));
 
         Assert.Contains("Find patch: new texts, 0.5", h.Lines);
+        // The download reports its progress every frame; the log hears of it at most once a second.
+        Assert.Single(h.Lines, l => l.StartsWith("Updating...", StringComparison.Ordinal));
         Assert.Equal("Stormwing Patched", LocalizedDict.Ins.Localized("Title_Stormwing"));
         Assert.Equal(1, UpdateManager.Ins.PatchVersionCode);
         Assert.True(Client.Ins!.Config.SupportIAP);
@@ -119,5 +121,7 @@ public sealed class GameStartServicesTests
         Assert.Equal(0, UpdateManager.Ins.PatchVersionCode);
         Assert.Equal("5A3C9E17B2D84F60A1E7C3B9D0F2468A", Defines.ZEPH_GAME_CENTER_APPID);
         Assert.False(PlainPrefs.Shared.HasKey(ZephGameCenter.PREF_SE_LOG));
+        // Nor is the paid-order query sent to no server, which logged a failure at every start.
+        Assert.DoesNotContain(h.Lines, l => l.Contains("Order.GetPayResult", StringComparison.Ordinal));
     }
 }

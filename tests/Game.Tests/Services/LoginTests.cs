@@ -67,7 +67,10 @@ public sealed class LoginTests : IDisposable
 
     [Theory]
     [InlineData("{\"code\":0,\"data\":{\"username\":\"pilot_01\",\"password\":\"secret99\",\"open_id\":\"o\",\"token\":\"t\"}}", true, "pilot_01", "secret99", "o", null)]
-    [InlineData("{\"code\":0}", true, "kept_01", "keptpass", "", null)]
+    // A success without an account (no data, or no open id or token) is a failure, and stores nothing.
+    [InlineData("{\"code\":0}", false, "kept_01", "keptpass", "", "Sign-in failed. Please try again.")]
+    [InlineData("{\"code\":0,\"data\":{\"username\":\"pilot_01\",\"password\":\"secret99\",\"token\":\"t\"}}", false, "kept_01", "keptpass", "", "Sign-in failed. Please try again.")]
+    [InlineData("{\"code\":0,\"data\":{\"open_id\":\"o\",\"token\":\"\"}}", false, "kept_01", "keptpass", "", "Sign-in failed. Please try again.")]
     [InlineData("{\"code\":7,\"msg\":\"banned\"}", false, "kept_01", "keptpass", "", "banned")]
     [InlineData("{\"msg\":\"no code\"}", false, "kept_01", "keptpass", "", "no code")]
     [InlineData("{}", false, "kept_01", "keptpass", "", "Sign-in failed. Please try again.")]
@@ -108,7 +111,11 @@ public sealed class LoginTests : IDisposable
         Assert.Equal(["username", "pwd", "appid", "device", "version"], calls[0].Form.Keys);
         Assert.Equal(("pilot_01", "secret99", "app-9", "1000000"), (calls[0].Field("username"), calls[0].Field("pwd"), calls[0].Field("appid"), calls[0].Field("version")));
         Assert.Equal(["appid", "device", "version"], calls[1].Form.Keys);
-        Assert.False(string.IsNullOrEmpty(calls[1].Field("device")));
+        string device = calls[1].Field("device");
+        Assert.False(string.IsNullOrEmpty(device));
+        // The visitor's device id is its credential: with "Log" on the requests are logged, the id never.
+        Assert.Contains(fx.Lines, l => l.Contains("[VKPass] QuickLogin", StringComparison.Ordinal));
+        Assert.DoesNotContain(fx.Lines, l => l.Contains(device, StringComparison.Ordinal));
     }
 
     [Theory]

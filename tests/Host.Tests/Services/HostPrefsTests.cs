@@ -181,6 +181,26 @@ public sealed class HostPrefsTests : IDisposable
         Assert.Empty(next.SetAsideKeys);
     }
 
+    // Values set again unchanged (the remote configuration at every report) made every save rewrite the file.
+    [Fact]
+    public void SettingTheValueAlreadyHeldLeavesNothingToWrite()
+    {
+        var prefs = new HostPrefs(scope.Persistent);
+        prefs.SetString("ZEPH_CONFIG", "{\"SupportIAP\":true}");
+        prefs.SetInt("Vol", 3);
+        Assert.True(prefs.Flush());
+        File.Delete(PrefsFile);
+
+        prefs.SetString("ZEPH_CONFIG", "{\"SupportIAP\":true}");
+        prefs.SetInt("Vol", 3);
+        Assert.True(prefs.Flush());
+        Assert.False(File.Exists(PrefsFile));
+
+        prefs.SetInt("Vol", 4);
+        Assert.True(prefs.Flush());
+        Assert.Equal(4, new HostPrefs(scope.Persistent).GetInt("Vol"));
+    }
+
     [Fact]
     public void ALongerTextThanTheLimitIsRefusedAndTheOldValueStays()
     {

@@ -37,6 +37,17 @@ public sealed class WebRequestTests : IDisposable
                 await release.WaitAsync();
                 await TestHttpServer.Respond(s, 200, "OK", "late");
                 break;
+            case "/loop" or "/hop1" or "/hop2" or "/resend" or "/see-other" or "/scheme":
+                string to = req.Path switch
+                {
+                    "/loop" => "/loop",
+                    "/hop1" => "/hop2",
+                    "/hop2" or "/resend" or "/see-other" => "/api",
+                    _ => "https://127.0.0.1:1/api",
+                };
+                int code = req.Path switch { "/resend" => 307, "/see-other" => 303, _ => 302 };
+                await s.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {code} Moved\r\nLocation: {to}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+                break;
             case "/cut":
                 await s.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\nonly a little"u8.ToArray());
                 break;
@@ -203,5 +214,53 @@ public sealed class WebRequestTests : IDisposable
             Assert.Empty(r.Bytes);
         }
         finally { HostHttp.MaxResponseBytes = old; }
+    }
+
+    // Redirects were followed 50 times, and a 307 sent the form again. Now a few are followed within one scheme,
+    // and a form is never sent twice.
+    [Theory]
+    [InlineData("/loop", "more than 3 redirects", 4)]
+    [InlineData("/hop1", "", 3)]
+    [InlineData("/resend", "redirect 307 would send the form again; refused", 1)]
+    [InlineData("/see-other", "", 2)]
+    [InlineData("/scheme", "redirect from http to https refused", 1)]
+    public void RedirectsAreFollowedAFewTimesWithinOneSchemeAndNeverSendTheFormAgain(string path, string error, int requests)
+    {
+        using var server = Server();
+        var r = WebRequest.PostForm(server.Url(path), new WebForm().Add("pwd", "secret99"));
+        EndThenStep(r);
+
+        Assert.Equal(error, r.Error);
+        Assert.Equal(requests, server.Received.Count);
+        var sent = server.Received.ToArray();
+        Assert.Equal("POST", sent[0].Method);
+        Assert.All(sent.Skip(1), q => Assert.Equal(("GET", ""), (q.Method, q.BodyText)));
+        if (error.Length == 0) Assert.Equal("{\"P\":\"收到\"}", r.Text);
+    }
+
+    // Each service states its largest reply; the cap ends a reply that passes it while it still streams, and what
+    // a decoder makes of a reply within it is worked out on the worker, ready when the request is done.
+    [Fact]
+    public void ARequestsOwnCapEndsALongerReplyAndItsDecoderRunsOffTheMainThread()
+    {
+        using var server = Server();
+        int mainThread = Environment.CurrentManagedThreadId;
+        int decodedOn = mainThread;
+        var over = WebRequest.Get(server.Url("/bytes"), 0, 100_000, b => b.Length);
+        var within = WebRequest.PostForm(server.Url("/api"), new WebForm(), 0, 1000, b =>
+        {
+            decodedOn = Environment.CurrentManagedThreadId;
+            return Encoding.UTF8.GetString(b).Length;
+        });
+        Assert.True(over.WaitEnded(Cap) && within.WaitEnded(Cap));
+        Assert.Null(within.Decoded);
+        scope.Step();
+
+        Assert.Contains("limit of 100000 bytes", over.Error);
+        Assert.Null(over.Decoded);
+        Assert.Equal(100_000, over.MaxBytes);
+        Assert.Equal("", within.Error);
+        Assert.Equal(10, within.Decoded);
+        Assert.NotEqual(mainThread, decodedOn);
     }
 }

@@ -1,4 +1,5 @@
 using Stormwing.Framework.Core;
+using Stormwing.Framework.Json;
 using Stormwing.Host;
 
 namespace Stormwing.Game.App.Services;
@@ -38,16 +39,34 @@ public sealed class HttpManager : Component
     public static HttpRequest SimplePost(string url, WebForm form, OnHttpResponse? onResponse, OnProgress? onProgress = null) =>
         Post(url, form, onResponse, onProgress, DEFAUT_TIMEOUT);
 
+    /// <summary><see cref="SimplePost(string, WebForm, OnHttpResponse?, OnProgress?)"/> with a reply cap and a decoder run off the main thread.</summary>
+    public static HttpRequest SimplePost(string url, WebForm form, OnHttpResponse? onResponse, long maxBytes, Func<byte[], object?>? decode) =>
+        Post(url, form, onResponse, null, DEFAUT_TIMEOUT, maxBytes, decode);
+
     /// <param name="timeOut">Seconds of real time; 0 or less waits as long as the server takes.</param>
     public static HttpRequest Post(string url, WebForm form, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut) =>
-        Ins.Add(WebRequest.PostForm(url, form), onResponse, onProgress, timeOut);
+        Post(url, form, onResponse, onProgress, timeOut, 0, null);
+
+    /// <param name="maxBytes">The largest reply taken; a longer one ends with an error while it streams. 0 or less: the shared cap.</param>
+    /// <param name="decode">Runs on the worker over the reply's bytes; the answer reads its result from <see cref="WebRequest.Decoded"/>.</param>
+    public static HttpRequest Post(string url, WebForm form, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut,
+        long maxBytes, Func<byte[], object?>? decode) =>
+        Ins.Add(WebRequest.PostForm(url, form, 0, maxBytes, decode), onResponse, onProgress, timeOut);
 
     public static HttpRequest SimpleGet(string url, OnHttpResponse? onResponse, OnProgress? onProgress = null) =>
         Get(url, onResponse, onProgress, DEFAUT_TIMEOUT);
 
     /// <param name="timeOut">Seconds of real time; 0 or less waits as long as the server takes.</param>
     public static HttpRequest Get(string url, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut) =>
-        Ins.Add(WebRequest.Get(url), onResponse, onProgress, timeOut);
+        Get(url, onResponse, onProgress, timeOut, 0, null);
+
+    /// <inheritdoc cref="Post(string, WebForm, OnHttpResponse?, OnProgress?, float, long, Func{byte[], object?}?)"/>
+    public static HttpRequest Get(string url, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut,
+        long maxBytes, Func<byte[], object?>? decode) =>
+        Ins.Add(WebRequest.Get(url, 0, maxBytes, decode), onResponse, onProgress, timeOut);
+
+    /// <summary>A decoder for <see cref="Post(string, WebForm, OnHttpResponse?, OnProgress?, float, long, Func{byte[], object?}?)"/>: the reply as a JSON object, or null.</summary>
+    public static object? JsonObject(byte[] body) => JObject.OptParse(System.Text.Encoding.UTF8.GetString(body), null);
 
     private HttpRequest Add(WebRequest www, OnHttpResponse? onDone, OnProgress? onProgress, float timeOut)
     {

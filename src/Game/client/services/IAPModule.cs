@@ -37,7 +37,12 @@ public sealed class IAPModule : BaseModule
     public void Init(Action callback) => callback?.Invoke();
 
     /// <summary>Runs once every module is initialised: paid orders that never arrived are credited now.</summary>
-    public void Ready() => QueryResults(UpdateResults);
+    /// <summary>Delivers paid orders left undelivered; without a game-center server there are none to ask for.</summary>
+    public void Ready()
+    {
+        if (ZephGameCenter.BASE_URL is null) return;
+        QueryResults(UpdateResults);
+    }
 
     public void Destroy() { }
 

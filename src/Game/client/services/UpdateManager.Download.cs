@@ -72,7 +72,8 @@ public sealed partial class UpdateManager
         {
             if (!string.IsNullOrEmpty(error)) { Fail(name, error); return; }
             byte[] bytes = www.Bytes;
-            string md5 = MD5Util.GetMD5(bytes);
+            // The digest of a large file is worked out on the worker that read it, not in a frame.
+            string md5 = www.Decoded as string ?? MD5Util.GetMD5(bytes);
             if (!MD5Util.EqualIgnoreCase(md5, patch.MD5))
             {
                 Fail(name, string.Create(CultureInfo.InvariantCulture, $"MD5 {md5} of {bytes.Length} bytes is not the announced {patch.MD5}"));
@@ -81,7 +82,7 @@ public sealed partial class UpdateManager
             try { HostFiles.WriteAllBytes(staged, bytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(name, "cannot store it: " + e.Message); return; }
             DownloadPatch(n);
-        }, progress => Listener?.OnPatchDownloadProgress(name, progress, n, total), DownloadTimeout);
+        }, progress => Listener?.OnPatchDownloadProgress(name, progress, n, total), DownloadTimeout, MaxPatchBytes, body => MD5Util.GetMD5(body));
     }
 
     private void Fail(string name, string why)

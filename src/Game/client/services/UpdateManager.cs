@@ -31,6 +31,12 @@ public sealed partial class UpdateManager : Component
     /// <summary>Real seconds the check may wait for its answer.</summary>
     public static float CheckTimeout { get; set; } = 30f;
 
+    /// <summary>The largest answer to the check taken (1 MiB).</summary>
+    public const long MaxCheckBytes = 1 << 20;
+
+    /// <summary>The largest patch file taken (64 MiB, what the loader reads); a longer download fails as it streams in.</summary>
+    public const long MaxPatchBytes = ResManager.MaxBundleBytes;
+
     /// <summary>Real seconds one patch file may take to download.</summary>
     public static float DownloadTimeout { get; set; } = 600f;
 
@@ -185,7 +191,7 @@ public sealed partial class UpdateManager : Component
         var p = new JObject { ["version"] = VersionCode, ["patchVersion"] = _patchIndexLocal!.PatchVersion };
         foreach (var key in CustomData.Keys) p[key] = CustomData[key];
         busy = true;
-        HttpManager.Post(CheckUpdateUrl, new WebForm().Add("P", p.ToString()), OnCheckAnswer, null, CheckTimeout);
+        HttpManager.Post(CheckUpdateUrl, new WebForm().Add("P", p.ToString()), OnCheckAnswer, null, CheckTimeout, MaxCheckBytes, HttpManager.JsonObject);
     }
 
     private void OnCheckAnswer(string? error, WebRequest www)
@@ -196,7 +202,7 @@ public sealed partial class UpdateManager : Component
             Listener?.OnError(error);
             return;
         }
-        if (JObject.OptParse(www.Text, null) is not { } body)
+        if (www.Decoded is not JObject body)
         {
             Listener?.OnError(ZephGameCenter.FormatError);
             return;

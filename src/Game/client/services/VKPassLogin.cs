@@ -33,6 +33,9 @@ public static class VKPassLogin
     public const string UserCenterPath = "/user/my.html?data=";
     private const string Tag = "[VKPass] ";
 
+    /// <summary>The largest reply taken from the account service (64 KiB); a longer one fails as it streams in.</summary>
+    public const long MaxReplyBytes = 64 << 10;
+
     public static string AppID = "";
     public static string OpenID = "";
     public static string Token = "";
@@ -82,8 +85,9 @@ public static class VKPassLogin
 
     private static void Request(string kind, string path, WebForm form, bool busy, Action<JObject?> cb)
     {
+        // The device id is a visitor's credential: it is sent, never logged.
         if (Client.Ins?.Config is { Log: true })
-            FwLog.Info($"{Tag}{kind}: appid {AppID}, device {NativeModule.GetDeviceID()}, version {VKPASS_VERSION}");
+            FwLog.Info($"{Tag}{kind}: appid {AppID}, version {VKPASS_VERSION}");
         if (ServiceUrl is not { } service)
         {
             // Without a service the request fails as a network failure would: the player hears it, nothing is sent.
@@ -95,8 +99,8 @@ public static class VKPassLogin
         HttpManager.SimplePost(service + path, form, (error, www) =>
         {
             if (busy) WaitTip.Hide();
-            cb?.Invoke(RequestCallback(error, string.IsNullOrEmpty(error) ? www.Text : null));
-        });
+            cb?.Invoke(string.IsNullOrEmpty(error) ? Answer(www.Decoded as JObject ?? new JObject()) : RequestCallback(error, null));
+        }, MaxReplyBytes, HttpManager.JsonObject);
     }
 
     /// <summary>The common reply handling: the login result, or null after telling the player why.</summary>
@@ -108,17 +112,30 @@ public static class VKPassLogin
             Utils.ShowTip(LocalizedUtil.T("GAMECLIENT_VKPASSLOGIN_REQUESTCALLBACK_1"));
             return null;
         }
-        var reply = JObject.OptParse(download);
+        return Answer(JObject.OptParse(download));
+    }
+
+    // A reply that is no JSON object reads as an empty one, so it fails for want of a "code".
+    private static JObject? Answer(JObject reply)
+    {
         if (reply["code"].OptInt(-1) != 0)
         {
             Utils.ShowTip(reply["msg"].OptString(null) ?? LocalizedUtil.T("GAMECLIENT_VKPASSLOGIN_REQUESTCALLBACK"));
             return null;
         }
         var data = reply["data"] as JObject ?? new JObject();
+        // A success without an account is no login: nothing is stored and the player hears it failed.
+        string openId = data["open_id"].OptString("") ?? "", token = data["token"].OptString("") ?? "";
+        if (openId.Length == 0 || token.Length == 0)
+        {
+            FwLog.Warn(Tag + "a success reply without an open id or token; treated as a failure");
+            Utils.ShowTip(LocalizedUtil.T("GAMECLIENT_VKPASSLOGIN_REQUESTCALLBACK"));
+            return null;
+        }
         if (data["username"].OptString(null) is { } name) Username = name;
         if (data["password"].OptString(null) is { } password) Password = password;
-        OpenID = data["open_id"].OptString("") ?? "";
-        Token = data["token"].OptString("") ?? "";
+        OpenID = openId;
+        Token = token;
         return new JObject { ["type"] = VKPASS_NAME, ["appid"] = AppID, ["openid"] = OpenID, ["token"] = Token };
     }
 

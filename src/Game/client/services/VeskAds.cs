@@ -28,6 +28,9 @@ public sealed class VeskAds
     /// </summary>
     public static float RequestTimeout { get; set; } = 20;
 
+    /// <summary>The largest reply taken from the house-ad service (256 KiB); a longer one fails as it streams in.</summary>
+    public const long MaxReplyBytes = 256 << 10;
+
     public VeskAdInfo? AdInfo { get; private set; }
     public AdShowTime? ShowTime { get; private set; }
 
@@ -89,7 +92,7 @@ public sealed class VeskAds
             return;
         }
         WebRequest request;
-        try { request = WebRequest.PostForm(service + url, form, RequestTimeout); }
+        try { request = WebRequest.PostForm(service + url, form, RequestTimeout, MaxReplyBytes, HttpManager.JsonObject); }
         catch (Exception e)
         {
             FwLog.Exception(e, "[AdModule]:house-ad request");
@@ -106,7 +109,7 @@ public sealed class VeskAds
                     Done(false, null, r.Error);
                     return;
                 }
-                if (JToken.OptParse(r.Text, null) is not JObject reply)
+                if (r.Decoded is not JObject reply)
                 {
                     Done(false, null, EmptyReply);
                     return;

@@ -40,7 +40,7 @@ public static partial class ZephGameCenter
                     cb?.Invoke(error, null, null);
                     return;
                 }
-                if (JObject.OptParse(www.Text, null) is not { } body)
+                if (www.Decoded is not JObject body)
                 {
                     cb?.Invoke(null, FormatError, null);
                     return;
@@ -56,7 +56,7 @@ public static partial class ZephGameCenter
             {
                 FwLog.Exception(ex, Tag + a + " answer");
             }
-        }, null, RequestTimeout);
+        }, null, RequestTimeout, MaxReplyBytes, HttpManager.JsonObject);
     }
 
     /// <summary>Whether feedback has unread replies: true only for a JSON true.</summary>
@@ -155,14 +155,25 @@ public static partial class ZephGameCenter
             {
                 hbInterval = HeartbeatFrom(answer["hbTime"].OptInt(0));
                 Prefs.SetInt(PREF_HB_INTERVAL, hbInterval);
-                if (answer["config"] is JObject config)
-                {
-                    Config = config;
-                    Prefs.SetString(PREF_CONFIG, config.ToString());
-                }
+                if (answer["config"] is JObject config) TakeConfig(config);
                 RaiseConfig();
             }
         });
+    }
+
+    // The stored copy is rewritten only when it changed (a large one made every save slow), and one over the cap
+    // is not taken: the configuration in use stays.
+    private static void TakeConfig(JObject config)
+    {
+        string text = config.ToString()!;
+        if (text.Length > MaxConfigLength)
+        {
+            FwLog.Warn(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{Tag}remote configuration of {text.Length} characters refused: at most {MaxConfigLength} are kept"));
+            return;
+        }
+        Config = config;
+        if (Prefs.GetString(PREF_CONFIG, "") != text) Prefs.SetString(PREF_CONFIG, text);
     }
 
     // The batch goes back in front of what was queued meanwhile, and the next try waits a while longer each time.

@@ -36,6 +36,12 @@ public static partial class ZephGameCenter
     /// </summary>
     public const int MinHeartbeatInterval = 10;
 
+    /// <summary>The largest reply taken from the game center (1 MiB); a longer one fails as it streams in.</summary>
+    public const long MaxReplyBytes = 1 << 20;
+
+    /// <summary>The longest remote configuration taken and kept, in characters of its JSON text (256 Ki).</summary>
+    public const int MaxConfigLength = 256 << 10;
+
     /// <summary>Real seconds a call may wait for its answer; a server that never answers must not hold the queue.</summary>
     public static float RequestTimeout { get; set; } = 30f;
 

@@ -84,9 +84,18 @@ public sealed partial class ModMenu : IUpdateListener
         UpdateManager.Ins.GoToMainUpdate();
     }
 
+    /// <summary>Real seconds between two progress lines of a download (it reports every frame).</summary>
+    public const double ProgressLogInterval = 1.0;
+
+    private double lastProgressLog = double.NegativeInfinity;
+
     public void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch)
     {
-        if (!Gone) FwLog.Info("Updating...");
+        if (Gone) return;
+        double now = GameTime.RealTimeSinceStartup;
+        if (now - lastProgressLog < ProgressLogInterval) return;
+        lastProgressLog = now;
+        FwLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Updating... {0} ({1}/{2}) {3:P0}", patchName, currentPatch, totalPatch, currentProgress));
     }
 
     public void OnPassUpdate()
