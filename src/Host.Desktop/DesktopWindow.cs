@@ -90,12 +90,26 @@ internal sealed class DesktopWindow : Game
         input.Poll(Mouse.GetState(Window), buttons, box, focused: !lifecycle.Paused);
         double delta = lifecycle.FrameDelta(clock.Elapsed.TotalSeconds);
         if (unpaced) delta = 1.0 / Math.Clamp(settings.FrameRate, 1, 1000);
+        bool draw = DrawsFrame(settings, framesRun + 1);
+        app.DrawEnabled = draw;
         app.RunFrame(delta);
         framesRun++;
+        if (!draw) SuppressDraw();
         if (app.TakeWindowSizeRequest() is { } wanted) Resize(wanted.Width, wanted.Height);
         if (app.QuitRequested) Exit();
         else if (!unpaced && app.TargetFrameRate > 0) Pace(app.TargetFrameRate);
     }
+
+    /// <summary>
+    /// Whether frame <paramref name="frame"/> (from 1) is drawn. A screenshot run draws only its last
+    /// <see cref="ScreenshotDrawnFrames"/> frames: drawing leaves the game's state alone, so the picture is the
+    /// same, and under a software display the drawing is most of a run's time.
+    /// </summary>
+    internal static bool DrawsFrame(DesktopSettings settings, int frame) =>
+        settings.ScreenshotPath is null || frame > Math.Max(1, settings.ScreenshotFrames) - ScreenshotDrawnFrames;
+
+    /// <summary>Frames drawn before a screenshot, so textures and text are made before the frame that is saved.</summary>
+    internal const int ScreenshotDrawnFrames = 5;
 
     private void Pace(int framesPerSecond)
     {

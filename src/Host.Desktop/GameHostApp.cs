@@ -31,6 +31,12 @@ public sealed class GameHostApp : IDesktopApp
 
     public void RunFrame(double realDeltaSeconds) => Host.RunFrame(realDeltaSeconds);
 
+    public bool DrawEnabled
+    {
+        get => Host.DrawEnabled;
+        set => Host.DrawEnabled = value;
+    }
+
     public void AppPause(bool paused) => Host.AppPause(paused);
 
     public void AppQuit() => Host.AppQuit();

@@ -17,6 +17,9 @@ public interface IDesktopApp : IDisposable
 
     void RunFrame(double realDeltaSeconds);
 
+    /// <summary>Set before each frame: false when the window will not draw it, so the app need not build its draw list.</summary>
+    bool DrawEnabled { get => true; set { } }
+
     /// <summary>Called between frames when the window loses (true) or regains (false) focus.</summary>
     void AppPause(bool paused);
 

@@ -17,6 +17,16 @@ public class DesktopLifecycleTests
         public void Dispose() => Calls.Add("dispose");
     }
 
+    [Theory]
+    [InlineData(null, 1, "1111111111")]             // a plain run draws every frame
+    [InlineData("shot.png", 10, "0000011111")]      // a screenshot run draws its last five frames only
+    [InlineData("shot.png", 3, "1111111111")]       // a short one draws from the first
+    public void AScreenshotRunDrawsOnlyTheFramesBeforeItsShot(string? screenshot, int frames, string drawn)
+    {
+        var settings = new DesktopSettings { ScreenshotPath = screenshot, ScreenshotFrames = frames };
+        Assert.Equal(drawn, string.Concat(Enumerable.Range(1, 10).Select(f => DesktopWindow.DrawsFrame(settings, f) ? '1' : '0')));
+    }
+
     /// <summary>Events: '-' focus lost, '+' focus back, 'x' close, 'f' a frame is due (records run or skip).</summary>
     [Theory]
     [InlineData(false, "f-f+f", "run pause skip resume run")]
