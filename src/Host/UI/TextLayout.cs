@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Stormwing.Host;
 
-/// <summary>Lines of a label's plain text at one size and width: wrapping at spaces and around wide (CJK) characters.</summary>
+/// <summary>
+/// Lines of a label's plain text at one size and width: wrapping at spaces and around wide (CJK) characters,
+/// never before closing punctuation nor after opening punctuation (a line of Chinese never starts with "，").
+/// </summary>
 internal sealed class TextLayout
 {
     public readonly StringBuilder Plain = new();
@@ -61,13 +64,21 @@ internal sealed class TextLayout
                 }
                 w += cw;
                 i++;
-                if (c == ' ' || FixedTextEngine.IsWide(c)) lastBreak = i;
-                else if (i < n && FixedTextEngine.IsWide(Plain[i])) lastBreak = i;
+                if ((c == ' ' || FixedTextEngine.IsWide(c) || (i < n && FixedTextEngine.IsWide(Plain[i]))) && MayBreakBefore(i)) lastBreak = i;
             }
             if (broke) continue;
             AddLine(lineStart, n);
             break;
         }
+    }
+
+    private const string Closing = "，。、；：？！）》」』】〕〉”’…％·,.;:?!)]}%";
+    private const string Opening = "（《「『【〔〈“‘([{";
+
+    private bool MayBreakBefore(int i)
+    {
+        if (i >= Plain.Length || Plain[i] == ' ') return true;
+        return Closing.IndexOf(Plain[i]) < 0 && Opening.IndexOf(Plain[i - 1]) < 0;
     }
 
     private void AddLine(int start, int end)

@@ -99,6 +99,9 @@ public sealed class ContentValidatorTests
         { "en/ClientScriptText", "\"Round\": \"Level {0}\"", "\"Round\": \"Level\"", "en/ClientScriptText", "-" },
         { "zh/ClientScriptText", "\"GameName\": \"风暴之翼\",", "", "zh/ClientScriptText", "-" },
         { "en/ClientScriptText", "\"GameName\": \"Stormwing\"", "\"GameName\": \"风暴之翼\"", "ClientScriptText", "-" },
+        { "zh/ClientScriptText", "\"剩余生命不低于{0}%\"", "\"剩余血量不低于{0}%\"", "zh/ClientScriptText", "-" },
+        { "en/UIPrefabText", "\"Free Spin\"", "\"FREE SPIN\"", "en/UIPrefabText", "-" },
+        { "en/UIPrefabText", "\"Armoury\"", "\"Armory\"", "en/UIPrefabText", "-" },
         { "Atlas/Sprites", "{\"name\": \"3005\"", "{\"name\": \"x3005\"", "Atlas/Sprites", "-" },
     };
 

@@ -62,7 +62,7 @@ public sealed class ItemPopupTests : IDisposable
         f.Host.Step();
         var first = detail.scroller.VisibleHolders.OrderBy(h => h.ItemIndex).First().GetViews().Owner.GetComponent<ItemDropLevel>()!;
         Assert.Equal($"Level {levels[0].Level}", first.levelText!.Text);
-        Assert.Equal($"Suggested power {levels[0].RecCombat}", first.combatText!.Text);
+        Assert.Equal($"Suggested power {levels[0].RecCombat:N0}", first.combatText!.Text);
         Assert.Equal(levels[0].IsUnlock, first.goBtn!.ActiveSelf);
         Assert.Equal(!levels[0].IsUnlock, first.lockedObj!.ActiveSelf);
     }

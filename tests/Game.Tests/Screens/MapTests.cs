@@ -446,7 +446,7 @@ public sealed class MapTests : IDisposable
         row.UpdateCell(null!, data);
         Assert.Equal(unlocked, go.ActiveSelf);
         Assert.Equal(lockedShown, locked.ActiveSelf);
-        Assert.Equal($"Suggested power {data.RecCombat}", row.combatText!.Text);
+        Assert.Equal($"Suggested power {data.RecCombat:N0}", row.combatText!.Text);
     }
 
     [Theory]

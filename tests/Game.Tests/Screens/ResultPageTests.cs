@@ -112,7 +112,7 @@ public sealed class ResultPageTests : IDisposable
         Assert.Equal(LoadDialog.None, GameData.LoadDialog);
 
         b.Host.RunSeconds(1.05);
-        Assert.Equal("4321", page.ScoreText!.Text);
+        Assert.Equal("4,321", page.ScoreText!.Text);
         Assert.Equal(3, page.getStarCount);
         Assert.Equal([3003, 3004, 3005], page.dropItems.Select(i => i.ItemId));
         b.Host.RunSeconds(0.1); // the first reward shows and is granted at once

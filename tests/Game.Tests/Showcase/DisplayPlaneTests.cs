@@ -35,7 +35,7 @@ public sealed class DisplayPlaneTests : IDisposable
         Assert.True(f.ShotsOf(d.mainWeaponController._usingWeapon) > 0);
         Assert.True(f.ShotsOf(d.secondWeaponController!._secondWeapon) > 0);
         Assert.True(f.ShotsOf(d.wingController!.UsingWings[1]) > 0);
-        Assert.Equal(d.PlaneInfo.Data.Combat.ToString(System.Globalization.CultureInfo.CurrentCulture), d.combatNum!.Text);
+        Assert.Equal(d.PlaneInfo.Data.Combat.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), d.combatNum!.Text);
         Assert.All(f.Flying().Where(b => f.Shots.Count > 0), b => Assert.True(b.DrawLayer >= WorldView.FirstLayer));
     }
 
@@ -149,7 +149,7 @@ public sealed class DisplayPlaneTests : IDisposable
         f.Host.RunSeconds(0.6);
         Assert.All(d.proEffects, e => Assert.False(e.IsPlaying));
         int before = d.ArmorInfo!.Data.Combat;
-        Assert.Equal(before.ToString(System.Globalization.CultureInfo.CurrentCulture), d.combatNum!.Text);
+        Assert.Equal(before.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), d.combatNum!.Text);
 
         f.Set(ItemType.Coin, 100000);
         f.Set((ItemType)d.ArmorInfo.Data.NeedItems[0].ItemId, 100);
@@ -160,10 +160,10 @@ public sealed class DisplayPlaneTests : IDisposable
         Assert.Equal(3, d.proEffects.Count);
         Assert.All(d.proEffects, e => Assert.True(e.IsPlaying));
         f.Host.RunSeconds(0.25);
-        int shown = int.Parse(d.combatNum.Text, System.Globalization.CultureInfo.CurrentCulture);
+        int shown = int.Parse(d.combatNum.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.CurrentCulture);
         Assert.InRange(shown, before, after - 1);
         f.Host.RunSeconds(0.3);
-        Assert.Equal(after.ToString(System.Globalization.CultureInfo.CurrentCulture), d.combatNum.Text);
+        Assert.Equal(after.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), d.combatNum.Text);
         Assert.Equal("Lv.10", d.detailLv!.Text);
         Assert.All(d.proEffects, e => Assert.True(e.DrawLayer == d.stage!.EffectsLayer));
     }

@@ -23,6 +23,9 @@ public sealed class TextLabelTests : UiFixture
     [InlineData("ok你好", 50, false, "ok你|好")]
     [InlineData("a\nb", 500, false, "a|b")]
     [InlineData("one two", 35, false, "one|two")]
+    [InlineData("你好，世界", 45, false, "你|好，|世界")]
+    [InlineData("（你好）世界。", 65, false, "（你|好）世|界。")]
+    [InlineData("一二三。", 65, false, "一二|三。")]
     public void WrapsAtSpacesAndAroundWideCharacters(string text, float width, bool overflow, string lines)
     {
         var l = Label(text, width, 500);

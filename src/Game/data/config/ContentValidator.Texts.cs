@@ -9,6 +9,16 @@ public sealed partial class ContentValidator
     public static readonly string[] Languages = ["en", "zh"];
     private static readonly Regex Placeholder = new(@"\{(\d+)[^}]*\}", RegexOptions.CultureInvariant);
 
+    /// <summary>One word for one thing in each language: a text with the word on the left should say the right one.</summary>
+    private static readonly Dictionary<string, (string Found, string Settled)[]> Terms = new()
+    {
+        ["en"] = [("Armor", "Armour"), ("Daily Challenge", "Daily Boss"), ("Lucky Reel", "Coin Reel")],
+        ["zh"] = [("血量", "生命"), ("满血", "生命全满"), ("飞机", "战机"), ("幸运转轴", "金币转轴"), ("战斗力", "战力")],
+    };
+
+    // Buttons and titles are in Title Case; a word in capitals longer than "OK" is shouting.
+    private static readonly Regex Capitals = new(@"\b[A-Z]{3,}\b", RegexOptions.CultureInvariant);
+
     /// <summary>The keys the data names, with the arguments their readers pass.</summary>
     private Dictionary<string, int> DataKeys()
     {
@@ -81,6 +91,11 @@ public sealed partial class ContentValidator
                     if (value is null) Add(where, key, "-", "not a text");
                     else if (lang == "en" && value.Any(c => c is >= '\u4e00' and <= '\u9fff' or >= '\u3000' and <= '\u303f' or >= '\uff00' and <= '\uffef'))
                         Add(where, key, "-", "English text with Chinese characters");
+                    if (value is null) continue;
+                    foreach (var (found, settled) in Terms[lang])
+                        if (value.Contains(found, StringComparison.Ordinal)) Add(where, key, "-", $"says \"{found}\" where the texts say \"{settled}\"");
+                    if (lang == "en" && Capitals.Match(value) is { Success: true } shout)
+                        Add(where, key, "-", $"\"{shout.Value}\" in capitals; buttons and titles are in Title Case");
                 }
             }
             if (byLanguage["en"].TryGetValue(table, out var en) && byLanguage["zh"].TryGetValue(table, out var zh))

@@ -118,11 +118,11 @@ public static class Utils
         float elapsed = 0;
         while (elapsed < time)
         {
-            label.Text = ((long)Math.Floor(start + (double)(target - start) * elapsed / time)).ToString(CultureInfo.CurrentCulture);
+            label.Text = ((long)Math.Floor(start + (double)(target - start) * elapsed / time)).ToString("N0", CultureInfo.CurrentCulture);
             elapsed += GameTime.DeltaTime;
             yield return null;
         }
-        label.Text = target.ToString(CultureInfo.CurrentCulture);
+        label.Text = target.ToString("N0", CultureInfo.CurrentCulture);
     }
 
     /// <summary>The object template of an equipment piece: "Player/1001" and the like.</summary>

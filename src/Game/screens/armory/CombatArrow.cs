@@ -42,7 +42,7 @@ public sealed class CombatArrow : Component
         bool rise = num > 0;
         greenArrow?.SetActive(rise);
         redArrow?.SetActive(!rise);
-        if (changeNum != null) changeNum.Text = Math.Abs((long)num).ToString(CultureInfo.CurrentCulture);
+        if (changeNum != null) changeNum.Text = Math.Abs((long)num).ToString("N0", CultureInfo.CurrentCulture);
         if (_gradientColor != null) _gradientColor.Bottom = rise ? Rise : Fall;
         _sequence?.Kill();
         Transform.LocalPosition = _originPos;

@@ -34,12 +34,12 @@ public sealed class NeedItem : Component
             if (showNow)
             {
                 int have = GameData.Ins?.GetItemCount(item.Type) ?? 0;
-                amount.Text = string.Format(CultureInfo.CurrentCulture, " {0}/{1}", have, item.Amount);
+                amount.Text = string.Format(CultureInfo.CurrentCulture, " {0:N0}/{1:N0}", have, item.Amount);
                 amount.Color = have < item.Amount ? Short : Enough;
             }
             else
             {
-                amount.Text = item.Amount.ToString(CultureInfo.CurrentCulture);
+                amount.Text = item.Amount.ToString("N0", CultureInfo.CurrentCulture);
                 amount.Color = Color.White;
             }
         }

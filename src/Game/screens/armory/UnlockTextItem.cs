@@ -25,7 +25,7 @@ public sealed class UnlockTextItem : Component
             if (spAmount != null)
             {
                 int have = GameData.Ins?.GetItemCount(row.Id + ItemTypes.ChipBase) ?? 0;
-                spAmount.Text = string.Format(CultureInfo.CurrentCulture, "{0} / {1}", have, row.UnlockAmount);
+                spAmount.Text = string.Format(CultureInfo.CurrentCulture, "{0:N0} / {1:N0}", have, row.UnlockAmount);
                 spAmount.Color = have < row.UnlockAmount ? NeedItem.Short : NeedItem.Enough;
             }
             return;
@@ -43,5 +43,5 @@ public sealed class UnlockTextItem : Component
         _ => string.Empty,
     };
 
-    private static string Number(int n) => n.ToString(CultureInfo.CurrentCulture);
+    private static string Number(int n) => n.ToString("N0", CultureInfo.CurrentCulture);
 }

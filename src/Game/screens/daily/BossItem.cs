@@ -36,7 +36,7 @@ public sealed class BossItem : Component
             bossName.Color = info.Type switch { BossType.Purple => purple, BossType.Red => red, _ => green };
         }
         for (int i = 0; i < stars.Count; i++) stars[i]?.SetActive(i < starCount);
-        if (recCombat != null) recCombat.Text = LocalizedUtil.t("RecCombatColor", info.EnoughCombat ? EnoughColour : ShortColour, info.RecCombat);
+        if (recCombat != null) recCombat.Text = LocalizedUtil.t("RecCombatColor", info.EnoughCombat ? EnoughColour : ShortColour, info.RecCombat.ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
         for (int i = 0; i < items.Count; i++)
         {
             if (items[i] == null) continue;

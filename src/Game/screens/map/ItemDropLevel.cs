@@ -27,7 +27,7 @@ public sealed class ItemDropLevel : SimpleCellView
         _level = levelData.Level;
         var culture = CultureInfo.CurrentCulture;
         if (levelText != null) levelText.Text = LocalizedUtil.t("Round", _level.ToString(culture));
-        if (combatText != null) combatText.Text = LocalizedUtil.t("DropLevel_Combat", levelData.RecCombat.ToString(culture));
+        if (combatText != null) combatText.Text = LocalizedUtil.t("DropLevel_Combat", levelData.RecCombat.ToString("N0", culture));
         goBtn?.SetActive(levelData.IsUnlock);
         lockedObj?.SetActive(!levelData.IsUnlock);
     }

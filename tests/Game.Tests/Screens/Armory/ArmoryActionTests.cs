@@ -16,7 +16,7 @@ public sealed class ArmoryActionTests : IDisposable
 
     // Plane 1002 unlocks for 20000 coins, 1004 for 300 diamonds.
     [Theory]
-    [InlineData(1, ItemType.Coin, 20000, "Unlock for 20000 coins")]
+    [InlineData(1, ItemType.Coin, 20000, "Unlock for 20,000 coins")]
     [InlineData(3, ItemType.Ruby, 300, "Unlock for 300 diamonds")]
     public void UnlockingForCoinsOrDiamondsPaysOnlyWhenTheBalanceCoversIt(int index, ItemType currency, int price, string text)
     {
@@ -78,7 +78,7 @@ public sealed class ArmoryActionTests : IDisposable
     [Theory]
     [InlineData(ModuleType.Armor, 5, "Find it in the lucky spin or treasure hunt")] // 2006: treasure hunt
     [InlineData(ModuleType.Wingman, 5, "Find it in the lucky spin or treasure hunt")] // 5006: lucky spin
-    [InlineData(ModuleType.Player, 4, "Sign in 30 days to unlock (0/30)")] // 1005: sign-ins
+    [InlineData(ModuleType.Player, 4, "Unlocks on sign-in day 30 (0/30)")] // 1005: sign-ins
     public void PiecesThatAreWonNotBoughtSayHowAndRefuseTheUnlock(ModuleType kind, int index, string text)
     {
         var armory = f.Open();
@@ -121,7 +121,7 @@ public sealed class ArmoryActionTests : IDisposable
         Assert.Equal(" 1/3", armory.upgradeItem2.amount.Text);
         Assert.True(armory.combatArrow!.greenArrow!.ActiveSelf);
         f.Host.RunSeconds(1);
-        Assert.Equal(f.Inventory.TotalCombat.ToString(CultureInfo.CurrentCulture), armory.totalCombat!.Text);
+        Assert.Equal(f.Inventory.TotalCombat.ToString("N0", CultureInfo.CurrentCulture), armory.totalCombat!.Text);
         Assert.True(f.Inventory.TotalCombat > before);
 
         // A second upgrade replaces the first burst.
@@ -199,7 +199,7 @@ public sealed class ArmoryActionTests : IDisposable
         armory.SetButtonsAndTexts();
         Assert.True(f.Shown("Actions/Advance"));
         Assert.False(f.Shown("Actions/Upgrade"));
-        Assert.Equal("3000", armory.advanceItem!.amount!.Text);
+        Assert.Equal("3,000", armory.advanceItem!.amount!.Text);
         Assert.Equal(" 2/5", armory.advanceItem2!.amount!.Text);
         Assert.Equal(NeedItem.Short, armory.advanceItem2.amount.Color);
         Assert.Equal(chips, armory.NowNeedItem!.Type);

@@ -65,7 +65,7 @@ public sealed class ArmoryPageTests : IDisposable
     {
         var armory = f.Open();
         f.Host.RunSeconds(0.3);
-        Assert.Equal(f.Inventory.TotalCombat.ToString(System.Globalization.CultureInfo.CurrentCulture), armory.totalCombat!.Text);
+        Assert.Equal(f.Inventory.TotalCombat.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), armory.totalCombat!.Text);
         Assert.False(armory.combatArrow!.Owner.ActiveSelf);
         Assert.False(armory.combatArrow.Playing);
     }
@@ -184,7 +184,7 @@ public sealed class ArmoryPageTests : IDisposable
         Assert.Equal(loss.ToString(System.Globalization.CultureInfo.CurrentCulture), arrow.changeNum!.Text);
         Assert.Equal(CombatArrow.Fall, arrow.changeNum.Owner.GetComponent<VerticalGradient>()!.Bottom);
         f.Host.RunSeconds(1);
-        Assert.Equal(f.Inventory.TotalCombat.ToString(System.Globalization.CultureInfo.CurrentCulture), armory.totalCombat!.Text);
+        Assert.Equal(f.Inventory.TotalCombat.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), armory.totalCombat!.Text);
         // The arrow rises, waits, shrinks and goes, at its own size again.
         f.Host.RunSeconds(1);
         Assert.False(arrow.Owner.ActiveSelf);

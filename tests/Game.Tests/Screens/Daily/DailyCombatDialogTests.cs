@@ -29,7 +29,7 @@ public sealed class DailyCombatDialogTests : IDisposable
         f.Open(frames: 60);
         var dialog = OpenBosses();
         Assert.False(dialog.Sliding);
-        Assert.Equal("Tries today: 5/5", dialog.surplusNumText!.Text);
+        Assert.Equal("Tries left today: 5/5", dialog.surplusNumText!.Text);
         int best = PlaneController.Ins!.GetHighestCombat();
         for (int i = 0; i < 3; i++)
         {
@@ -40,7 +40,7 @@ public sealed class DailyCombatDialogTests : IDisposable
             Assert.Equal(stars, card.stars.Count(s => s.ActiveSelf));
             Assert.Equal(Stormwing.Framework.Localization.LocalizedUtil.t(info.BossName), card.bossName!.Text);
             string colour = best >= info.RecCombat ? "#04B926" : "#E2242E";
-            Assert.Equal($"Suggested: <color={colour}>{info.RecCombat}</color>", card.recCombat!.Text);
+            Assert.Equal($"Suggested: <color={colour}>{info.RecCombat:N0}</color>", card.recCombat!.Text);
             Assert.Equal(info.Rewards.Select(r => r.ItemId.ToString(System.Globalization.CultureInfo.InvariantCulture)), card.items.Select(c => c.itemIcon!.Owner.Name));
             Assert.NotNull(card.bossImg!.Sprite);
             Assert.NotNull(card.bg!.Sprite);
@@ -88,7 +88,7 @@ public sealed class DailyCombatDialogTests : IDisposable
         f.Open(frames: 60);
         f.Data.DailyCombatNum = 4;
         var dialog = OpenBosses();
-        Assert.Equal("Tries today: 1/5", dialog.surplusNumText!.Text);
+        Assert.Equal("Tries left today: 1/5", dialog.surplusNumText!.Text);
         f.TapTop("Panel/Boss0/Fight");
         Assert.Equal(0, DailyCombat.SurplusNum);
         f.Host.RunFrames(3);
@@ -97,7 +97,7 @@ public sealed class DailyCombatDialogTests : IDisposable
         // Back on the page after the fight: no tries are left.
         GameData.LoadDialog = LoadDialog.DailyCombat;
         f.Open(frames: 90);
-        Assert.Equal("Tries today: 0/5", f.Top<DailyCombatDialog>().surplusNumText!.Text);
+        Assert.Equal("Tries left today: 0/5", f.Top<DailyCombatDialog>().surplusNumText!.Text);
         var before = Combat.BossInfos.ToList();
         f.TapTop("Panel/Boss0/Fight");
         Assert.Equal("No tries left today.", f.Toast);
@@ -162,7 +162,7 @@ public sealed class DailyCombatDialogTests : IDisposable
         f.Open(frames: 60);
         Assert.Equal("AlphaBG+DailyCombatDialog", f.TopPage[^1]);
         var page = f.Top<DailyCombatDialog>();
-        Assert.Equal("Tries today: 4/5", page.surplusNumText!.Text);
+        Assert.Equal("Tries left today: 4/5", page.surplusNumText!.Text);
         Assert.Equal(Combat.BossInfos, page.bossItems.Select(b => b.Info));
     }
 }

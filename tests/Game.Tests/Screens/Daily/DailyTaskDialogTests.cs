@@ -42,7 +42,7 @@ public sealed class DailyTaskDialogTests : IDisposable
         var kill = dialog.tasks.Single(t => t.taskType == TaskType.KillEnemy);
         var video = dialog.tasks.Single(t => t.taskType == TaskType.WatchAd);
         Assert.Equal(["(200/200)", "(1/3)"], new[] { kill.progress!.Text, video.progress!.Text });
-        Assert.Equal("Down 200 enemies", kill.title!.Text);
+        Assert.Equal("Enemies to down: 200", kill.title!.Text);
         Assert.False(video.button!.Interactable);
 
         // The unfinished task's button does nothing.
@@ -105,12 +105,12 @@ public sealed class DailyTaskDialogTests : IDisposable
 
         var play = Cell(dialog, TaskType.PlayGame);
         Assert.Equal("Frequent Flyer", play.title!.Text);
-        Assert.Equal("Fly 5 battles", play.detail!.Text);
+        Assert.Equal("Battles to fly: 5", play.detail!.Text);
         Assert.True(play.button!.Interactable);
         int rubies = f.Data.TotalRuby;
         f.Tap(play.button.Owner);
         Assert.Equal(rubies + 10, f.Data.TotalRuby);
-        Assert.Equal(1, f.Events("成就", "成就类型", "Fly 5 battles"));
+        Assert.Equal(1, f.Events("成就", "成就类型", "Battles to fly: 5"));
         play.ReceiveClick();
         f.Host.RunSeconds(0.3);
         Assert.Equal(rubies + 10, f.Data.TotalRuby);
@@ -120,7 +120,7 @@ public sealed class DailyTaskDialogTests : IDisposable
         Assert.True(Tasks.AchievementComplete);
 
         play = Cell(dialog, TaskType.PlayGame);
-        Assert.Equal("Fly 20 battles", play.detail!.Text);
+        Assert.Equal("Battles to fly: 20", play.detail!.Text);
         f.Tap(play.button!.Owner);
         f.Host.RunSeconds(0.3);
         Assert.Equal(rubies + 30, f.Data.TotalRuby);
