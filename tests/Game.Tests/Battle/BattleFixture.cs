@@ -63,7 +63,7 @@ public sealed class BattleFixture : IDisposable
 
     /// <summary>Loads "Play" on the level and runs its first frames.</summary>
     public void Start(LevelEnemyData? level, IReadOnlyList<EnemyData>? rows = null, BossData? boss = null, float blood = 1e6f, int unlockLevel = 1, int playLevel = 1,
-        ArmorData? armour = null, bool setBoss = true, SecondWeaponData? second = null, int planeId = 1001)
+        ArmorData? armour = null, bool setBoss = true, SecondWeaponData? second = null, int planeId = 1001, WingmanData? wing = null)
     {
         GameSetup.Register();
         GameData.PlayLevel = playLevel;
@@ -71,7 +71,7 @@ public sealed class BattleFixture : IDisposable
         BattleTables.Levels = l => level is not null && l == level.Level ? level : null;
         BattleTables.Enemies = () => rows ?? Rows;
         BattleTables.Bosses = l => boss is not null && l == boss.level ? boss : null;
-        ModPlayer.Source = () => new BattleLoadout { Plane = new PlaneData { Id = planeId, Level = 1, Blood = (int)Math.Min(blood, int.MaxValue), Harm = 10, FireRate = 0.5f }, Armor = armour, Second = second };
+        ModPlayer.Source = () => new BattleLoadout { Plane = new PlaneData { Id = planeId, Level = 1, Blood = (int)Math.Min(blood, int.MaxValue), Harm = 10, FireRate = 0.5f }, Armor = armour, Second = second, Wing = wing };
         Scenes.Load(GameSetup.PlayScene);
         Host.RunFrames(2);
         Assert.NotNull(GameManager.Ins);

@@ -52,32 +52,27 @@ public class MainWeaponReserveTests
 [Collection(ShellCollection.Name)]
 public class BornOutOfViewTests
 {
-    // A plane's bullet born beside the board never enters the view, so no leave event would ever park it.
+    // A plane's bullet born beside the board gets no leave event until it has been in the view: it goes back once
+    // it flies further off, and one that flies in (the outer wingman's ring, a crossing missile) lives on.
     [Theory]
-    [InlineData(true, -10f, false)]
-    [InlineData(true, 0f, true)]
-    [InlineData(false, -10f, true)]   // other kinds may be born outside and fly in
-    public void APlaneBulletBornOutsideTheViewGoesBackAtOnce(bool leaves, float x, bool stillFlying)
+    [InlineData(true, -10f, 90f, false)]    // born outside, flying away
+    [InlineData(true, -3.5f, -90f, true)]   // born outside, flying in
+    [InlineData(true, -10f, 0f, true)]      // beside the board, along it: no further off yet
+    [InlineData(true, 0f, 90f, true)]       // born inside
+    [InlineData(false, -10f, 90f, true)]    // other kinds are left to their time-out
+    public void APlaneBulletBornOutsideTheViewGoesBackOnlyWhenItFliesFurtherOff(bool leaves, float x, float turn, bool stillFlying)
     {
         using var bench = new WeaponBench();
-        var template = WeaponBench.Bullet<Bullet>("Born" + leaves + x, speed: 1, init: b =>
+        var template = WeaponBench.Bullet<Bullet>("Born" + leaves + x + turn, speed: 5, init: b =>
         {
             b.DeSpwanByTime = true;
             b.LeaveIfBornOutOfView = leaves;
         });
         bench.Host.Step();
-        var ins = bench.Pool.Spawn(template.Owner, new System.Numerics.Vector3(x, -3, 0));
-        bench.Host.RunFrames(3);
+        var ins = bench.Pool.Spawn(template.Owner, new System.Numerics.Vector3(x, -3, 0),
+            System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, turn * MathF.PI / 180));
+        bench.Host.RunFrames(20);
         Assert.Equal(stillFlying, ins.ActiveInHierarchy);
         if (!stillFlying) Assert.Contains(ins, bench.Pool.ListOf(template.Owner)!.Despawned);
-
-        // Parked and born again inside the view, it flies on.
-        if (!stillFlying)
-        {
-            var again = bench.Pool.Spawn(template.Owner, new System.Numerics.Vector3(0, -3, 0));
-            bench.Host.RunFrames(3);
-            Assert.Same(ins, again);
-            Assert.True(again.ActiveInHierarchy);
-        }
     }
 }

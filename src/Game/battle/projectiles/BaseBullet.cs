@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Battle;
@@ -22,12 +23,19 @@ public class BaseBullet : Component
 
     /// <summary>
     /// Set in the template of bullets fired from the plane: one born outside the view (an outer muzzle at the board's
-    /// edge) never enters it, so it would get no leave event and fly on until its time-out; it goes back at once.
+    /// edge) gets no leave event until it has been in the view, so while it has not it goes back once it is more than
+    /// <see cref="OffBoardMargin"/> outside and moving further off. One that flies in (a sweep, a ring, a crossing
+    /// missile) lives on as any other.
     /// </summary>
     public bool LeaveIfBornOutOfView;
 
-    private long _bornFrame = -1;
     private bool _seen;
+
+    /// <summary>How far beyond the view an unseen plane bullet may swing before flying further off ends it (a unit: a missile's curve).</summary>
+    public const float OffBoardMargin = 1f;
+
+    // How far outside the view it stood at the last frame's check; negative until measured.
+    private float _outside = -1;
 
     // The time-out is a due time checked each frame rather than a timed call, so a shot allocates nothing.
     private double _despawnAt = -1;
@@ -38,19 +46,32 @@ public class BaseBullet : Component
     protected override void OnActivate()
     {
         _despawnAt = DeSpwanByTime ? GameTime.Time + DespawnDelay : -1;
-        _bornFrame = GameTime.FrameCount;
         _seen = false;
+        _outside = -1;
     }
 
     protected override void OnEnterView() => _seen = true;
 
+    /// <summary>How far a point lies outside the rectangle (0 inside).</summary>
+    private static float Outside(RectF view, Vector3 p)
+    {
+        float dx = MathF.Max(0, MathF.Max(view.X - p.X, p.X - view.XMax));
+        float dy = MathF.Max(0, MathF.Max(view.Y - p.Y, p.Y - view.YMax));
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
     protected override void Tick()
     {
-        // Two view checks have passed since the bullet was born without one seeing it.
-        if (LeaveIfBornOutOfView && !_seen && GameTime.FrameCount - _bornFrame >= 2)
+        if (LeaveIfBornOutOfView && !_seen && Camera.Main is { } cam)
         {
-            DestroySelf();
-            return;
+            float outside = Outside(cam.ViewRect, Transform.Position);
+            bool leaving = outside > OffBoardMargin && _outside >= 0 && outside > _outside + 1e-5f;
+            _outside = outside;
+            if (leaving)
+            {
+                DestroySelf();
+                return;
+            }
         }
         if (_despawnAt >= 0 && GameTime.Time >= _despawnAt - 1e-9)
         {
