@@ -241,39 +241,33 @@ public sealed class HostPrefs
         return target;
     }
 
-    private void MoveAside(string reason)
-    {
-        string target = AsideTarget();
-        try
-        {
-            File.Move(FilePath, target);
-            MovedAsidePath = target;
-            HostServices.Log($"prefs: {FilePath} is unreadable ({reason}); moved aside to {target}, starting empty");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the damaged file for whoever can rescue it rather than overwrite it at the next flush.
-            mayWrite = false;
-            HostServices.Log($"prefs: {FilePath} is unreadable ({reason}) and cannot be moved aside ({e.Message}); starting empty without writing");
-        }
-    }
+    private void MoveAside(string reason) =>
+        SetFileAside(copy: false, $"is unreadable ({reason})", "starting empty", "starting empty without writing");
 
     /// <summary>The next flush drops the bad entries, so the file as it was is kept whole beside it first.</summary>
     private void CopyAside(List<string> keys)
     {
         SetAsideKeys = keys;
         string names = string.Join(", ", keys.Take(5).Select(k => "\"" + k + "\"")) + (keys.Count > 5 ? $" and {keys.Count - 5} more" : "");
+        SetFileAside(copy: true, $"has {keys.Count} unreadable entries set aside ({names})", "every other entry is kept", "the rest is read, nothing is written");
+    }
+
+    // A file that cannot be set aside is kept for whoever can rescue it rather than overwritten at the next flush.
+    private void SetFileAside(bool copy, string what, string whenKept, string whenNot)
+    {
         string target = AsideTarget();
+        string verb = copy ? "copied" : "moved";
         try
         {
-            File.Copy(FilePath, target);
+            if (copy) File.Copy(FilePath, target);
+            else File.Move(FilePath, target);
             MovedAsidePath = target;
-            HostServices.Log($"prefs: {keys.Count} unreadable entries in {FilePath} set aside ({names}); the file as it was is kept as {target}, every other entry is kept");
+            HostServices.Log($"prefs: {FilePath} {what}; {verb} aside to {target}, {whenKept}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             mayWrite = false;
-            HostServices.Log($"prefs: unreadable entries in {FilePath} ({names}) cannot be copied aside ({e.Message}); the rest is read, nothing is written");
+            HostServices.Log($"prefs: {FilePath} {what} and cannot be {verb} aside ({e.Message}); {whenNot}");
         }
     }
 }

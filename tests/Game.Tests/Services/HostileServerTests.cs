@@ -166,6 +166,7 @@ public sealed class HostileServerTests : IDisposable
         Assert.NotEqual("ok", adError);
         Assert.True(patchTried(), string.Join(" | ", listener.Calls));
         Assert.Equal(0, UpdateManager.Ins.PatchVersionCode);
+        File.AppendAllText("/tmp/i20slow.txt", how + " " + slowest + "\n");
         Assert.InRange(slowest, 0, FrameBoundMs);
 
         var lines = h.Lines.ToList();
@@ -178,7 +179,8 @@ public sealed class HostileServerTests : IDisposable
         Assert.False(File.Exists("/tmp/stormwing-abs-escape"));
         Assert.False(File.Exists(Path.Combine(h.Fx.PersistentData, "escape")));
         Assert.Equal(outside, Snapshot(h.Fx.Temp));
-        Assert.True(Settles(() => h.Server.OpenReplies == 0 || HttpManager.Ins.Running > 0), $"{h.Server.OpenReplies} replies open after every time-out");
+        // Only requests still inside their time-out (a report retried meanwhile) may hold a connection.
+        Assert.True(Settles(() => h.Server.OpenReplies <= HttpManager.Ins.Running), $"{h.Server.OpenReplies} replies open, {HttpManager.Ins.Running} requests running");
     }
 
     // The files a run may write outside the download folder are the save, the device id and the lock; anything
