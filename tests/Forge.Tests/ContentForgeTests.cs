@@ -64,6 +64,7 @@ public sealed class ContentForgeTests : IDisposable
     [InlineData("equipment.json", "\"planeSkill\": [1, 2,", "\"planeSkill\": [7, 2,", "equipment.json: planeSkill.0")]
     [InlineData("economy.json", "[[3001, 500, 14],", "[[3001, 50000, 14],", "economy.json: treasureItems")]
     [InlineData("economy.json", "[31001, 32001, 34001, 35001, 31001],", "[31001, 32001, 34001, 35001, 31001, 31002],", "economy.json: chapterChips.0")]
+    [InlineData("economy.json", "\"lastChapterDays\": 40,", "\"lastChapterDays\": 5,", "economy.json: simulation.lastChapterDays")]
     [InlineData("economy.json", "\"allMaxDay\": 60", "\"allMaxDay\": 10", "economy.json: simulation.allMaxDay")]
     [InlineData("economy.json", "\"chapterDays\": [3, 3,", "\"chapterDays\": [0, 3,", "economy.json: simulation.chapterDays.0")]
     [InlineData("progression.json", "\"levels\": 80,", "\"levels\": 85,", "progression.json: levels")]

@@ -67,6 +67,36 @@ public sealed class ContentValidatorTests
         Assert.Equal(4000, tables.GetLevelEnemyData(1)!.RecCombat);
     }
 
+    [Fact]
+    public void APlaneAtItsFirstAdvanceAdvancesAfterReplayingTheLevelThatPaysItsChip()
+    {
+        // the shipped tables as the game loads them; plane 1001 saved at level 10, with the coins for its advance
+        using var fx = new DataFixture(tables: [], prepare: res =>
+        {
+            foreach (var table in DataFixture.AllTables)
+            {
+                var from = Directory.GetFiles(Root, table + ".*").Single();
+                File.Copy(from, Path.Combine(res, Path.GetFileName(from)));
+            }
+        });
+        var plane = new BaseInfo<PlaneData>(fx.Tables_.AllPlaneData[1001], Stormwing.Framework.Json.JObject.Parse("{\"Level\": 10, \"UnlockStatus\": true}")!);
+        fx.Data.ChangeCoin(3000);
+        Assert.Equal(OperateState.ItemNotEnough, plane.CheckUpgrade(true));
+        var chip = plane.Data.AdvanceItems.Single(i => i.IsChip);
+
+        // what the simulated player does: replay the latest level whose first star pays the chip, winning all three stars
+        var level = fx.Tables_.GetDropLevelInfos(chip.ItemId).Last(l => l.LevelTask.Any(t => t.Reward.ItemId == chip.ItemId));
+        int clears = 0;
+        while (plane.CheckUpgrade(true) != OperateState.CanDo && clears < 10)
+        {
+            foreach (var task in level.LevelTask) fx.Data.ChangeItemAmount(task.Reward);
+            clears++;
+        }
+        Assert.InRange(clears, 1, 3);
+        plane.Advance();
+        Assert.Equal(-10, plane.Data.Level);
+    }
+
     public static TheoryData<string, string, string, string, string> Broken => new()
     {
         // table to break, text to find, replacement, expected finding's table, expected column

@@ -216,19 +216,10 @@ public sealed class Simulation
             if (gift["SignNum"].OptInt(0) == _signNum) Gain(gift["ItemId"].OptInt(0), gift["Amount"].OptInt(0));
         // the free spin of the day's wheel
         var wheels = _config["LuckySpin"] as JArray ?? [];
-        if (wheels.Count > 0 && wheels[_rng.Next(wheels.Count)] is JArray wheel)
-        {
-            int r = _rng.Next(100), sum = 0;
-            foreach (var e in wheel)
-            {
-                sum += e["RandomVal"].OptInt(0);
-                if (r < sum)
-                {
-                    Gain(e["ItemId"].OptInt(0), e["Amount"].OptInt(0));
-                    break;
-                }
-            }
-        }
+        if (wheels.Count > 0) Draw(wheels[_rng.Next(wheels.Count)] as JArray ?? []);
+        // and the day's treasure board
+        var boards = _config["TreasureItems"] as JArray ?? [];
+        _board = boards.Count > 0 ? boards[_rng.Next(boards.Count)] as JArray ?? [] : [];
         // the daily boss: five tries against bosses of 50 % Green, 30 % Red and 20 % Purple
         int highest = Kinds.Sum(k => _pieces.Values.Where(p => p.Owned && p.Id / 1000 == k.Digit).Max(p => Row(p).Combat));
         for (int t = 0; t < BossTries; t++)
@@ -369,6 +360,19 @@ public sealed class Simulation
     private bool Farmable(int id) => _levels.Any(l => l.Level < _unlocked && (l.LevelTask.Any(t => t.Reward.ItemId == id) || _houses.TryGetValue(l.WarehouseID, out var h) && h.ItemIdArr.Contains(id)));
 
     private int _hunts, _huntDay;
+    private JArray _board = [];
+
+    /// <summary>One weighted draw from a pool, as the wheel and the board draw: r in [0, 100) against the summed weights.</summary>
+    private void Draw(JArray pool)
+    {
+        int r = _rng.Next(100), sum = 0;
+        foreach (var e in pool)
+            if (r < (sum += e["RandomVal"].OptInt(0)))
+            {
+                Gain(e["ItemId"].OptInt(0), e["Amount"].OptInt(0));
+                return;
+            }
+    }
     private readonly HashSet<int> _boxes = [];
 
     /// <summary>
@@ -380,22 +384,14 @@ public sealed class Simulation
         if (goal is { } g && g.Cost.Any(c => c.ItemId == (int)ItemType.Ruby)) return;
         if (Steps().Any(s => s.Cost.Any(c => c.ItemId == (int)ItemType.Ruby) && Short(s).All(Farmable))) return;
         _source = "daily";
-        var boards = _config["TreasureItems"] as JArray ?? [];
         var boxes = _config["TreasureBox"] as JArray ?? [];
         int[] targets = [10, 30, 60, 100, 150];
-        while (_rubies >= 95 && boards.Count > 0)
+        while (_rubies >= 95 && _board.Count > 0)
         {
             _rubies -= 95;
-            var board = boards[_rng.Next(boards.Count)] as JArray ?? [];
             for (int i = 0; i < 10; i++)
             {
-                int r = _rng.Next(100), sum = 0;
-                foreach (var e in board)
-                    if (r < (sum += e["RandomVal"].OptInt(0)))
-                    {
-                        Gain(e["ItemId"].OptInt(0), e["Amount"].OptInt(0));
-                        break;
-                    }
+                Draw(_board);
                 _hunts++;
                 for (int b = 0; b < targets.Length && b < boxes.Count; b++)
                     if (_hunts >= targets[b] && _boxes.Add(b)) Gain(boxes[b]["ItemId"].OptInt(0), boxes[b]["Amount"].OptInt(0));
@@ -437,6 +433,11 @@ public sealed class Simulation
             if (now.Day - before.Day > extra[c - 2])
                 throw ec.Bad($"simulation.chapterDays.{c - 2}", $"chapter {c} opens {now.Day - before.Day} days after chapter {c - 1} (day {now.Day}); at most {extra[c - 2]} allowed");
         }
+        int last = ec.Int("simulation.lastChapterDays", 1, 3650);
+        var top = s.Chapters.FirstOrDefault(x => x.Chapter == r.Chapters);
+        if (top is not null && (s.LastLevelDay == 0 || s.LastLevelDay - top.Day > last))
+            throw ec.Bad("simulation.lastChapterDays", s.LastLevelDay == 0 ? $"the simulated player never clears the last level within {s.Days} days"
+                : $"the last chapter takes {s.LastLevelDay - top.Day} days (day {top.Day} to day {s.LastLevelDay}); at most {last} allowed");
         int by = ec.Int("simulation.allMaxDay", 1, 3650);
         if (s.AllMaxDay is not int day || day > by)
             throw ec.Bad("simulation.allMaxDay", $"not every piece reaches level 50 by day {by} (" + (s.AllMaxDay is int d ? $"the last one on day {d}" : "left: " + string.Join(", ", s.NotMaxed.Take(8))) + ")");
