@@ -110,10 +110,13 @@ public sealed class UtilTests : IDisposable
         music.SetEnabled(false, true);
         Assert.False(music.audioSource.IsPlaying);
         Assert.False(EncryptedPrefs.GetBool(Music.EnabledKey, true));
+        // The brisk track ships no clip; a stand-in shows the switch plays the remembered one.
+        Assert.Null(music.musicClips[(int)Music.Type.SpeedX2]);
+        music.musicClips[(int)Music.Type.SpeedX2] = AudioClip.Load(AssetNames.Audio.GameBgm);
         music.Play(Music.Type.SpeedX2);
         Assert.False(music.audioSource.IsPlaying);
         music.SetEnabled(true, true);
-        Assert.Equal(AssetNames.Audio.SpeedX2, music.audioSource.Clip!.Name);
+        Assert.Equal(AssetNames.Audio.GameBgm, music.audioSource.Clip!.Name);
         Assert.True(music.audioSource.IsPlaying);
         music.ADStart();
         Assert.False(music.audioSource.IsPlaying);

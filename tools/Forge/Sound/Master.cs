@@ -4,34 +4,40 @@ using Stormwing.Forge.Sound.Wav;
 
 namespace Stormwing.Forge.Sound;
 
-/// <summary>Final levels: music to its loudness as a seamless 22.05 kHz loop, effects to their peak, clean edges.</summary>
+/// <summary>Final levels: every clip to its loudness target (music as a seamless 22.05 kHz loop), peaks under the ceiling, clean edges.</summary>
 public static class Master
 {
-    public const double MusicRmsDb = -19.0;
+    /// <summary>How loud the music is heard, menu and battle alike; every effect's target is set against it.</summary>
+    public const double MusicHeardLufs = -26.0;
     public const double CeilingDb = -1.2;
     public const int MusicRate = 22050;
     public const int EffectRate = 44100;
 
-    public static WavFile Music(Song song)
+    public static double Measure(float[][] channels, int rate, LoudnessWindow window) => window switch
+    {
+        LoudnessWindow.Integrated => Loudness.Integrated(channels, rate, loop: true),
+        LoudnessWindow.ShortTerm => Loudness.MaxWindow(channels, rate, Loudness.ShortTermSeconds, loop: false),
+        _ => Loudness.MaxWindow(channels, rate, Loudness.MomentarySeconds, loop: false),
+    };
+
+    public static WavFile Music(Song song, double targetLufs)
     {
         song.RenderSends();
         float[] l = song.Main.L, r = song.Main.R;
         RemoveMean(l);
         RemoveMean(r);
-        Gain(MusicRmsDb - Level.ToDb(Level.Rms(l, r)), l, r);
         int look = (int)(0.003 * Song.Rate);
-        Limiter.Process([l, r], Level.FromDb(CeilingDb - 0.4), look, 0.08, Song.Rate, circular: true);
+        ToTarget([l, r], Song.Rate, LoudnessWindow.Integrated, targetLufs, look, circular: true);
         float[] dl = Decimator.HalveLoop(l, 10000, Song.Rate);
         float[] dr = Decimator.HalveLoop(r, 10000, Song.Rate);
         RemoveMean(dl);
         RemoveMean(dr);
-        Gain(MusicRmsDb - Level.ToDb(Level.Rms(dl, dr)), dl, dr);
-        Limiter.Process([dl, dr], Level.FromDb(CeilingDb), look / 2, 0.08, MusicRate, circular: true);
+        ToTarget([dl, dr], MusicRate, LoudnessWindow.Integrated, targetLufs, look / 2, circular: true);
         return new WavFile(MusicRate, [dl, dr]);
     }
 
-    /// <summary>High-passes away any offset, fades 2 ms at both ends and sets the peak.</summary>
-    public static WavFile Effect(float[] x, double peakDb)
+    /// <summary>High-passes away any offset, fades 2 ms at both ends and brings the clip to its loudness under the ceiling.</summary>
+    public static WavFile Effect(float[] x, LoudnessWindow window, double targetLufs)
     {
         var hp = new OnePole(EffectRate, 18.0);
         for (int i = 0; i < x.Length; i++)
@@ -43,10 +49,29 @@ public static class Master
             x[i] = (float)(x[i] * g);
             x[x.Length - 1 - i] = (float)(x[x.Length - 1 - i] * g);
         }
-        double peak = Level.Peak(x);
-        if (peak > 0)
-            Gain(peakDb - Level.ToDb(peak), x);
+        ToTarget([x], EffectRate, window, targetLufs, (int)(0.002 * EffectRate), circular: false);
         return new WavFile(EffectRate, [x]);
+    }
+
+    /// <summary>
+    /// Gain to the target, then the limiter wherever that pushed a peak over the ceiling, and again, until the
+    /// loudness holds within a tenth of a LU with every peak under the ceiling (a clip too sparse to get there
+    /// ends at the ceiling, under its target, and the check says so).
+    /// </summary>
+    private static void ToTarget(float[][] channels, int rate, LoudnessWindow window, double targetLufs, int look, bool circular)
+    {
+        double ceiling = Level.FromDb(CeilingDb);
+        for (int pass = 0; pass < 8; pass++)
+        {
+            double now = Measure(channels, rate, window);
+            if (now < -150) return;
+            if (Math.Abs(now - targetLufs) < 0.1 && Level.Peak(channels) <= ceiling) return;
+            Gain(targetLufs - now, channels);
+            if (Level.Peak(channels) > ceiling)
+                Limiter.Process(channels, ceiling, look, 0.08, rate, circular);
+        }
+        double peak = Level.Peak(channels);
+        if (peak > ceiling) Gain(Level.ToDb(ceiling / peak), channels);
     }
 
     private static void RemoveMean(float[] x)

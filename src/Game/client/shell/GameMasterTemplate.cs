@@ -19,7 +19,8 @@ public static class GameMasterTemplate
         music.AddComponent<Music>(m =>
         {
             m.audioSource = musicSource;
-            m.musicClips = [AudioClip.Load(AssetNames.Audio.MainMusic), AudioClip.Load(AssetNames.Audio.SpeedX2)];
+            // Nothing asks for the brisk track, so none ships: its slot stays empty.
+            m.musicClips = [AudioClip.Load(AssetNames.Audio.MainMusic), null];
         });
 
         var sound = new SceneObject("Sound", root);
@@ -30,7 +31,8 @@ public static class GameMasterTemplate
             s.audioSource = effects;
             s.loopAudioSource = loop;
             s.buttonClips = [AudioClip.Load(AssetNames.Audio.Button)];
-            s.otherClips = AssetNames.Audio.Others.Select(AudioClip.Load).ToArray();
+            // Nothing plays the other menu sounds, so none ship: every slot stays empty.
+            s.otherClips = new AudioClip?[Enum.GetValues<Sound.Others>().Length];
         });
 
         new SceneObject("PlaneSprite", root).AddComponent<PlaneSprite>();

@@ -39,39 +39,47 @@ public static class EffectClips
         return k.Samples;
     }
 
-    /// <summary>Blast: a falling sub boom, a noise burst closing its filter, crackle, and a rumbling tail.</summary>
+    /// <summary>
+    /// Blast, dense and in the band small speakers play: a cracking onset, a saturated noise body that sweeps
+    /// from 1.8 kHz down to 300 Hz, a gritty crunch of debris, a short thump for weight and a brief rumble.
+    /// </summary>
     public static float[] Explosion()
     {
-        const double len = 1.6;
+        const double len = 1.3;
         var k = new Sketch("Explosion", len);
-        var boom = new Osc();
+        var crack = new Svf(Sketch.Rate, 3200, 0.9);
+        k.Layer(0, 0.06, t => 0.8 * crack.Band(k.Random.Bipolar()) * Math.Min(1, t / 0.001) * Math.Exp(-t / 0.012));
+        var body = new Svf(Sketch.Rate, 1800, 0.7);
+        var bodyLow = new Svf(Sketch.Rate, 2400, 0.7);
         k.Layer(0, len, t =>
         {
-            double f = 32 + 55 * Math.Exp(-t / 0.12);
-            return 0.9 * boom.Sine(f / Sketch.Rate) * Math.Min(1, t / 0.002) * Math.Exp(-t / 0.32);
+            body.Set(300 + 1500 * Math.Exp(-t / 0.16), 0.8);
+            double s = body.Band(k.Random.Bipolar()) + 0.5 * bodyLow.Low(k.Random.Bipolar());
+            double env = Math.Min(1, t / 0.004) * (0.75 * Math.Exp(-t / 0.3) + 0.25 * Math.Exp(-t / 0.6));
+            return 1.6 * s * env;
         });
-        var body = new Svf(Sketch.Rate, 4000, 0.8);
-        var rumble = new Svf(Sketch.Rate, 250, 0.7);
-        k.Layer(0, len, t =>
+        // Debris crunch: noise chopped into grains that thin out as the blast settles.
+        var grit = new Svf(Sketch.Rate, 1100, 1.2);
+        double gate = 0;
+        k.Layer(0.01, 0.9, t =>
         {
-            double x = k.Random.Bipolar();
-            body.Set(180 + 5000 * Math.Exp(-t / 0.09), 0.9);
-            double s = body.Low(x) * Math.Min(1, t / 0.003) * (0.7 * Math.Exp(-t / 0.18) + 0.3 * Math.Exp(-t / 0.5));
-            s += 1.3 * rumble.Low(k.Random.Bipolar()) * Math.Min(1, t / 0.02) * Math.Exp(-t / 0.55);
-            return s;
+            if (k.Random.NextDouble() < 0.002) gate = k.Random.NextDouble();
+            return 0.9 * grit.Band(k.Random.Bipolar()) * gate * Math.Exp(-t / 0.3);
         });
-        // Debris crackle: sparse grains rung through a narrow band, never bare impulses.
-        var crackle = new Svf(Sketch.Rate, 1700, 4.0);
-        k.Layer(0.02, 0.8, t =>
+        var thump = new Osc();
+        k.Layer(0, 0.35, t =>
         {
-            double imp = k.Random.NextDouble() < 0.004 * Math.Exp(-t / 0.25) ? k.Random.Bipolar() * 3.0 : 0.0;
-            return 0.5 * crackle.Band(imp);
+            double f = 55 + 70 * Math.Exp(-t / 0.04);
+            return 0.45 * thump.Sine(f / Sketch.Rate) * Math.Min(1, t / 0.002) * Math.Exp(-t / 0.09);
         });
-        var soften = new Svf(Sketch.Rate, 5500, 0.6);
+        var rumble = new Svf(Sketch.Rate, 320, 0.7);
+        k.Layer(0, len, t => 0.5 * rumble.Low(k.Random.Bipolar()) * Math.Min(1, t / 0.02) * Math.Exp(-t / 0.35));
+        // Saturation packs the blast dense; a gentle top cut keeps the hiss off it.
+        var soften = new Svf(Sketch.Rate, 6500, 0.6);
         for (int i = 0; i < k.Length; i++)
-            k.Samples[i] = (float)soften.Low(Math.Tanh(1.4 * k.Samples[i]));
-        k.Hall(0.2, 0.7);
-        k.FadeOut(0.5);
+            k.Samples[i] = (float)soften.Low(Math.Tanh(3.0 * k.Samples[i]));
+        k.Hall(0.15, 0.6);
+        k.FadeOut(0.45);
         return k.Samples;
     }
 
