@@ -19,8 +19,11 @@ public sealed class HostPrefs
     /// <summary>The longest text an entry may hold (1 Mi characters): longer sets are refused, longer stored entries set aside.</summary>
     public const int MaxEntryLength = 1 << 20;
 
-    /// <summary>A store file over this size (64 MiB) is not read but moved aside whole.</summary>
-    public const long MaxFileBytes = 64L << 20;
+    /// <summary>
+    /// A store file over this size (512 MiB) is not read but moved aside whole; below it a file is read, so one huge
+    /// entry costs a slow start once, not the other entries.
+    /// </summary>
+    public const long MaxFileBytes = 512L << 20;
 
     // The escaped form of a character takes at most six bytes ("\uXXXX"), so a longer raw value cannot fit.
     private const int MaxEntryRawBytes = 6 * MaxEntryLength;

@@ -201,6 +201,29 @@ public sealed class HostPrefsTests : IDisposable
         Assert.Equal(4, new HostPrefs(scope.Persistent).GetInt("Vol"));
     }
 
+    // The figure that crashed every save and the quit: one entry of 200 MB in a valid file. It is set aside, the
+    // other entries are read, and the next save is small again.
+    [Fact]
+    public void AHugeEntryIsSetAsideAndTheNextSaveIsSmallAgain()
+    {
+        using (var w = new StreamWriter(PrefsFile))
+        {
+            w.Write("{\"DataJson\":{\"string\":\"progress\"},\"ZEPH_CONFIG\":{\"string\":\"");
+            var chunk = new string('x', 1 << 20);
+            for (int i = 0; i < 200; i++) w.Write(chunk);
+            w.Write("\"}}");
+        }
+
+        var prefs = new HostPrefs(scope.Persistent);
+
+        Assert.Equal("progress", prefs.GetString("DataJson"));
+        Assert.Equal(["ZEPH_CONFIG"], prefs.SetAsideKeys);
+        prefs.SetInt("Vol", 1);
+        Assert.True(prefs.Flush());
+        Assert.InRange(new FileInfo(PrefsFile).Length, 1, 1000);
+        File.Delete(prefs.MovedAsidePath!);
+    }
+
     [Fact]
     public void ALongerTextThanTheLimitIsRefusedAndTheOldValueStays()
     {
