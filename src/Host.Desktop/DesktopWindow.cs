@@ -27,6 +27,10 @@ internal sealed class DesktopWindow : Game
     private Letterbox box;
     private int framesRun;
     private readonly bool unpaced;
+
+    /// <summary>Uploads of at least this many pixel bytes are followed by a full collection once they stop.</summary>
+    private const long ReclaimAfterUploadBytes = 1 << 20;
+    private long reclaimPending;
     private long drawStart;
 
     public DesktopWindow(IDesktopApp app, DesktopSettings settings)
@@ -123,6 +127,16 @@ internal sealed class DesktopWindow : Game
     {
         drawStart = Stopwatch.GetTimestamp();
         renderer!.Draw(app.DrawList, box);
+        // Decoded pictures are large objects that only a full collection frees: free them once a scene's are up
+        // (the first frame that uploads nothing), so their memory does not stay resident beside the GL's own copy.
+        long uploaded = renderer.Textures.TakeUploadedBytes();
+        if (uploaded > 0) reclaimPending += uploaded;
+        else if (reclaimPending >= ReclaimAfterUploadBytes)
+        {
+            reclaimPending = 0;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }
         if (settings.ScreenshotPath is { } path && framesRun >= Math.Max(1, settings.ScreenshotFrames) && !ScreenshotSaved && ScreenshotError is null)
         {
             SaveScreenshot(path);

@@ -72,4 +72,22 @@ public class DesktopPngTests
         }
         finally { DesktopLog.Sink = sink; }
     }
+
+    [Fact]
+    public void AnUploadedPictureLetsGoOfItsPngOnlyWhenItsFileCanBeReadAgain()
+    {
+        var png = PngWriter.Encode(1, 1, [0, 255, 0, 51]);
+        int reads = 0;
+        var fromFile = new Texture("file", 1, 1) { EncodedPng = png, PngSource = () => { reads++; return png; } };
+        var fromBundle = new Texture("bundle", 1, 1) { EncodedPng = png };
+
+        var first = TextureCache.Decode(fromFile).Pixels;
+        Assert.Null(fromFile.EncodedPng);
+        Assert.Equal(0, reads);
+        Assert.Equal(first, TextureCache.Decode(fromFile).Pixels); // a second window reads the file again
+        Assert.Equal(1, reads);
+
+        TextureCache.Decode(fromBundle);
+        Assert.Same(png, fromBundle.EncodedPng);
+    }
 }

@@ -72,9 +72,21 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A handle left by an earlier window (a disposed device) is not ours: upload again.</summary>
     private bool Owned(GpuTexture gpu) => !gpu.Texture.IsDisposed && ReferenceEquals(gpu.Texture.GraphicsDevice, device);
 
+    /// <summary>Pixel bytes decoded and uploaded since the last <see cref="TakeUploadedBytes"/>.</summary>
+    private long uploadedBytes;
+
+    /// <summary>Pixel bytes uploaded since the last call: their decoded copies are garbage now.</summary>
+    public long TakeUploadedBytes()
+    {
+        long n = uploadedBytes;
+        uploadedBytes = 0;
+        return n;
+    }
+
     private GpuTexture Upload(Texture texture)
     {
         var (w, h, pixels) = Decode(texture);
+        uploadedBytes += pixels.Length;
         var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         tex.SetData(pixels);
         var gpu = new GpuTexture(tex, texture.Version);
@@ -87,6 +99,7 @@ internal sealed class TextureCache : IDisposable
     private void Refresh(Texture texture, GpuTexture gpu)
     {
         var (w, h, pixels) = Decode(texture);
+        uploadedBytes += pixels.Length;
         if (w != gpu.Texture.Width || h != gpu.Texture.Height)
         {
             gpu.Texture.Dispose();
@@ -103,11 +116,13 @@ internal sealed class TextureCache : IDisposable
     {
         if (texture.Rgba is { } rgba && rgba.Length == texture.Width * texture.Height * 4 && rgba.Length > 0)
             return (texture.Width, texture.Height, Premultiply((byte[])rgba.Clone()));
-        if (texture.EncodedPng is { } png)
+        if (texture.ReadPng() is { } png)
         {
             try
             {
                 var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+                // The GL keeps the pixels now; a new upload reads the file again.
+                texture.DropEncodedPng();
                 return (image.Width, image.Height, Premultiply(image.Data));
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException or NullReferenceException)

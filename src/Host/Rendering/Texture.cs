@@ -23,7 +23,28 @@ public sealed class Texture
     public int Height { get; private set; }
 
     /// <summary>PNG bytes as loaded from disk or a bundle, decoded lazily by a drawing backend.</summary>
-    public byte[]? EncodedPng { get; init; }
+    public byte[]? EncodedPng { get => encodedPng; init => encodedPng = value; }
+
+    private byte[]? encodedPng;
+
+    /// <summary>Reads the PNG again (from its file), so the bytes need not stay in memory once uploaded; null when there is no file.</summary>
+    public Func<byte[]?>? PngSource { get; init; }
+
+    private bool pngDropped;
+
+    /// <summary>The PNG bytes: those held, or read again from <see cref="PngSource"/> once dropped.</summary>
+    public byte[]? ReadPng() => pngDropped ? PngSource?.Invoke() : encodedPng;
+
+    /// <summary>
+    /// Forgets the held PNG bytes once a backend has uploaded the pixels, when <see cref="PngSource"/> can read them
+    /// again (a second window uploads anew); bytes from a bundle, with no file behind them, stay.
+    /// </summary>
+    public void DropEncodedPng()
+    {
+        if (PngSource is null || pngDropped) return;
+        pngDropped = true;
+        encodedPng = null;
+    }
 
     /// <summary>8-bit straight-alpha RGBA pixels, rows top to bottom, when the texture was made from pixels.</summary>
     public byte[]? Rgba { get; private set; }

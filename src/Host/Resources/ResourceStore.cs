@@ -219,7 +219,7 @@ public sealed class ResourceStore
         if (file is null) return null;
         var bytes = File.ReadAllBytes(file);
         Texture tex;
-        if (Texture.TryReadPngSize(bytes, out int w, out int h)) tex = new Texture(path, w, h) { EncodedPng = bytes };
+        if (Texture.TryReadPngSize(bytes, out int w, out int h)) tex = new Texture(path, w, h) { EncodedPng = bytes, PngSource = () => ReadAgain(file) };
         else
         {
             Log.Error($"'{path}.png' is not a readable PNG; showing a placeholder");
@@ -227,6 +227,17 @@ public sealed class ResourceStore
         }
         cache[(path, typeof(Texture))] = tex;
         return tex;
+    }
+
+    /// <summary>A picture's file read again for a new upload; a file gone or unreadable since shows the placeholder.</summary>
+    private static byte[]? ReadAgain(string file)
+    {
+        try { return File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"picture '{file}' could not be read again ({e.Message})");
+            return null;
+        }
     }
 
     private SpriteSheet? LoadSheet(string path)
