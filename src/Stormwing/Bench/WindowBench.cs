@@ -246,6 +246,9 @@ internal sealed class WindowFigures(string name, int frames)
     public string Note { get; set; } = "";
     public long ResidentBytes { get; private set; }
 
+    /// <summary>Memory the collector holds committed at the end (managed objects, free space and its own books).</summary>
+    public long ManagedCommittedBytes { get; private set; }
+
     public void Start()
     {
         GC.Collect();
@@ -270,6 +273,7 @@ internal sealed class WindowFigures(string name, int frames)
         wall1 = Stopwatch.GetTimestamp();
         cpu1 = Process.GetCurrentProcess().TotalProcessorTime;
         ResidentBytes = Resident.Bytes();
+        ManagedCommittedBytes = GC.GetGCMemoryInfo().TotalCommittedBytes;
     }
 
     private double Seconds => (wall1 - wall0) / (double)Stopwatch.Frequency;
@@ -295,14 +299,14 @@ internal sealed class WindowFigures(string name, int frames)
         sb.AppendLine(string.Format(Ci, "  processor per frame {0:F2} ms (process user + system, every thread)", D("cpuMsPerFrame")));
         sb.AppendLine(string.Format(Ci, "  draw calls / quads  {0:F1} / {1:F1} per frame", D("drawCallsPerFrame"), D("quadsPerFrame")));
         sb.AppendLine(string.Format(Ci, "  textures resident   {0} ({1:F1} MB)", D("textures"), D("textureBytes") / 1048576.0));
-        sb.Append(string.Format(Ci, "  resident memory     {0:F1} MB at the end", D("residentBytes") / 1048576.0));
+        sb.Append(string.Format(Ci, "  resident memory     {0:F1} MB at the end ({1:F1} MB committed by the collector)", D("residentBytes") / 1048576.0, D("managedCommittedBytes") / 1048576.0));
         return sb.ToString();
     }
 
     public string Json() => string.Format(Ci,
-        "{{\"scenario\":\"{0}\",\"frames\":{1},\"fps\":{2:F2},\"drawMeanMs\":{3:F4},\"drawP99Ms\":{4:F4},\"cpuMsPerFrame\":{5:F4},\"drawCallsPerFrame\":{6:F2},\"quadsPerFrame\":{7:F2},\"textures\":{8},\"textureBytes\":{9},\"residentBytes\":{10},\"note\":{11}}}",
+        "{{\"scenario\":\"{0}\",\"frames\":{1},\"fps\":{2:F2},\"drawMeanMs\":{3:F4},\"drawP99Ms\":{4:F4},\"cpuMsPerFrame\":{5:F4},\"drawCallsPerFrame\":{6:F2},\"quadsPerFrame\":{7:F2},\"textures\":{8},\"textureBytes\":{9},\"residentBytes\":{10},\"managedCommittedBytes\":{12},\"note\":{11}}}",
         Name, Frames, Fps, DrawMean, DrawP99, CpuMsPerFrame, drawCalls / (double)Frames, quads / (double)Frames, textures, textureBytes, ResidentBytes,
-        System.Text.Json.JsonSerializer.Serialize(Note));
+        System.Text.Json.JsonSerializer.Serialize(Note), ManagedCommittedBytes);
 }
 
 /// <summary>Resident memory of this process (VmRSS on Linux, the working set elsewhere).</summary>
