@@ -8,7 +8,11 @@ using Stormwing.Game.Data;
 namespace Stormwing.Forge.Content;
 
 /// <summary>One chapter of the simulated run: when it opened and with what.</summary>
-public sealed record ChapterReach(int Chapter, int Day, int Battles, int Combat, string Loadout, string? Blocker);
+public sealed record ChapterReach(int Chapter, int Day, int Battles, int Combat, string Loadout, string? Blocker)
+{
+    /// <summary>The income while the chapter's levels were the newest, by source, in coins.</summary>
+    public Dictionary<string, double> Income { get; init; } = [];
+}
 
 /// <summary>What the simulated run came to.</summary>
 public sealed record SimulationResult(List<ChapterReach> Chapters, int LastLevelDay, int? AllMaxDay, int Days, Dictionary<string, double> Income, int SessionsPerDay, int BattlesPerSession, List<string> NotMaxed);
@@ -44,7 +48,9 @@ public sealed class Simulation
     private readonly Dictionary<int, Piece> _pieces = [];
     private int _unlocked = 1, _signNum, _battles, _kills, _signDay;
     private JArray? _signRow;
-    private readonly Dictionary<string, double> _income = new(StringComparer.Ordinal) { ["battles"] = 0, ["tasks"] = 0, ["daily"] = 0 };
+    private static readonly string[] Sources = ["battles", "tasks", "daily"];
+    private readonly Dictionary<string, double> _income = Sources.ToDictionary(k => k, _ => 0.0, StringComparer.Ordinal);
+    private readonly Dictionary<int, Dictionary<string, double>> _chapterIncome = [];
     private string _source = "battles";
 
     private sealed class Piece
@@ -115,7 +121,7 @@ public sealed class Simulation
             if (_pieces.Values.All(p => p.Owned && p.Level == GameConfigLoader.MaxLevel)) allMax = day;
         }
         for (int i = 0; i < chapters.Count; i++)
-            chapters[i] = chapters[i] with { Blocker = blockers.GetValueOrDefault(chapters[i].Chapter) };
+            chapters[i] = chapters[i] with { Blocker = blockers.GetValueOrDefault(chapters[i].Chapter), Income = _chapterIncome.GetValueOrDefault(chapters[i].Chapter) ?? [] };
         var notMaxed = _pieces.Values.Where(p => !p.Owned || p.Level < GameConfigLoader.MaxLevel).Select(p => $"{p.Id} ({(p.Owned ? "level " + p.Level : "locked")})").ToList();
         return new SimulationResult(chapters, lastLevelDay ?? 0, allMax, day - 1, _income, sessions, battlesPerSession, notMaxed);
     }
@@ -127,7 +133,11 @@ public sealed class Simulation
     private void Gain(int id, long amount)
     {
         if (amount <= 0) return;
-        _income[_source] += Value(id, amount);
+        double value = Value(id, amount);
+        _income[_source] += value;
+        int chapter = Chapter(Math.Min(_unlocked, _levels.Count));
+        if (!_chapterIncome.TryGetValue(chapter, out var byChapter)) _chapterIncome[chapter] = byChapter = Sources.ToDictionary(k => k, _ => 0.0, StringComparer.Ordinal);
+        byChapter[_source] += value;
         if (id == (int)ItemType.Coin) _coins += amount;
         else if (id == (int)ItemType.Ruby) _rubies += amount;
         else if (_pieces.TryGetValue(id, out var piece)) piece.Owned = true; // a piece given as a reward is free
@@ -447,12 +457,14 @@ public sealed class Simulation
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"{s.SessionsPerDay} sessions a day, {s.BattlesPerSession} battles a session (a full stamina bar of 30 at 3 a battle).\n\n");
-        sb.Append("| Chapter | Day it opens | Days after the chapter before | Battles | Combat at its start | Loadout at its start (piece@level) | First item that held it up |\n|---|---|---|---|---|---|---|\n");
+        sb.Append("| Chapter | Day it opens | Days after the chapter before | Battles | Combat at its start | Loadout at its start (piece@level) | Income in it: battles / tasks / daily % | First item that held it up |\n|---|---|---|---|---|---|---|---|\n");
         for (int i = 0; i < s.Chapters.Count; i++)
         {
             var c = s.Chapters[i];
             string gap = i == 0 ? "" : (c.Day - s.Chapters[i - 1].Day).ToString(CultureInfo.InvariantCulture);
-            sb.Append(CultureInfo.InvariantCulture, $"| {c.Chapter} | {c.Day} | {gap} | {c.Battles} | {c.Combat} | {c.Loadout} | {c.Blocker ?? "none"} |\n");
+            double sum = c.Income.Values.Sum();
+            string shares = sum <= 0 ? "" : string.Join(" / ", Sources.Select(k => (100 * c.Income.GetValueOrDefault(k) / sum).ToString("0", CultureInfo.InvariantCulture)));
+            sb.Append(CultureInfo.InvariantCulture, $"| {c.Chapter} | {c.Day} | {gap} | {c.Battles} | {c.Combat} | {c.Loadout} | {shares} | {c.Blocker ?? "none"} |\n");
         }
         double total = s.Income.Values.Sum();
         sb.Append(CultureInfo.InvariantCulture, $"\nLevel 80 cleared on day {s.LastLevelDay}; every piece at level 50 on day {(s.AllMaxDay is int d ? d.ToString(CultureInfo.InvariantCulture) : "never (" + string.Join(", ", s.NotMaxed) + ")")}.\n");
