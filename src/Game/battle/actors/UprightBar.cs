@@ -9,7 +9,7 @@ namespace Stormwing.Game.Battle;
 /// </summary>
 public sealed class UprightBar : Component
 {
-    /// <summary>Height above the ship's centre, in the ship's own units.</summary>
+    /// <summary>Height above the ship's centre, in the ship's own units; below it when negative.</summary>
     public float above;
 
     protected override void OnActivate() => Keep();

@@ -89,11 +89,15 @@ public static class HudScene
         holder.Owner.AddComponent<HpBadgeLabel>(l => l.label = text);
     }
 
-    /// <summary>The two buff rings under the coin counters: the overload's and the shared shell-and-magnet one.</summary>
+    /// <summary>
+    /// The two buff rings side by side under the coin counters: the overload's and the shared shell-and-magnet one.
+    /// They hang from the top and the wave bar from the middle, so on the shortest canvas (1920 high) they must end
+    /// above the bar's percent label (445 above the middle).
+    /// </summary>
     private static void BuildBuffs(SceneObject canvas)
     {
-        var (bulletObj, bulletFill) = BuffRing(canvas, "bulletBuffObj", AssetNames.Hud.BuffWeapon, -410);
-        var (shellObj, shellFill) = BuffRing(canvas, "shellBuffObj", AssetNames.Hud.BuffShell, -550);
+        var (bulletObj, bulletFill) = BuffRing(canvas, "bulletBuffObj", AssetNames.Hud.BuffWeapon, 30, -345);
+        var (shellObj, shellFill) = BuffRing(canvas, "shellBuffObj", AssetNames.Hud.BuffShell, 176, -345);
         new SceneObject("PlayerBuffManager").AddComponent<PlayerBuffManager>(p =>
         {
             p.bulletBuffObj = bulletObj;
@@ -103,9 +107,9 @@ public static class HudScene
         });
     }
 
-    private static (SceneObject, Image) BuffRing(SceneObject canvas, string name, string icon, float y)
+    private static (SceneObject, Image) BuffRing(SceneObject canvas, string name, string icon, float x, float y)
     {
-        var root = UiBuilder.Rect(canvas, name, UiPlace.At(new Vector2(0, 1), 130, 130, 30, y));
+        var root = UiBuilder.Rect(canvas, name, UiPlace.At(new Vector2(0, 1), 130, 130, x, y));
         var fill = UiBuilder.Image(root.Owner, "RemainTimer", UiPlace.Fill(), Art.Frame(AssetNames.Hud.Atlas, AssetNames.Hud.BuffFill), type: ImageType.Filled);
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;

@@ -52,7 +52,7 @@ public static class Art
     {
         var bar = new SceneObject("HpBar", parent);
         var rad = parentAngle * MathF.PI / 180f;
-        // Undo the parent's turn so the bar reads left to right above the ship.
+        // Undo the parent's turn so the bar reads left to right above the ship (below it for a negative height).
         bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -rad);
         bar.Transform.LocalPosition = new Vector3(MathF.Sin(rad) * above, MathF.Cos(rad) * above, 0);
         bar.Transform.LocalScale = new Vector3(scale, scale, 1);

@@ -98,7 +98,8 @@ public static class BattleTemplates
             m.Speed = 0.6f;
             m.Enabled = false;
         });
-        var fill = Art.Bar(o, size.Y * 0.5f + 0.2f, 180, 3);
+        // Under the ship: above it the bar would stand under the score plate or off the top of the screen.
+        var fill = Art.Bar(o, -(size.Y * 0.5f + 0.2f), 180, 3);
         o.AddComponent<Body>();
         var weapons = EnemyWeaponTemplates.AttachBossWeapon(o);
         o.AddComponent<Boss>(b =>

@@ -1,0 +1,95 @@
+using Stormwing.Game.Battle;
+using Stormwing.Game.Tests.App;
+using Stormwing.Game.Tests.Battle;
+using Stormwing.Game.Tests.Screens;
+using Stormwing.Host;
+
+namespace Stormwing.Game.Tests.Hud;
+
+/// <summary>What the HUD covers on the narrowest, the reference and the widest screen the window allows.</summary>
+[Collection(ShellCollection.Name)]
+public sealed class HudCoverTests : IDisposable
+{
+    private readonly BattleFixture b = new();
+
+    public void Dispose() => b.Dispose();
+
+    public static TheoryData<int, int> Shapes => new() { { 1080, 2340 }, { 1080, 1920 }, { 1440, 1920 } };
+
+    private void Start(int width, int height)
+    {
+        b.Host.SetScreenSize(width, height);
+        b.Start(BattleFixture.Level(1, 1), boss: BattleFixture.WeakBoss(1));
+        b.FirstTouch();
+        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+    }
+
+    /// <summary>Every visible widget of the battle's canvases that is not a full-screen layer.</summary>
+    private static List<(string Name, RectF Box)> Widgets(RectF view)
+    {
+        var found = new List<(string, RectF)>();
+        foreach (var root in Scenes.Active.RootObjects)
+            foreach (var g in root.GetComponentsInChildren<Graphic>())
+            {
+                if (!g.IsActiveAndEnabled || g.Color.A < 0.05f || g is WorldView) continue;
+                var box = WorldBox.Of(g.Owner);
+                if (box.Width >= view.Width * 0.9f || box.Height >= view.Height * 0.9f) continue;
+                found.Add((g.Owner.Name, box));
+            }
+        return found;
+    }
+
+    private static RectF Bounds(SceneObject o)
+    {
+        RectF? all = null;
+        foreach (var r in o.GetComponentsInChildren<SpriteRenderer>())
+            if (r.Sprite is not null && r.TryGetBounds(out var box))
+                all = all is { } a ? Union(a, box) : box;
+        return all ?? throw new InvalidOperationException(o.Name + " draws nothing");
+    }
+
+    private static RectF Union(RectF a, RectF c)
+    {
+        float x = MathF.Min(a.X, c.X), y = MathF.Min(a.Y, c.Y);
+        return new RectF(x, y, MathF.Max(a.XMax, c.XMax) - x, MathF.Max(a.YMax, c.YMax) - y);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheBossBarShowsOnEveryHitWhereNothingOfTheHudCoversIt(int width, int height)
+    {
+        Start(width, height);
+        Assert.True(b.RunShooting(() => b.Bosses.boss is { IsFighting: true }, 60 * 60), "the boss never came");
+        var boss = b.Bosses.boss!;
+        var view = Camera.Main!.ViewRect;
+        for (int hit = 0; hit < 3; hit++)
+        {
+            boss.Hit(1);
+            b.Host.RunFrames(20); // it drifts between hits
+            var bar = boss.hpSlider!.Owner.Transform.Parent!.Owner;
+            Assert.True(bar.ActiveInHierarchy, "the bar is hidden after a hit");
+            var box = Bounds(bar);
+            Assert.True(WorldBox.Inside(box, view), $"the bar {box} is not on the screen {view}");
+            var covering = Widgets(view).Where(w => WorldBox.Overlap(w.Box, box)).Select(w => w.Name).ToList();
+            Assert.True(covering.Count == 0, $"the bar {box} lies under {string.Join(", ", covering)}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheBuffRingsStandClearOfTheWaveBarAndItsPercent(int width, int height)
+    {
+        Start(width, height);
+        var buffs = PlayerBuffManager.Ins!;
+        buffs.bulletBuffObj!.SetActive(true);
+        buffs.shellBuffObj!.SetActive(true);
+        b.Host.Step();
+        var rings = new[] { buffs.bulletBuffObj, buffs.shellBuffObj }.Select(WorldBox.Of).ToList();
+        foreach (var part in new[] { "levelProgress", "progressDes" })
+        {
+            var box = WorldBox.Of(SceneObject.Find(part)!);
+            Assert.All(rings, r => Assert.False(WorldBox.Overlap(r, box), $"a ring {r} covers {part} {box}"));
+        }
+        Assert.False(WorldBox.Overlap(rings[0], rings[1]));
+    }
+}
