@@ -43,9 +43,9 @@ public sealed class BattleSoundTests : IDisposable
         b.FirstTouch();
         Assert.True(b.RunShooting(() => b.Bosses.boss != null, 60 * 120), "the boss never came");
         var boss = b.Bosses.boss!;
-        Assert.True(b.Host.RunUntil(() => boss.IsFighting, 600), "the boss never reached its line");
+        b.Host.Until("the boss at its line", () => boss.IsFighting, 600);
         boss.Hit(boss.Life);
-        Assert.True(b.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 1200), "no result page");
+        b.Host.Until("the result page", () => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 1200);
         b.Host.RunSeconds(4);
 
         PlayedWhole("Waring");
@@ -60,12 +60,12 @@ public sealed class BattleSoundTests : IDisposable
     {
         b.Start(BattleFixture.Level(1, 3, 3, 2), blood: 5);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.AnyVisible() is not null, 900), "no enemy came");
+        b.Host.Until("an enemy on the board", () => b.AnyVisible() is not null, 900);
         b.Plane.StopShoot();
         Assert.True(b.Ram(b.AnyVisible, () => b.Gm.gameState == GameState.Over), "the ram never killed the plane");
-        Assert.True(b.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.RevivalDialogPath), 120), "no revival offer");
+        b.Host.Until("the revival offer", () => BattleDialogs.Journal.Contains(BattleDialogs.RevivalDialogPath), 120);
         b.Offer().GiveUp();
-        Assert.True(b.Host.RunUntil(() => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 300), "no result page");
+        b.Host.Until("the result page", () => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 300);
         b.Host.RunSeconds(4);
 
         PlayedWhole("Lose");

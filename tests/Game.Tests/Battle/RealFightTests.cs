@@ -87,7 +87,7 @@ public sealed class RealFightTests : IDisposable
     {
         b.Start(BattleFixture.Level(61, 1), armour: Armour, playLevel: 61);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         b.Spawn.StopSpawning();
         var enemy = b.PlaceEnemy(new Vector2(b.Plane.Transform.Position.X, 1.5f), control: 1e9f);
         ArmBeam(enemy, "1009,40");
@@ -118,7 +118,7 @@ public sealed class RealFightTests : IDisposable
         PlayScene.Invincible = true;
         b.Start(BattleFixture.Level(61, 1), armour: Armour, playLevel: 61);
         b.FirstTouch();
-        Assert.True(b.Host.RunUntil(() => b.Gm.gameState == GameState.Play, 200));
+        b.Host.Until("the Play state", () => b.Gm.gameState == GameState.Play, 200);
         b.Spawn.StopSpawning();
         float hp = b.Plane.curHp;
         var at = new Vector2(b.Plane.Transform.Position.X, b.Plane.Transform.Position.Y);
