@@ -21,13 +21,14 @@ public sealed class HouseAdTests : IDisposable
     {
         server.Pictures["/img/7.png"] = Picture;
         server.Pictures["/img/broken.png"] = [1, 2, 3, 4, 5];
-        // The client's own fetch at start finds no service, so no answer of it can land in the middle of a test.
+        // The clients' own fetches at start (the fixture's, then the main scene's) find no service, so no request
+        // of theirs can reach the server in the middle of a test.
         VeskAds.ServiceUrl = "";
         fx = new BridgeFixture("{\"Config\":{\"VeskAppID\":\"app-9\"},\"LoginData\":null}", script: p => p.Returns("getDeviceID", "dev-1"));
-        VeskAds.ServiceUrl = server.Root;
         GameSetup.Register();
         Scenes.Load(GameSetup.MainScene);
         fx.Host.Step();
+        VeskAds.ServiceUrl = server.Root;
     }
 
     public void Dispose()
