@@ -49,6 +49,20 @@ public static class DesktopHost
     /// <summary>Runs a host in the window (see <see cref="Run(IDesktopApp, DesktopSettings)"/>); the host is disposed on return.</summary>
     public static int Run(GameHost host, DesktopSettings settings) => Run(new GameHostApp(host), settings);
 
+    /// <summary>
+    /// Shows a plain message box with an OK button and waits until it is dismissed, for news a player must
+    /// see before any window opens. Returns false, having shown nothing, without a display or the SDL library.
+    /// </summary>
+    public static unsafe bool ShowMessage(string title, string message)
+    {
+        const uint Information = 0x40;
+        if (NoDisplayReason() is not null || !SdlLibrary.TryLoad(out IntPtr lib)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "SDL_ShowSimpleMessageBox", out IntPtr show)) return false;
+        var call = (delegate* unmanaged[Cdecl]<uint, byte*, byte*, IntPtr, int>)show;
+        byte[] t = System.Text.Encoding.UTF8.GetBytes(title + "\0"), m = System.Text.Encoding.UTF8.GetBytes(message + "\0");
+        fixed (byte* pt = t, pm = m) return call(Information, pt, pm, IntPtr.Zero) == 0;
+    }
+
     /// <summary>Why no window can open here, or null when a display seems to be present.</summary>
     public static string? NoDisplayReason()
     {

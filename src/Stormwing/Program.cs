@@ -31,6 +31,9 @@ using var dataLock = DataFolderLock.TryAcquire(Paths.PersistentData);
 if (dataLock is null)
 {
     Console.Error.WriteLine($"Stormwing: the game is already running on {Paths.PersistentData}; this copy exits and touches nothing there");
+    // A player who started it from a menu sees no console; a scripted run (--frames) must not wait on a box.
+    // Both languages: the player's choice is in the save, which this copy does not read.
+    if (!args.Contains("--frames")) DesktopHost.ShowMessage("Stormwing", "Stormwing is already running. Switch to its window; this copy closes.\n游戏已在运行，请切换到它的窗口；此副本将关闭。");
     return 3;
 }
 if (DesktopHost.NoDisplayReason() is { } reason)

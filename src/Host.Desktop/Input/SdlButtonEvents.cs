@@ -24,7 +24,7 @@ internal static unsafe class SdlButtonEvents
     public static bool Install()
     {
         if (installed) return true;
-        if (!TryLoad(out IntPtr lib)
+        if (!SdlLibrary.TryLoad(out IntPtr lib)
             || !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out IntPtr add)
             || !NativeLibrary.TryGetExport(lib, "SDL_DelEventWatch", out IntPtr del)) return false;
         var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
@@ -66,12 +66,5 @@ internal static unsafe class SdlButtonEvents
             }
         }
         return 1;
-    }
-
-    private static bool TryLoad(out IntPtr lib)
-    {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        string beside = Path.Combine(Path.GetDirectoryName(typeof(Microsoft.Xna.Framework.Game).Assembly.Location) ?? "", name);
-        return NativeLibrary.TryLoad(beside, out lib) || NativeLibrary.TryLoad(name, out lib);
     }
 }
