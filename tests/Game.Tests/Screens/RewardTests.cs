@@ -131,7 +131,7 @@ public sealed class RewardTests : IDisposable
         f.Host.RunFrames(2);
         Assert.Equal(coins + GameData.WatchAdCoin, f.Data.TotalCoin);
         Assert.Equal("AlphaBG+GetItemDialog", f.TopPage[^1]);
-        Assert.Equal("x3000", OpenPopUp()!.Cells.Single().amountText!.Text);
+        Assert.Equal("x3,000", OpenPopUp()!.Cells.Single().amountText!.Text);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class OpenCardItem : Component
         bgYellowObj?.SetActive(!money);
         itemIcon?.SetItem(item);
         if (nameText != null) nameText.Text = item.Name;
-        if (amountText != null) amountText.Text = "x" + item.Amount.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        if (amountText != null) amountText.Text = "x" + item.Amount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
         Effect?.SetActive(false);
     }
 

@@ -31,7 +31,7 @@ public sealed class ItemIcon : Component
             // Only the rare frames keep their shimmer.
             if (item.Quality <= 3) bg.Material = UiMaterial.Default;
         }
-        if (amount != null) amount.Text = "x" + item.Amount.ToString(CultureInfo.CurrentCulture);
+        if (amount != null) amount.Text = "x" + item.Amount.ToString("N0", CultureInfo.CurrentCulture);
         if (nameText != null) nameText.Text = item.Name;
     }
 }

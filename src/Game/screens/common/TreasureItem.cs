@@ -34,7 +34,7 @@ public sealed class TreasureItem : Component
             icon.SetNativeSize();
         }
         if (quality != null) MenuArt.SetSprite(quality, data.QualityImg, new Color(0.2f, 0.3f, 0.55f));
-        if (amountText != null) amountText.Text = "x" + data.Amount.ToString(CultureInfo.CurrentCulture);
+        if (amountText != null) amountText.Text = "x" + data.Amount.ToString("N0", CultureInfo.CurrentCulture);
         if (nameText != null) nameText.Text = data.Name;
     }
 

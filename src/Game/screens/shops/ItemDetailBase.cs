@@ -30,7 +30,7 @@ public abstract class ItemDetailBase : UIDialog
         }
         if (nameText != null) nameText.Text = LocalizedUtil.t("ItemName", shown.Name);
         if (detailText != null) detailText.Text = LocalizedUtil.RecoverNewLine(shown.Detail);
-        if (amountText != null) amountText.Text = LocalizedUtil.t("ItemAmount", shown.NowAmount.ToString(CultureInfo.CurrentCulture));
+        if (amountText != null) amountText.Text = LocalizedUtil.t("ItemAmount", shown.NowAmount.ToString("N0", CultureInfo.CurrentCulture));
     }
 
     public void Close() => Stormwing.Game.App.Shell.ModMenu.Ins?.Back(true);
