@@ -155,6 +155,18 @@ public sealed class HazardFormationTests : IDisposable
     }
 
     [Fact]
+    public void AGateWithoutItsShieldTemplateGuardsNoMember()
+    {
+        var f = Make<MotionTrail_6>("6");
+        f.laserTypes = [Resources.Load<MotionTrail_6_laser>(HazardTemplates.GatePath + 1)!];
+        f.shellObj = null;
+        Go(f, 6);
+        RunPast(0.3);
+        Assert.Equal(2, f.Members.Count);
+        Assert.All(f.Members, m => Assert.False(m.cantBeDamage));
+    }
+
+    [Fact]
     public void KillingTheBareMemberSwitchesTheBeamsOffAndFreesItsPartner()
     {
         var f = Gates(1);

@@ -368,11 +368,13 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(mid, line.GetPosition(8));
         GameTime.Scale = 1;
 
-        // Without a target the line ends where it stands, and nothing is drawn.
+        // Without a target the line is drawn from its start to where the component stands.
         HostObject.Destroy(to);
         b.Host.Step();
         b.Host.Step();
         Assert.Equal(new Vector3(0, 0.5f, 0), bolt.Points[^1]);
-        Assert.Equal(0, line.PositionCount);
+        Assert.Equal(bolt.Points.Count, line.PositionCount);
+        Assert.Equal(new Vector3(-1, -0.5f, 0), line.GetPosition(0));
+        Assert.Equal(new Vector3(0, 0.5f, 0), line.GetPosition(line.PositionCount - 1));
     }
 }

@@ -44,8 +44,8 @@ public class UVChainLightning : Component
         CollectLinPos(from, to, displacement, 0);
         _linePosList.Add(to);
         if (_lineRender is null) return;
-        // Without a live target the line would be a knot of jitter round its own start: nothing is drawn.
-        _lineRender.PositionCount = target != null ? _linePosList.Count : 0;
+        // Without a live target the line runs to the component's own position.
+        _lineRender.PositionCount = _linePosList.Count;
         for (int i = 0; i < _lineRender.PositionCount; i++) _lineRender.SetPosition(i, _linePosList[i]);
     }
 

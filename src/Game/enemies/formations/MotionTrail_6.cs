@@ -61,14 +61,15 @@ public class MotionTrail_6 : MotionTrail
             int e = HostRandom.Range(0, members.Count);
             // The partner is defined for pairs: with more points the first other member carries the shield's key.
             int partner = e == 0 ? 1 : 0;
+            // Only a member whose shield exists is guarded: without one no partner's death could ever free it.
             if (shellObj != null)
             {
                 var shell = Instantiate(shellObj, points[e].Transform.Position, Quaternion.Identity);
                 shell.Transform.SetParent(points[e].Transform, true);
                 shell.SetActive(true);
                 enemiesShell[members[partner]] = shell;
+                members[e].cantBeDamage = true;
             }
-            members[e].cantBeDamage = true;
         }
         foreach (var beam in gate.laser)
             if (beam != null) beam.damage = 999;
