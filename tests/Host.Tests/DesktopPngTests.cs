@@ -90,4 +90,32 @@ public class DesktopPngTests
         TextureCache.Decode(fromBundle);
         Assert.Same(png, fromBundle.EncodedPng);
     }
+
+    public static TheoryData<string, float, float, float, bool> Covers() => new()
+    {
+        // what, half width and half height of the quad about the screen's centre, its turn in degrees, whether it hides the 100 x 200 screen
+        { "exactly the screen", 50, 100, 0, true },
+        { "larger than the screen", 80, 130, 0, true },
+        { "a pixel short at the top", 50, 99, 0, false },
+        { "turned, large enough", 160, 160, 30, true },
+        { "turned, corners out", 52, 102, 5, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void AQuadHidesTheScreenOnlyWhenEveryPixelCentreIsInside(string what, float halfW, float halfH, float degrees, bool covers)
+    {
+        var centre = new System.Numerics.Vector2(50, 100);
+        float c = MathF.Cos(degrees * MathF.PI / 180), s = MathF.Sin(degrees * MathF.PI / 180);
+        System.Numerics.Vector2 At(float x, float y) => centre + new System.Numerics.Vector2(x * c - y * s, x * s + y * c);
+        var q = new DrawQuad { P0 = At(-halfW, -halfH), P1 = At(halfW, -halfH), P2 = At(halfW, halfH), P3 = At(-halfW, halfH) };
+        Assert.True(covers == FrameRenderer.Covers(q, 100, 200), what);
+    }
+
+    [Fact]
+    public void OnlyAPictureWithEveryPixelOpaqueCountsAsOpaque()
+    {
+        Assert.True(TextureCache.AllOpaque([1, 2, 3, 255, 0, 0, 0, 255]));
+        Assert.False(TextureCache.AllOpaque([1, 2, 3, 255, 0, 0, 0, 254]));
+    }
 }

@@ -25,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
         batcher = new QuadBatcher(device);
         text = new TextRenderer(batcher);
         Textures = new TextureCache(device);
+        batcher.SolidTexture = Textures.White;
     }
 
     public TextureCache Textures { get; }
@@ -37,23 +38,70 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(DrawList list, Letterbox box)
     {
-        device.Clear(BarColor);
-        batcher.Begin(box.WindowWidth, box.WindowHeight);
-        var screen = new XnaRect(box.X, box.Y, box.Width, box.Height);
-        batcher.SetClip(screen);
-        AddSolid(box, new RectF(0, 0, box.Width, box.Height), list.Background);
-
         var quads = list.Quads;
         var texts = list.Texts;
         var clips = list.Clips;
-        foreach (var (kind, index) in list.Order)
+        var order = list.Order;
+        // What lies under an opaque quad covering the whole screen never shows: drawing starts at the last such quad.
+        int first = LastCover(list, box);
+        bool noBars = box.X == 0 && box.Y == 0 && box.Width == box.WindowWidth && box.Height == box.WindowHeight;
+        // An opaque background over a window without bars is a clear, not a blended full-screen quad.
+        bool clearToBackground = first < 0 && noBars && list.Background.A >= 1f;
+        device.Clear(clearToBackground ? Premultiplied(list.Background) : BarColor);
+        batcher.Begin(box.WindowWidth, box.WindowHeight);
+        var screen = new XnaRect(box.X, box.Y, box.Width, box.Height);
+        batcher.SetClip(screen);
+        if (first < 0 && !clearToBackground) AddSolid(box, new RectF(0, 0, box.Width, box.Height), list.Background);
+
+        for (int k = Math.Max(0, first); k < order.Length; k++)
         {
+            var (kind, index) = order[k];
             int clipIndex = kind == DrawKind.Quad ? quads[index].ClipIndex : texts[index].ClipIndex;
             batcher.SetClip(clipIndex > 0 && clipIndex <= clips.Length ? ToXna(box.ScreenRectToWindow(clips[clipIndex - 1])) : screen);
             if (kind == DrawKind.Quad) AddQuad(box, quads[index]);
             else AddText(box, texts[index]);
         }
         batcher.Flush();
+    }
+
+    /// <summary>
+    /// The place in the draw order of the last quad that hides the whole game screen: plain blending, fully opaque
+    /// colour and picture (every pixel of the texture, so filtering at its edges stays opaque too), no clip short of
+    /// the screen, every pixel centre inside it. -1 when there is none.
+    /// </summary>
+    private int LastCover(DrawList list, Letterbox box)
+    {
+        var quads = list.Quads;
+        var clips = list.Clips;
+        var order = list.Order;
+        for (int k = order.Length - 1; k >= 0; k--)
+        {
+            var (kind, index) = order[k];
+            if (kind != DrawKind.Quad) continue;
+            ref readonly var q = ref quads[index];
+            if (q.Material != DrawMaterial.Default || !(q.Color.A >= 1f) || (q.HasCornerColors && !(q.ColorBottom.A >= 1f))) continue;
+            if (q.ClipIndex > 0 && (q.ClipIndex > clips.Length || !Contains(clips[q.ClipIndex - 1], box))) continue;
+            if (!Covers(q, box.Width, box.Height)) continue;
+            if (q.Texture is not null && !Textures.IsOpaque(q.Texture)) continue;
+            return k;
+        }
+        return -1;
+    }
+
+    private static bool Contains(RectF clip, Letterbox box) => clip.X <= 0 && clip.Y <= 0 && clip.XMax >= box.Width && clip.YMax >= box.Height;
+
+    /// <summary>Whether the quad (convex, corners in order) holds the centres of the screen's corner pixels, so every pixel centre.</summary>
+    internal static bool Covers(in DrawQuad q, float width, float height)
+    {
+        return Inside(q, new(0.5f, 0.5f)) && Inside(q, new(width - 0.5f, 0.5f)) && Inside(q, new(0.5f, height - 0.5f)) && Inside(q, new(width - 0.5f, height - 0.5f));
+
+        static bool Inside(in DrawQuad q, System.Numerics.Vector2 p)
+        {
+            float c0 = Cross(q.P0, q.P1, p), c1 = Cross(q.P1, q.P2, p), c2 = Cross(q.P2, q.P3, p), c3 = Cross(q.P3, q.P0, p);
+            return (c0 >= 0 && c1 >= 0 && c2 >= 0 && c3 >= 0) || (c0 <= 0 && c1 <= 0 && c2 <= 0 && c3 <= 0);
+        }
+
+        static float Cross(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
     }
 
     public void Dispose()

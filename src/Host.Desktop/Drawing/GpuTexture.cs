@@ -8,6 +8,9 @@ internal sealed class GpuTexture(Texture2D texture, int version) : IDisposable
     public Texture2D Texture { get; set; } = texture;
     public int Version { get; set; } = version;
 
+    /// <summary>Every pixel has full alpha: a quad of it hides what lies under it.</summary>
+    public bool Opaque { get; set; }
+
     /// <summary>Made from the uploaded pixels only when a grey quad asks for it.</summary>
     public Texture2D? Grey { get; set; }
 

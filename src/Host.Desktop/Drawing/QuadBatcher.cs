@@ -27,6 +27,12 @@ internal sealed class QuadBatcher : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
+
+    // Solid quads take the untextured effect: the same colour without a texture fetch per pixel.
+    private readonly BasicEffect solidEffect;
+
+    /// <summary>The 1 x 1 white texture solid quads are drawn with; its batches go out untextured.</summary>
+    public Texture2D? SolidTexture { get; set; }
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] indices = new short[MaxQuads * 6];
     private int count;
@@ -38,6 +44,7 @@ internal sealed class QuadBatcher : IDisposable
     {
         this.device = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        solidEffect = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
         for (int q = 0; q < MaxQuads; q++)
         {
             int v = q * 4, i = q * 6;
@@ -63,6 +70,9 @@ internal sealed class QuadBatcher : IDisposable
         effect.World = Matrix.Identity;
         effect.View = Matrix.Identity;
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        solidEffect.World = Matrix.Identity;
+        solidEffect.View = Matrix.Identity;
+        solidEffect.Projection = effect.Projection;
         device.RasterizerState = scissored;
         device.DepthStencilState = DepthStencilState.None;
         device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -103,8 +113,12 @@ internal sealed class QuadBatcher : IDisposable
         if (count == 0 || texture is null) return;
         device.BlendState = blend;
         device.ScissorRectangle = clip;
-        effect.Texture = texture;
-        effect.CurrentTechnique.Passes[0].Apply();
+        if (ReferenceEquals(texture, SolidTexture)) solidEffect.CurrentTechnique.Passes[0].Apply();
+        else
+        {
+            effect.Texture = texture;
+            effect.CurrentTechnique.Passes[0].Apply();
+        }
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count * 4, indices, 0, count * 2);
         DrawCalls++;
         Quads += count;
@@ -114,6 +128,7 @@ internal sealed class QuadBatcher : IDisposable
     public void Dispose()
     {
         effect.Dispose();
+        solidEffect.Dispose();
         Additive.Dispose();
         scissored.Dispose();
     }

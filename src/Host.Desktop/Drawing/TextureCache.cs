@@ -24,6 +24,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A 1 x 1 white texture for solid quads.</summary>
     public Texture2D White { get; }
 
+    /// <summary>Whether every pixel of the texture is opaque (uploading it when it is not yet).</summary>
+    public bool IsOpaque(Texture texture)
+    {
+        Get(texture, grey: false);
+        return texture.BackendHandle is GpuTexture { Opaque: true };
+    }
+
     public Texture2D Get(Texture texture, bool grey)
     {
         if (texture.BackendHandle is not GpuTexture gpu || !Owned(gpu)) gpu = Upload(texture);
@@ -89,7 +96,7 @@ internal sealed class TextureCache : IDisposable
         uploadedBytes += pixels.Length;
         var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         tex.SetData(pixels);
-        var gpu = new GpuTexture(tex, texture.Version);
+        var gpu = new GpuTexture(tex, texture.Version) { Opaque = AllOpaque(pixels) };
         texture.BackendHandle = gpu;
         if (uploaded.Count >= pruneAt) Prune();
         uploaded.Add((new WeakReference<Texture>(texture), gpu));
@@ -106,6 +113,7 @@ internal sealed class TextureCache : IDisposable
             gpu.Texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         }
         gpu.Texture.SetData(pixels);
+        gpu.Opaque = AllOpaque(pixels);
         gpu.Version = texture.Version;
         gpu.Grey?.Dispose();
         gpu.Grey = null;
@@ -139,6 +147,13 @@ internal sealed class TextureCache : IDisposable
         var pixels = new byte[w * h * 4];
         for (int i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)255, (byte)0, (byte)255, (byte)255);
         return (w, h, pixels);
+    }
+
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     internal static byte[] Premultiply(byte[] rgba)
