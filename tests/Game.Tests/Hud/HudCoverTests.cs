@@ -92,4 +92,34 @@ public sealed class HudCoverTests : IDisposable
         }
         Assert.False(WorldBox.Overlap(rings[0], rings[1]));
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void FormationEightsColumnsHoverWhereTheWaveBarHidesNoMember(int width, int height)
+    {
+        b.Host.SetScreenSize(width, height);
+        // The last stage flies one wave fewer than it counts.
+        var level = BattleFixture.Level(1, 2);
+        level.EnemiesStr = "[[8]]";
+        b.Start(level, PathFormationTests.Rows);
+        b.FirstTouch();
+        // The columns are down and hovering 2 s after the last member set off.
+        Assert.True(b.Host.RunUntil(() => b.Spawn.WaveMotions.Count > 0, 60 * 10), "formation 8 never came");
+        b.Host.RunSeconds(6);
+        var members = b.Spawn.allBoardEnemy.Where(e => e != null).ToList();
+        Assert.Equal(12, members.Count);
+        var hud = new[] { "levelProgress", "progressDes" }.Select(n => (n, WorldBox.Of(SceneObject.Find(n)!))).ToList();
+        var view = Camera.Main!.ViewRect;
+        for (int f = 0; f < 5 * 60; f++)
+        {
+            b.Host.Step();
+            foreach (var m in members)
+            {
+                var box = Bounds(m.Owner);
+                Assert.True(WorldBox.Inside(box, view), $"a member {box} hovers off the screen {view}");
+                foreach (var (name, part) in hud)
+                    Assert.False(WorldBox.Overlap(box, part), $"a member {box} hovers under {name} {part}");
+            }
+        }
+    }
 }

@@ -31,10 +31,11 @@ public static class TopBarTemplate
         var diamondIcon = Icon(purse.Owner, "diamondIcon", AssetNames.Hud.Diamond, 60, -130);
         var diamondText = Counter(purse.Owner, "diamondText", -130, Cyan);
 
-        // The bar's pivot is its point at local y 0: it runs from -250 to +260, so checkpoints go by wave share.
+        // The bar's pivot is its point at local y 0: it runs from -250 to +260, so checkpoints go by wave share. It and
+        // its percent keep within 62 units of the side, clear of members hovering at x = ±2 (formation 8).
         var bar = UiBuilder.Rect(root.Owner, "levelProgress",
             new UiPlace(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, -UITopScore.BarBottom / UITopScore.BarLength),
-                new Vector2(44, UITopScore.BarLength), new Vector2(56, 120)));
+                new Vector2(36, UITopScore.BarLength), new Vector2(31, 120)));
         var back = UiBuilder.Image(bar.Owner, "Back", UiPlace.Fill(), Hud(AssetNames.Hud.LevelBarBack), type: ImageType.Sliced);
         back.RaycastTarget = false;
         var fg = UiBuilder.Image(bar.Owner, "sliderFg", UiPlace.Fill(8), Hud(AssetNames.Hud.LevelBarFill), type: ImageType.Filled);
@@ -45,7 +46,7 @@ public static class TopBarTemplate
         var slider = bar.Owner.AddComponent<Slider>(s => s.Direction = SliderDirection.BottomToTop);
         slider.Interactable = false;
         slider.SetValueWithoutNotify(0);
-        var des = UiBuilder.Label(bar.Owner, "progressDes", UiPlace.At(new Vector2(0.5f, 1), 140, 50, 34, 40), "0%", 34, Color.White);
+        var des = UiBuilder.Label(bar.Owner, "progressDes", UiPlace.At(new Vector2(0.5f, 1), 60, 44, 0, 38), "0%", 26, Color.White);
         des.SetOutline(new Color(0, 0, 0, 0.6f), new Vector2(2, -2));
 
         var anchor = bar.Pivot;

@@ -5,15 +5,29 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Enemies;
 
-/// <summary>Two columns of six lower into place at x = ±2 and hover; two picks fire every 3 s from 3 s on.</summary>
+/// <summary>
+/// Two columns of six lower into place at x = ±2 and hover; two picks fire every 3 s from 3 s on. The wave ends only
+/// when every member is shot down, so a column must hover where the player sees it: the wave bar keeps clear of ±2,
+/// and on a screen too narrow for ±2 (a member would stand under the bar or off the view) the columns stand nearer
+/// the middle.
+/// </summary>
 public class MotionTrail_8 : MotionTrail
 {
+    public const float ColumnX = 2;
+
+    /// <summary>How far from either side of the view a column stands at least: the wave bar's column, a member's half width, its drift.</summary>
+    public const float SideClearance = 0.8f;
+
     private int lineCount = 6;
+
+    /// <summary>Where the columns stand on this screen: ±2, or as far out as the view lets them hover clear of the HUD.</summary>
+    public static float ColumnXFor(float halfWidth) => Math.Max(0.5f, Math.Min(ColumnX, halfWidth - SideClearance));
 
     public override void SpawnEnemy()
     {
-        StartRoutine("SpawnToRightDown", SpawnToRightDown(new Vector3(2, 6, 0)));
-        StartRoutine("SpawnToLeftDown", SpawnToLeftDown(new Vector3(-2, 6, 0)));
+        float x = ColumnXFor(Camera.Main?.HalfWidth ?? 2.8125f);
+        StartRoutine("SpawnToRightDown", SpawnToRightDown(new Vector3(x, 6, 0)));
+        StartRoutine("SpawnToLeftDown", SpawnToLeftDown(new Vector3(-x, 6, 0)));
         StartRoutine("RandomShoot", RandomShoot());
         // Without a member template nothing is placed, and no death would ever end the wave.
         CheckMotionFinish();
