@@ -29,6 +29,26 @@ public class ArtPipelineTests
         Assert.True(e.Message.Contains(named, StringComparison.Ordinal), $"{why}: {e.Message}");
     }
 
+    // Glows larger than their frame, off its centre, under the frame's own turn: the check sees an edge that only a
+    // glow lights. A turned canvas reports a wider clip, so the glow there is cut and only the check can catch it.
+    public static TheoryData<string, Action<SKCanvas>, bool> Glows => new()
+    {
+        { "larger than its frame", c => Draw.Glow(c, 36, 38, 54, SKColors.Cyan, 0.5f), false },
+        { "off the centre", c => Draw.Glow(c, 10, 60, 40, SKColors.Gold), false },
+        { "an oval", c => Draw.GlowOval(c, 36, 36, 50, 20, SKColors.Red), false },
+        { "beside a solid edge", c => { Draw.Glow(c, 36, 36, 60, SKColors.Cyan); using var f = new SKPaint { Color = SKColors.White }; c.DrawRect(0, 30, 72, 12, f); }, false },
+        { "on a turned canvas", c => { c.RotateDegrees(45, 36, 36); Draw.Glow(c, 36, 6, 30, SKColors.Cyan); }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Glows))]
+    public void EveryGlowFadesToNothingInsideItsFrameAndTheCheckFindsOneThatDoesNot(string why, Action<SKCanvas> draw, bool cut)
+    {
+        var art = ArtBuild.Build([new ArtFrame("Atlas/T", "Glow", 72, 72, (c, _) => draw(c))]);
+        var problems = ArtChecks.GlowEdgeProblems(art.Frames).ToList();
+        Assert.True(cut == (problems.Count == 1), $"{why}: {string.Join("; ", problems)}");
+    }
+
     [Fact]
     public void PackedFramesStayInsideThePageWithoutOverlapAndKeepTheirOrder()
     {

@@ -121,13 +121,30 @@ public static class Draw
         c.Restore();
     }
 
-    /// <summary>A soft additive-looking glow: a radial fade from the colour to nothing.</summary>
+    /// <summary>
+    /// A soft additive-looking glow: a radial fade from the colour to nothing, always within the frame: a glow cut
+    /// off by the frame's edge would draw a faint square round the sprite on every background.
+    /// </summary>
     public static void Glow(SKCanvas c, float x, float y, float r, SKColor color, float alpha = 0.8f)
     {
+        if (SkipGlows) return;
+        r = GlowRadius(c, x, y, r);
         using var shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r,
             [A(color, alpha), A(color, alpha * 0.45f), A(color, 0f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         using var f = new SKPaint { Shader = shader, IsAntialias = true };
         c.DrawCircle(x, y, r, f);
+    }
+
+    /// <summary>Set by the check while it renders a frame without its glows, to see which edge pixels only a glow lights.</summary>
+    [ThreadStatic] public static bool SkipGlows;
+
+    /// <summary>The radius a glow at (x, y) may have so that it fades to nothing inside the frame (the canvas clip, which Skia reports a pixel wider, less the antialiased rim).</summary>
+    public static float GlowRadius(SKCanvas c, float x, float y, float r)
+    {
+        var frame = c.LocalClipBounds;
+        if (frame.IsEmpty) return r;
+        float room = MathF.Min(MathF.Min(x - frame.Left, frame.Right - x), MathF.Min(y - frame.Top, frame.Bottom - y)) - 2.5f;
+        return MathF.Max(1, MathF.Min(r, room));
     }
 
     public static void GlowOval(SKCanvas c, float x, float y, float rx, float ry, SKColor color, float alpha = 0.8f)

@@ -88,6 +88,37 @@ public static class ArtChecks
         return (LineDiff(r, n - 1, 0, rows), steps[steps.Length / 2]);
     }
 
+    /// <summary>An edge pixel counts as lit above this alpha (0-255).</summary>
+    public const int LitAlpha = 3;
+
+    /// <summary>
+    /// Frames whose edge a glow reaches: rendered again with every glow left out, edge pixels lit only by a glow
+    /// would draw a faint square round the sprite on every background. Tiling frames are left out (their edges meet).
+    /// </summary>
+    public static IEnumerable<string> GlowEdgeProblems(IReadOnlyList<PlacedFrame> frames)
+    {
+        foreach (var f in frames)
+        {
+            var rec = f.Recipe;
+            if (rec.WrapX || rec.WrapY) continue;
+            var lit = Raster.Render(rec);
+            Raster bare;
+            Draw.SkipGlows = true;
+            try { bare = Raster.Render(rec); }
+            finally { Draw.SkipGlows = false; }
+            int glowOnly = 0, edge = 0;
+            void Look(int x, int y)
+            {
+                edge++;
+                int i = (y * lit.Width + x) * 4 + 3;
+                if (lit.Rgba[i] > LitAlpha && bare.Rgba[i] <= LitAlpha) glowOnly++;
+            }
+            for (int x = 0; x < lit.Width; x++) { Look(x, 0); Look(x, lit.Height - 1); }
+            for (int y = 1; y < lit.Height - 1; y++) { Look(0, y); Look(lit.Width - 1, y); }
+            if (glowOnly > 0) yield return $"glow edge: '{ArtBuild.Label(rec)}' has {glowOnly} of its {edge} edge pixels lit by a glow cut off by the frame";
+        }
+    }
+
     public static IEnumerable<string> SeamProblems(IReadOnlyList<PlacedFrame> frames)
     {
         foreach (var f in frames)

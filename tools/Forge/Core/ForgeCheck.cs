@@ -42,6 +42,7 @@ public static class ForgeCheck
         {
             problems.AddRange(ArtChecks.ContrastProblems(result.Art.Frames));
             problems.AddRange(ArtChecks.SeamProblems(result.Art.Frames));
+            problems.AddRange(ArtChecks.GlowEdgeProblems(result.Art.Frames));
             problems.AddRange(ArtChecks.BudgetProblems(content, result.Art));
         }
         problems.AddRange(SoundForge.Check(content));

@@ -52,9 +52,11 @@ internal static class UiPaint
         Shader = SKShader.CreateRadialGradient(c, r, colours, stops, SKShaderTileMode.Clamp),
     };
 
-    /// <summary>A soft round glow fading to nothing at its radius.</summary>
+    /// <summary>A soft round glow fading to nothing at its radius, within the frame.</summary>
     public static void Glow(SKCanvas c, float x, float y, float r, SKColor colour, float strength = 1f)
     {
+        if (Draw.SkipGlows) return;
+        r = Draw.GlowRadius(c, x, y, r);
         using var p = Radial(new SKPoint(x, y), r,
             [colour.WithAlpha((byte)(220 * strength)), colour.WithAlpha((byte)(90 * strength)), colour.WithAlpha(0)],
             [0f, 0.45f, 1f]);
