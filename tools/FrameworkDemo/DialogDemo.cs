@@ -14,14 +14,14 @@ public static class DialogDemo
     public static int Run(string[] args)
     {
         var settings = new DesktopSettings { Title = "Stormwing dialog demo", MinAspect = 0.01f, MaxAspect = 100f };
-        args = TakeResize(args, out resize, out string? resizeError);
-        DesktopArgs.Apply(args, settings, out string? error);
-        error ??= resizeError;
-        if (error is not null)
+        resize = null;
+        var resizeRow = new Switch<WindowOptions>("--resize", "<width>x<height>", "the window takes that size once the dialogs are up", (_, v) =>
         {
-            Console.Error.WriteLine("FrameworkDemo: " + error);
-            return 2;
-        }
+            if (!DesktopArgs.TryParseSize(v, out int w, out int h)) return false;
+            resize = (w, h);
+            return true;
+        }) { Refusal = "needs a size such as 960x720" };
+        if (!WindowOptions.Read("FrameworkDemo", args, settings, out int exitCode, resizeRow)) return exitCode;
         if (DesktopHost.NoDisplayReason() is { } reason)
         {
             Console.Error.WriteLine($"{settings.Title}: {reason}");
@@ -41,21 +41,6 @@ public static class DialogDemo
     }
 
     private static (int Width, int Height)? resize;
-
-    /// <summary>The demo's own switch "--resize WxH": the window takes that size once the dialogs are up.</summary>
-    private static string[] TakeResize(string[] args, out (int, int)? size, out string? error)
-    {
-        size = null;
-        error = null;
-        var rest = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] != "--resize") { rest.Add(args[i]); continue; }
-            if (i + 1 < args.Length && DesktopArgs.TryParseSize(args[++i], out int w, out int h)) size = (w, h);
-            else error = "--resize needs a size such as 960x720";
-        }
-        return rest.ToArray();
-    }
 
     /// <summary>The repository's content/resources, for the UI kit's sprites.</summary>
     private static string? FindRepoResources()

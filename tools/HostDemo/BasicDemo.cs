@@ -22,12 +22,7 @@ public static class BasicDemo
     public static int Run(string[] args)
     {
         var settings = new DesktopSettings { Title = "Stormwing host demo" };
-        DesktopArgs.Apply(args, settings, out string? error);
-        if (error is not null)
-        {
-            Console.Error.WriteLine("HostDemo basic: " + error);
-            return 2;
-        }
+        if (!WindowOptions.Read("HostDemo basic", args, settings, out int exitCode)) return exitCode;
         if (DesktopHost.NoDisplayReason() is { } reason)
         {
             Console.Error.WriteLine($"{settings.Title}: {reason}");

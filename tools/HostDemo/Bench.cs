@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Stormwing.Host;
+using Stormwing.Host.Desktop;
 
 namespace Stormwing.HostDemo;
 
@@ -56,11 +57,18 @@ public static class Bench
 
     public static int Run(string[] args)
     {
-        int objects = IntArg(args, "--objects", 5000);
-        int frames = IntArg(args, "--frames", 2000);
-        int clones = IntArg(args, "--clones", 20000);
-        float radius = IntArg(args, "--radius-mm", 20) / 1000f; // collider radius in thousandths of a unit
-        bool colliders = Array.IndexOf(args, "--no-colliders") < 0;
+        int objects = 5000, frames = 2000, clones = 20000, radiusMm = 20;
+        bool colliders = true;
+        var table = new SwitchTable<Options>("usage: HostDemo bench [switches]",
+        [
+            Switch<Options>.Int("--objects", "<n>", 1, int.MaxValue, "moving objects", (_, v) => objects = v, "needs a whole number of at least 1"),
+            Switch<Options>.Int("--frames", "<n>", 1, int.MaxValue, "frames timed", (_, v) => frames = v, "needs a whole number of at least 1"),
+            Switch<Options>.Int("--clones", "<n>", 1, int.MaxValue, "template clones timed", (_, v) => clones = v, "needs a whole number of at least 1"),
+            Switch<Options>.Int("--radius-mm", "<n>", 1, int.MaxValue, "collider radius in thousandths of a unit", (_, v) => radiusMm = v, "needs a whole number of at least 1"),
+            Switch<Options>.Flag("--no-colliders", "the objects carry no colliders", _ => colliders = false),
+        ]);
+        if (!table.Read(args, new Options(), "HostDemo bench", out int exitCode)) return exitCode;
+        float radius = radiusMm / 1000f;
 
         using var host = new HeadlessHost(new HeadlessOptions { Seed = 1, LogLevel = LogLevel.Warning, ConsoleLog = true });
         new SceneObject("Main Camera").AddComponent<Camera>();
@@ -126,9 +134,6 @@ public static class Bench
         return 0;
     }
 
-    private static int IntArg(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
-    }
+    /// <summary>The switches write the run's locals; the table needs a type to read into.</summary>
+    private sealed class Options;
 }

@@ -15,12 +15,7 @@ public static class MotionDemo
     public static int Run(string[] args)
     {
         var settings = new DesktopSettings { Title = "Stormwing motion demo" };
-        DesktopArgs.Apply(args, settings, out string? error);
-        if (error is not null)
-        {
-            Console.Error.WriteLine("HostDemo motion: " + error);
-            return 2;
-        }
+        if (!WindowOptions.Read("HostDemo motion", args, settings, out int exitCode)) return exitCode;
         if (DesktopHost.NoDisplayReason() is { } reason)
         {
             Console.Error.WriteLine($"{settings.Title}: {reason}");

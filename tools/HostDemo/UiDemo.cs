@@ -17,14 +17,10 @@ public static class UiDemo
 
     public static int Run(string[] args)
     {
-        if (args.Contains("--bench")) return Bench();
         var settings = new DesktopSettings { Title = "Stormwing UI demo" };
-        DesktopArgs.Apply(args, settings, out string? error);
-        if (error is not null)
-        {
-            Console.Error.WriteLine("HostDemo ui: " + error);
-            return 2;
-        }
+        bool bench = false;
+        if (!WindowOptions.Read("HostDemo ui", args, settings, out int exitCode, Switch<WindowOptions>.Flag("--bench", "prints the sample screen's headless frame figures instead", _ => bench = true))) return exitCode;
+        if (bench) return Bench();
         if (DesktopHost.NoDisplayReason() is { } reason)
         {
             Console.Error.WriteLine($"{settings.Title}: {reason}");

@@ -6,6 +6,8 @@ using Stormwing.Game.App.Util;
 using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
 using Stormwing.Host;
+using Stormwing.Launch;
+using Stormwing.Play;
 
 namespace Stormwing.Bench;
 
@@ -28,27 +30,12 @@ public static class BattleBench
     /// </summary>
     public const int SettleWindow = 300, SettledBelow = 3, MaxWarmUp = 3600;
 
-    public static int Run(string[] args)
+    /// <summary>Runs the three scenarios; the switches are read and checked by the launch table.</summary>
+    public static int Run(LaunchOptions options, string resources, string streaming)
     {
-        if (Stormwing.Host.Desktop.DesktopArgs.FindContent(AppContext.BaseDirectory, out string resources, out string streaming) is { } missing)
-        {
-            Console.Error.WriteLine("Stormwing: " + missing);
-            return 1;
-        }
-        if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..], resources, streaming);
-        if (args.Length == 0 || args[0] != "battle")
-        {
-            Console.Error.WriteLine("Stormwing: --bench knows two benches: battle [--frames N] [--seed S] [--second ID] [--wing ID] [--json], window [--frames N] [--json]");
-            return 2;
-        }
-        int frames = IntArg(args, "--frames", 3000);
-        int seed = IntArg(args, "--seed", 1);
-        bool json = Array.IndexOf(args, "--json") >= 0;
-        benchSecond = IntArg(args, "--second", 0);
-        if (benchSecond != 0 && benchSecond / 1000 != 4) { Console.Error.WriteLine("Stormwing: --second needs a second weapon id (4001 to 4999)"); return 2; }
-        benchWing = IntArg(args, "--wing", 0);
-        if (benchWing != 0 && benchWing / 1000 != 5) { Console.Error.WriteLine("Stormwing: --wing needs a wingman id (5001 to 5999)"); return 2; }
-        if (frames < 1) { Console.Error.WriteLine("Stormwing: --frames needs a whole number of at least 1"); return 2; }
+        int frames = options.Window.Frames ?? LaunchOptions.BenchFrames;
+        int seed = options.Seed ?? 1;
+        Loadout(options.Second ?? 0, options.Wing ?? 0);
 
         string data = Directory.CreateTempSubdirectory("stormwing-bench-").FullName;
         Paths.StreamingAssets = streaming;
@@ -64,7 +51,7 @@ public static class BattleBench
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
-        if (json) Console.WriteLine("[" + string.Join(",", results.Select(r => r.Json())) + "]");
+        if (options.Json) Console.WriteLine("[" + string.Join(",", results.Select(r => r.Json())) + "]");
         else foreach (var r in results) Console.WriteLine(r.Table());
         return 0;
     }
@@ -121,16 +108,13 @@ public static class BattleBench
         return frames;
     }
 
-    private static bool fingerDown;
+    // The autopilot's finger, weaving across the lower board without aiming, so every run flies the same path.
+    private static readonly Finger Finger = new(aim: false);
 
-    // The finger weaves over the lower board while the level plays.
+    /// <summary>One frame, the finger weaving while the level plays.</summary>
     internal static void Weave(HeadlessHost host)
     {
-        if (fingerDown)
-        {
-            float t = (float)GameTime.Time;
-            host.MoveWorld(new Vector2(2.2f * MathF.Sin(t * 0.9f), -3.2f + 0.6f * MathF.Sin(t * 1.7f)));
-        }
+        Finger.Weave(host);
         host.Step();
     }
 
@@ -149,9 +133,7 @@ public static class BattleBench
 
     private static void StartPlay(HeadlessHost host, LevelEnemyData level, BossData? boss, IReadOnlyList<EnemyData> rows, int harm)
     {
-        fingerDown = false;
-        GameSetup.Register();
-        Stormwing.Framework.UI.UIStartup.Install(host);
+        Finger.Lift();
         BattleTables.Levels = l => l == level.Level ? level : null;
         BattleTables.Enemies = () => rows;
         BattleTables.Bosses = l => boss is not null && l == boss.level ? boss : null;
@@ -163,12 +145,10 @@ public static class BattleBench
             Second = benchSecond > 0 ? new SecondWeaponData { Id = benchSecond, Level = 1, Harm = harm, FireRate = SecondFireRate } : null,
             Wing = benchWing > 0 ? new WingmanData { Id = benchWing, Level = 1, Harm = harm, FireRate = WingFireRate } : null,
         };
-        PlayScene.Invincible = true;
-        GameData.PlayLevel = level.Level;
-        Scenes.Load(GameSetup.PlayScene);
+        LaunchSetup.Start(host, new LaunchOptions { Level = level.Level, Invincible = true }, window: false);
         Until(host, () => Player.Ins is { isGameInit: true }, 600, "the plane's entry");
-        host.PressWorld(new Vector2(0, -3));
-        fingerDown = true;
+        var at = Player.Ins!.Transform.Position;
+        Finger.Press(host, new Vector2(0, -3), new Vector2(at.X, at.Y));
         Until(host, () => GameManager.Ins is { gameState: GameState.Play }, 600, "the fly-in");
     }
 
@@ -226,7 +206,7 @@ public static class BattleBench
 
     private static string PoolScene(HeadlessHost host)
     {
-        fingerDown = false;
+        Finger.Lift();
         new SceneObject("Main Camera").AddComponent<Camera>(c => c.HalfHeight = 5);
         var pool = new SceneObject("BulletPool").AddComponent<BulletPool>();
         var sprite = Resources.Load<Sprite>(AssetNames.PlayerBullets.Atlas + "/" + AssetNames.PlayerBullets.Bullet("Streak", 5));
@@ -296,11 +276,5 @@ public static class BattleBench
             else if (!activeOnly || o.ActiveInHierarchy) n++;
             Count(o.Children, ref n, bulletsOnly, activeOnly);
         }
-    }
-
-    internal static int IntArg(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : fallback;
     }
 }

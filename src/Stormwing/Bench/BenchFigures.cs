@@ -4,7 +4,10 @@ using System.Text;
 
 namespace Stormwing.Bench;
 
-/// <summary>What one scenario measured: per-frame update times, allocation, collections, bullets and live objects.</summary>
+/// <summary>
+/// What one stretch of frames measured, for the benches' scenarios and the autopilot's run alike: per-frame update
+/// times, allocation, collections, bullets and live objects.
+/// </summary>
 public sealed class BenchFigures(string name, int frames)
 {
     private readonly double[] times = new double[frames];
@@ -41,7 +44,11 @@ public sealed class BenchFigures(string name, int frames)
     private double[] Sorted() { var s = (double[])times.Clone(); Array.Sort(s); return s; }
 
     public double Mean => times.Average();
-    public double P99 { get { var s = Sorted(); return s[Math.Clamp((int)Math.Ceiling(s.Length * 0.99) - 1, 0, s.Length - 1)]; } }
+    public double P99 => Percentile(0.99);
+    public double P95 => Percentile(0.95);
+
+    /// <summary>The nearest-rank percentile of the frame times.</summary>
+    public double Percentile(double share) { var s = Sorted(); return s[Math.Clamp((int)Math.Ceiling(s.Length * share) - 1, 0, s.Length - 1)]; }
     public double Max => times.Max();
     public double BytesPerFrame => bytes.Average();
     public double BulletsMean => bullets.Average();
@@ -49,6 +56,9 @@ public sealed class BenchFigures(string name, int frames)
     public int[] Collections => [gcAfter[0] - gcBefore[0], gcAfter[1] - gcBefore[1], gcAfter[2] - gcBefore[2]];
 
     private static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    /// <summary>The autopilot's one line: frames measured, mean and 95th-percentile time, whole bytes a frame.</summary>
+    public string FramesLine() => string.Format(Ci, "frames: {0} measured, mean {1:0.000} ms, p95 {2:0.000} ms, allocated {3} B/frame", Frames, Mean, P95, (long)Math.Floor(BytesPerFrame));
 
     public string Table()
     {

@@ -6,6 +6,7 @@ using Stormwing.Game.App.Shell;
 using Stormwing.Game.Screens;
 using Stormwing.Host;
 using Stormwing.Host.Desktop;
+using Stormwing.Launch;
 
 namespace Stormwing.Bench;
 
@@ -20,26 +21,22 @@ public static class WindowBench
 {
     public const int DrawnWarmUp = 300;
 
-    public static int Run(string[] args, string resources, string streaming)
+    public static int Run(LaunchOptions options, string resources, string streaming)
     {
         if (DesktopHost.NoDisplayReason() is { } reason)
         {
             Console.Error.WriteLine("Stormwing: " + reason);
             return 1;
         }
-        int frames = BattleBench.IntArg(args, "--frames", 3000);
-        bool json = Array.IndexOf(args, "--json") >= 0;
-        if (frames < 1) { Console.Error.WriteLine("Stormwing: --frames needs a whole number of at least 1"); return 2; }
-
-        string? only = Array.IndexOf(args, "--scenario") is int at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-        if (only is null) return RunChildren(frames, json);
+        int frames = options.Window.Frames ?? LaunchOptions.BenchFrames;
+        if (options.Scenario is not { } only) return RunChildren(frames, options.Json);
 
         string data = Directory.CreateTempSubdirectory("stormwing-bench-").FullName;
         Paths.StreamingAssets = streaming;
         Paths.PersistentData = data; // never the player's own saves
         try
         {
-            if (RunScenario(resources, only!, frames) is not { } figures) return 1;
+            if (RunScenario(resources, only, frames) is not { } figures) return 1;
             Console.WriteLine(figures.Json());
             return 0;
         }

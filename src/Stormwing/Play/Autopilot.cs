@@ -4,7 +4,9 @@ using Stormwing.Game;
 using Stormwing.Game.App.Shell;
 using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
+using Stormwing.Bench;
 using Stormwing.Host;
+using Stormwing.Launch;
 
 namespace Stormwing.Play;
 
@@ -21,37 +23,6 @@ public static class Autopilot
     // Where the finger may first press, nearest the plane's waiting place first; a point under a button is passed over.
     private static readonly Vector2[] PressPoints = [new(0, -2), new(-1, -2), new(1, -2), new(0, -1), new(-1.5f, -1), new(1.5f, -1), new(0, 0)];
 
-    /// <summary>
-    /// Where the plane is steered <paramref name="t"/> seconds into the fight: weaving under the lowest enemy a camera
-    /// shows (the boss once it came), or across the lower board while none is.
-    /// </summary>
-    public static Vector2 Weave(double t)
-    {
-        float s = (float)t;
-        float y = -3.2f + 0.4f * MathF.Sin(s * 1.7f);
-        if (Target() is not { } x) return new Vector2(2.2f * MathF.Sin(s * 0.9f), y);
-        return new Vector2(Math.Clamp(x + 0.6f * MathF.Sin(s * 1.3f), Player.MinX, Player.MaxX), y);
-    }
-
-    // The enemy under fire, kept until it is gone, so the plane does not swing between two of a row.
-    private static BaseEnemy? aim;
-
-    private static float? Target()
-    {
-        if (BossSpawnController.Ins is { boss: { isInSceneView: true, curLife: > 0 } boss }) return boss.Transform.Position.X;
-        if (aim is not null && (aim == null || !aim.isInSceneView || aim.cantBeDamage || aim.IsMarkedForDestruction)) aim = null;
-        if (aim is null && EnemySpawn.Ins is { } spawn)
-        {
-            float lowest = float.MaxValue;
-            foreach (var e in spawn.allBoardEnemy)
-            {
-                if (e == null || !e.isInSceneView || e.cantBeDamage || e.IsMarkedForDestruction) continue;
-                if (e.Transform.Position.Y < lowest) { lowest = e.Transform.Position.Y; aim = e; }
-            }
-        }
-        return aim?.Transform.Position.X;
-    }
-
     /// <summary>The first point of <see cref="PressPoints"/> where a press steers the plane, or null.</summary>
     public static Vector2? OpenPress(HeadlessHost host)
     {
@@ -60,31 +31,24 @@ public static class Autopilot
         return null;
     }
 
-    public static int Run(string resources, string streaming, PlayArgs args, int frames)
+    public static int Run(string resources, string streaming, LaunchOptions options)
     {
+        int frames = options.Window.Frames ?? LaunchOptions.HeadlessFrames;
         string data = Directory.CreateTempSubdirectory("stormwing-play-").FullName;
         Paths.StreamingAssets = streaming;
         // The run must not touch the player's own saves.
         Paths.PersistentData = data;
         try
         {
-            using var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = resources, Seed = args.Seed ?? 1, LogLevel = LogLevel.Info });
-            GameSetup.Register();
-            Stormwing.Framework.UI.UIStartup.Install(host);
-            GameData.PlayLevel = args.Level ?? 1;
-            PlayScene.Invincible = args.Invincible;
-            ModPlayer.PlaneOverride = args.Plane;
-            ModPlayer.SecondOverride = args.Second;
-            ModPlayer.WingOverride = args.Wing;
-            Scenes.Load(GameSetup.PlayScene);
+            using var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = resources, Seed = options.Seed ?? 1, LogLevel = LogLevel.Info });
+            LaunchSetup.Start(host, options with { Level = options.Level ?? 1 }, window: false);
             var waves = new List<string>();
-            var times = new List<double>(Math.Max(0, frames - Settle));
-            long allocated = 0;
+            var figures = new BenchFigures("play", Math.Max(0, frames - Settle));
+            Action step = host.Step;
             int lastWaves = 0;
             bool touched = false, revived = false;
-            Vector2? pressedAt = null;
-            var grip = Vector2.Zero;
-            double pressTime = 0, bossCame = -1;
+            var finger = new Finger(aim: true);
+            double bossCame = -1;
             float flewFrom = float.MaxValue, flewTo = float.MinValue;
             for (int f = 0; f < frames; f++)
             {
@@ -99,18 +63,8 @@ public static class Autopilot
                     }
                     else if (gm.gameState == GameState.Play)
                     {
-                        if (pressedAt is not { } at)
-                        {
-                            pressedAt = OpenPress(host);
-                            pressTime = GameTime.Time;
-                            if (pressedAt is { } p)
-                            {
-                                host.PressWorld(p);
-                                grip = p - new Vector2(plane.Transform.Position.X, plane.Transform.Position.Y);
-                            }
-                        }
-                        // The finger keeps its first offset from the plane, as a player's thumb does.
-                        else host.MoveWorld(Weave(GameTime.Time - pressTime) + grip);
+                        if (finger.Down) finger.Weave(host);
+                        else if (OpenPress(host) is { } p) finger.Press(host, p, new Vector2(plane.Transform.Position.X, plane.Transform.Position.Y));
                     }
                     if (bossCame < 0 && BossSpawnController.Ins is { boss: not null }) bossCame = GameTime.Time;
                     if (gm.gameState == GameState.Play)
@@ -130,15 +84,9 @@ public static class Autopilot
                         waves.Add($"{Seconds(GameTime.Time)} formation {spawn.WaveMotions[^1].ToString(CultureInfo.InvariantCulture)} (step {gm.currentWavies.ToString(CultureInfo.InvariantCulture)}/{gm.targetWavies.ToString(CultureInfo.InvariantCulture)})");
                     }
                 }
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                long ticks = System.Diagnostics.Stopwatch.GetTimestamp();
-                host.Step();
                 // Figures of the frame itself, after the scene has settled.
-                if (f >= Settle)
-                {
-                    times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(ticks).TotalMilliseconds);
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                }
+                if (f >= Settle) figures.Frame(f - Settle, step);
+                else host.Step();
                 if (f == 1 && GameManager.Ins is { levelData: null } && GameData.NowBossInfo is null)
                 {
                     Console.Error.WriteLine($"Stormwing: level {GameData.PlayLevel.ToString(CultureInfo.InvariantCulture)} has no row in the level table");
@@ -146,17 +94,11 @@ public static class Autopilot
                 }
             }
             Report(waves, bossCame, flewFrom, flewTo);
-            if (times.Count > 0)
-            {
-                times.Sort();
-                var c = CultureInfo.InvariantCulture;
-                Console.WriteLine($"frames: {times.Count.ToString(c)} measured, mean {times.Average().ToString("0.000", c)} ms, p95 {times[(int)(times.Count * 0.95)].ToString("0.000", c)} ms, allocated {(allocated / times.Count).ToString(c)} B/frame");
-            }
+            if (figures.Frames > 0) Console.WriteLine(figures.FramesLine());
             return 0;
         }
         finally
         {
-            aim = null;
             PlayScene.Invincible = false;
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }

@@ -51,9 +51,9 @@ public sealed class PlaneChoiceTests : IDisposable
     [Fact]
     public void TheSwitchesNameThePlaneAndTheSecondWeapon()
     {
-        var p = Stormwing.Play.PlayArgs.Parse(["--play", "1", "--plane", "1003", "--second", "4005"], out var error);
+        var p = Stormwing.Launch.LaunchSwitches.Parse(["--play", "1", "--plane", "1003", "--second", "4005"], out var error);
         Assert.Null(error);
-        Assert.Equal(1003, p.Plane);
+        Assert.Equal(1003, p!.Plane);
         Assert.Equal(4005, p.Second);
     }
 
@@ -74,9 +74,9 @@ public sealed class PlaneChoiceTests : IDisposable
     [Fact]
     public void TheSwitchesNameThePlaneAndTheWingman()
     {
-        var p = Stormwing.Play.PlayArgs.Parse(["--play", "1", "--plane", "1003", "--wing", "5006"], out var error);
+        var p = Stormwing.Launch.LaunchSwitches.Parse(["--play", "1", "--plane", "1003", "--wing", "5006"], out var error);
         Assert.Null(error);
-        Assert.Equal(1003, p.Plane);
+        Assert.Equal(1003, p!.Plane);
         Assert.Equal(5006, p.Wing);
     }
 }
