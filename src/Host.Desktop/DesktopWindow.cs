@@ -28,10 +28,8 @@ internal sealed class DesktopWindow : Game
     private int framesRun;
     private readonly bool unpaced;
 
-    /// <summary>Uploads of at least this many pixel bytes are followed by a full collection once they stop.</summary>
-    private const long ReclaimAfterUploadBytes = 1 << 20;
-    private long reclaimPending;
     private long drawStart;
+    private bool firstFrameTold;
 
     public DesktopWindow(IDesktopApp app, DesktopSettings settings)
     {
@@ -82,6 +80,10 @@ internal sealed class DesktopWindow : Game
         Device.UseSystemBrowser();
         app.SetTextEngine(fonts);
         UpdateLetterbox(force: true);
+        // The GL's drawable takes the window's size at its first swap: one swap of a cleared buffer before the first
+        // frame, so that frame fills the whole window instead of leaving a band of it unpainted.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
         clock.Start();
     }
 
@@ -127,16 +129,7 @@ internal sealed class DesktopWindow : Game
     {
         drawStart = Stopwatch.GetTimestamp();
         renderer!.Draw(app.DrawList, box);
-        // Decoded pictures are large objects that only a full collection frees: free them once a scene's are up
-        // (the first frame that uploads nothing), so their memory does not stay resident beside the GL's own copy.
-        long uploaded = renderer.Textures.TakeUploadedBytes();
-        if (uploaded > 0) reclaimPending += uploaded;
-        else if (reclaimPending >= ReclaimAfterUploadBytes)
-        {
-            reclaimPending = 0;
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
-        }
+        renderer.Textures.EndFrame();
         if (settings.ScreenshotPath is { } path && framesRun >= Math.Max(1, settings.ScreenshotFrames) && !ScreenshotSaved && ScreenshotError is null)
         {
             SaveScreenshot(path);
@@ -148,6 +141,12 @@ internal sealed class DesktopWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!firstFrameTold)
+        {
+            firstFrameTold = true;
+            double since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            DesktopLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame shown {since:F2} s after launch"));
+        }
         if (settings.AfterDraw is { } hear && renderer is { } r)
         {
             var (textures, bytes) = r.Textures.Resident();

@@ -79,23 +79,46 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A handle left by an earlier window (a disposed device) is not ours: upload again.</summary>
     private bool Owned(GpuTexture gpu) => !gpu.Texture.IsDisposed && ReferenceEquals(gpu.Texture.GraphicsDevice, device);
 
-    /// <summary>Pixel bytes decoded and uploaded since the last <see cref="TakeUploadedBytes"/>.</summary>
-    private long uploadedBytes;
+    /// <summary>
+    /// Decoded pictures are large objects that only a full collection frees, and the decoder leaves about as much
+    /// again: once this much is garbage, it is collected at once, so loading a scene never holds several pictures'
+    /// garbage beside the GL's copies.
+    /// </summary>
+    public const long ReclaimAtBytes = 32L << 20;
 
-    /// <summary>Pixel bytes uploaded since the last call: their decoded copies are garbage now.</summary>
-    public long TakeUploadedBytes()
+    /// <summary>Less than that is collected after the first frame that uploads nothing, once a scene's pictures are up.</summary>
+    public const long ReclaimAfterBytes = 1L << 20;
+
+    private long garbageBytes;
+    private bool uploadedThisFrame;
+
+    /// <summary>Called after each frame drawn.</summary>
+    public void EndFrame()
     {
-        long n = uploadedBytes;
-        uploadedBytes = 0;
-        return n;
+        if (!uploadedThisFrame && garbageBytes >= ReclaimAfterBytes) Reclaim();
+        uploadedThisFrame = false;
+    }
+
+    private void Uploaded(int pixelBytes)
+    {
+        uploadedThisFrame = true;
+        garbageBytes += 2L * pixelBytes;
+        if (garbageBytes >= ReclaimAtBytes) Reclaim();
+    }
+
+    private void Reclaim()
+    {
+        garbageBytes = 0;
+        // Aggressive: the collector also gives back the memory it keeps committed for later, most of it by then.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private GpuTexture Upload(Texture texture)
     {
         var (w, h, pixels) = Decode(texture);
-        uploadedBytes += pixels.Length;
         var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         tex.SetData(pixels);
+        Uploaded(pixels.Length);
         var gpu = new GpuTexture(tex, texture.Version) { Opaque = AllOpaque(pixels) };
         texture.BackendHandle = gpu;
         if (uploaded.Count >= pruneAt) Prune();
@@ -106,13 +129,13 @@ internal sealed class TextureCache : IDisposable
     private void Refresh(Texture texture, GpuTexture gpu)
     {
         var (w, h, pixels) = Decode(texture);
-        uploadedBytes += pixels.Length;
         if (w != gpu.Texture.Width || h != gpu.Texture.Height)
         {
             gpu.Texture.Dispose();
             gpu.Texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         }
         gpu.Texture.SetData(pixels);
+        Uploaded(pixels.Length);
         gpu.Opaque = AllOpaque(pixels);
         gpu.Version = texture.Version;
         gpu.Grey?.Dispose();

@@ -21,6 +21,16 @@ public class HomeWindowTests
     }
 
     [SkippableFact]
+    public void TheFirstFrameAlreadyFillsTheWindowWithTheHomePage()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        var shot = Screenshot.Take("game-home-first-frame.png", "--no-sign-prompt", "--frames", "1");
+        // The sky behind the page reaches the top: no band of the window left dark on the first frame.
+        Assert.True(shot.Count(0, 0, 1, 0.1, (r, g, b) => r + g + b > 30) > shot.Area / 12, "the top of the first frame is not the home page's sky");
+        Assert.True(shot.Count(0.15, 0.08, 0.85, 0.2, (r, g, b) => r > 220 && g > 120 && b < 110) > shot.Area / 400, "no golden title");
+    }
+
+    [SkippableFact]
     public void AFirstStartOpensTheSignInPopUpOverTheHomePage()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
