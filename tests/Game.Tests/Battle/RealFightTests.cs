@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Xml.Linq;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
@@ -30,8 +29,7 @@ public sealed class RealFightTests : IDisposable
     private static Dictionary<int, BossData> ShippedBosses()
     {
         var rows = new Dictionary<int, BossData>();
-        string text = File.ReadAllText(Path.Combine(GameFixture.ContentResources, "Boss.xml"));
-        GameConfigLoader.ReadPlainXmlText<BossData>("Boss", text, r => rows.TryAdd(r.level, r));
+        foreach (var r in ShippedRows.Of<BossData>("Boss")) rows.TryAdd(r.level, r);
         return rows;
     }
 

@@ -4,6 +4,7 @@ using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
 using Stormwing.Game.Enemies;
 using Stormwing.Game.Tests.App;
+using Stormwing.Game.Tests.Screens;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Battle;
@@ -25,19 +26,12 @@ public sealed class TemplateCheckTests : IDisposable
 
     private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
 
-    private static List<T> Shipped<T>(string table) where T : new()
-    {
-        var rows = new List<T>();
-        GameConfigLoader.ReadPlainXmlText<T>(table, File.ReadAllText(Path.Combine(GameFixture.ContentResources, table + ".xml")), rows.Add);
-        return rows;
-    }
-
     /// <summary>(name, template path, turned as in play, beams switched on).</summary>
     private static IEnumerable<(string Name, string Path, bool Turned)> Cases()
     {
-        foreach (var id in Shipped<EnemyData>("Enemies").Select(r => r.id).Distinct())
+        foreach (var id in ShippedRows.Of<EnemyData>("Enemies").Select(r => r.id).Distinct())
             yield return ("enemy " + id, EnemyTemplates.EnemyPath(id), true);
-        foreach (var id in Shipped<BossData>("Boss").Select(r => r.id).Distinct())
+        foreach (var id in ShippedRows.Of<BossData>("Boss").Select(r => r.id).Distinct())
             yield return ("boss " + id, BaseEnemyData.BossPath + id.ToString(CultureInfo.InvariantCulture), true);
         foreach (var path in new[] { EnemyTemplates.Bullet1Path, EnemyTemplates.Bullet2Path, EnemyTemplates.Bullet3Path })
             yield return (path, path, false);
@@ -48,7 +42,7 @@ public sealed class TemplateCheckTests : IDisposable
     private void Prepare()
     {
         b.Start(null);
-        BattleTemplates.RegisterTableTemplates(Shipped<EnemyData>("Enemies"), Shipped<BossData>("Boss"));
+        BattleTemplates.RegisterTableTemplates(ShippedRows.Of<EnemyData>("Enemies"), ShippedRows.Of<BossData>("Boss"));
     }
 
     /// <summary>A copy on the board, with the enemy weapon of an enemy armed and every beam and warning switched on.</summary>
@@ -69,21 +63,6 @@ public sealed class TemplateCheckTests : IDisposable
         return o;
     }
 
-    private static RectF? Drawn(SceneObject unit)
-    {
-        RectF? all = null;
-        foreach (var r in unit.GetComponentsInChildren<SpriteRenderer>())
-            if (r.Sprite is not null && r.TryGetBounds(out var box))
-                all = all is { } a ? Union(a, box) : box;
-        return all;
-    }
-
-    private static RectF Union(RectF a, RectF c)
-    {
-        float x = MathF.Min(a.X, c.X), y = MathF.Min(a.Y, c.Y);
-        return new RectF(x, y, MathF.Max(a.XMax, c.XMax) - x, MathF.Max(a.YMax, c.YMax) - y);
-    }
-
     private static bool Inside(Aabb box, RectF drawn, float margin) =>
         box.Min.X >= drawn.X - margin && box.Max.X <= drawn.XMax + margin && box.Min.Y >= drawn.Y - margin && box.Max.Y <= drawn.YMax + margin;
 
@@ -96,7 +75,7 @@ public sealed class TemplateCheckTests : IDisposable
         {
             if (!c.Enabled) continue;
             var unit = c.Body?.Owner ?? o;
-            if (Drawn(unit) is not { } drawn) yield return $"{name}: {c.Owner.Name} hurts where nothing is drawn";
+            if (WorldBox.Drawn(unit) is not { } drawn) yield return $"{name}: {c.Owner.Name} hurts where nothing is drawn";
             else if (!Inside(c.Bounds, drawn, margin))
                 yield return $"{name}: {c.Owner.Name} reaches {c.Bounds.Min}..{c.Bounds.Max}, outside its drawing {drawn.X:0.00},{drawn.Y:0.00}..{drawn.XMax:0.00},{drawn.YMax:0.00}";
             if (HurtsLikeABullet(c) && c.Body?.GetComponent<BaseEnemy>() is { } ship)
@@ -111,11 +90,11 @@ public sealed class TemplateCheckTests : IDisposable
         var burns = beam.GetComponentsInChildren<Collider>().Select(c => c.Bounds).ToList();
         Assert.NotEmpty(burns);
         var region = new RectF(burns.Min(x => x.Min.X), burns.Min(x => x.Min.Y), burns.Max(x => x.Max.X) - burns.Min(x => x.Min.X), burns.Max(x => x.Max.Y) - burns.Min(x => x.Min.Y));
-        if (Drawn(warning) is not { } shown) { yield return $"{name}: the warning draws nothing"; yield break; }
+        if (WorldBox.Drawn(warning) is not { } shown) { yield return $"{name}: the warning draws nothing"; yield break; }
         if (!Inside(new Aabb(new Vector2(region.X, region.Y), new Vector2(region.XMax, region.YMax)), shown, 0.05f)
             || !Inside(new Aabb(new Vector2(shown.X, shown.Y), new Vector2(shown.XMax, shown.YMax)), region, 0.05f))
             yield return $"{name}: the warning shows {shown.X:0.00},{shown.Y:0.00}..{shown.XMax:0.00},{shown.YMax:0.00} but the beam burns {region.X:0.00},{region.Y:0.00}..{region.XMax:0.00},{region.YMax:0.00}";
-        if (Drawn(beam) is { } drawn && !Inside(new Aabb(new Vector2(region.X, region.Y), new Vector2(region.XMax, region.YMax)), drawn, Margin))
+        if (WorldBox.Drawn(beam) is { } drawn && !Inside(new Aabb(new Vector2(region.X, region.Y), new Vector2(region.XMax, region.YMax)), drawn, Margin))
             yield return $"{name}: the beam is drawn at {drawn.X:0.00},{drawn.Y:0.00}..{drawn.XMax:0.00},{drawn.YMax:0.00} but burns {region.X:0.00},{region.Y:0.00}..{region.XMax:0.00},{region.YMax:0.00}";
     }
 

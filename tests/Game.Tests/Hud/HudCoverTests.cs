@@ -39,20 +39,7 @@ public sealed class HudCoverTests : IDisposable
         return found;
     }
 
-    private static RectF Bounds(SceneObject o)
-    {
-        RectF? all = null;
-        foreach (var r in o.GetComponentsInChildren<SpriteRenderer>())
-            if (r.Sprite is not null && r.TryGetBounds(out var box))
-                all = all is { } a ? Union(a, box) : box;
-        return all ?? throw new InvalidOperationException(o.Name + " draws nothing");
-    }
-
-    private static RectF Union(RectF a, RectF c)
-    {
-        float x = MathF.Min(a.X, c.X), y = MathF.Min(a.Y, c.Y);
-        return new RectF(x, y, MathF.Max(a.XMax, c.XMax) - x, MathF.Max(a.YMax, c.YMax) - y);
-    }
+    private static RectF Bounds(SceneObject o) => WorldBox.Drawn(o) ?? throw new InvalidOperationException(o.Name + " draws nothing");
 
     [Theory]
     [MemberData(nameof(Shapes))]

@@ -16,17 +16,9 @@ public sealed class EdgeFireTests
 {
     public static TheoryData<int> Pieces => [.. Enumerable.Range(4001, 7), .. Enumerable.Range(5001, 7)];
 
-    /// <summary>The piece's first row of the shipped table, read by the game's own reader.</summary>
-    private static T Row<T>(string table, int id) where T : BaseData, new()
-    {
-        T? found = null;
-        GameConfigLoader.ReadPlainXmlText<T>(table, File.ReadAllText(Path.Combine(GameFixture.ContentResources, table + ".xml")), r => found ??= r.Id == id ? r : null);
-        return found ?? throw new InvalidOperationException($"no row {id} in {table}");
-    }
-
-    /// <summary>How far a point lies outside the view (0 inside).</summary>
-    private static float Outside(RectF view, Vector3 p) =>
-        new Vector2(MathF.Max(0, MathF.Max(view.X - p.X, p.X - view.XMax)), MathF.Max(0, MathF.Max(view.Y - p.Y, p.Y - view.YMax))).Length();
+    /// <summary>The piece's first row of the shipped table.</summary>
+    private static T Row<T>(string table, int id) where T : BaseData, new() =>
+        ShippedRows.Of<T>(table).FirstOrDefault(r => r.Id == id) ?? throw new InvalidOperationException($"no row {id} in {table}");
 
     /// <summary>
     /// The piece's own shots over <paramref name="seconds"/> of fire with the plane held at <paramref name="x"/>, and
@@ -65,7 +57,7 @@ public sealed class EdgeFireTests
                     track.Remove(o);
                     // Where it was heading: a bullet that leaves the view does so within the next step or two.
                     var next = last + 2 * (last - before);
-                    if (age < 2 || Outside(view, next) <= Outside(view, last)) cut++;
+                    if (age < 2 || BaseBullet.Outside(view, next) <= BaseBullet.Outside(view, last)) cut++;
                 }
                 foreach (var o in live)
                     track[o] = track.TryGetValue(o, out var t) ? (t.Last, o.Transform.Position, t.Age + 1) : (o.Transform.Position, o.Transform.Position, 1);

@@ -53,7 +53,7 @@ public class BaseBullet : Component
     protected override void OnEnterView() => _seen = true;
 
     /// <summary>How far a point lies outside the rectangle (0 inside).</summary>
-    private static float Outside(RectF view, Vector3 p)
+    public static float Outside(RectF view, Vector3 p)
     {
         float dx = MathF.Max(0, MathF.Max(view.X - p.X, p.X - view.XMax));
         float dy = MathF.Max(0, MathF.Max(view.Y - p.Y, p.Y - view.YMax));
