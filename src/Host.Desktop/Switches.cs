@@ -65,6 +65,16 @@ public sealed record Switch<T>(string Name, string? Value, string Help, Func<T, 
         })
         { Refusal = refusal };
 
+    /// <summary>A size written "540x960", each side 64 to 8192.</summary>
+    public static Switch<T> Size(string name, string help, Action<T, int, int> set, string refusal) =>
+        new(name, "<width>x<height>", help, (o, text) =>
+        {
+            if (!DesktopArgs.TryParseSize(text, out int w, out int h)) return false;
+            set(o, w, h);
+            return true;
+        })
+        { Refusal = refusal };
+
     private static string Either(IReadOnlyList<string> values) =>
         values.Count == 2 ? values[0] + " or " + values[1] : "one of " + string.Join(", ", values);
 }
@@ -194,12 +204,7 @@ public sealed class WindowOptions
     [
         Switch<T>.Text("--screenshot", "<file>", "saves what the window shows after --frames frames as PNG, then exits", (o, v) => of(o).Screenshot = v, "needs a file name"),
         Switch<T>.Int("--frames", "<n>", 1, int.MaxValue, "runs that many frames, then exits (with --screenshot, saving the picture)", (o, v) => of(o).Frames = v, "needs a whole number of at least 1"),
-        new Switch<T>("--window", "<width>x<height>", "the window's size, each side 64 to 8192", (o, v) =>
-        {
-            if (!DesktopArgs.TryParseSize(v, out int w, out int h)) return false;
-            of(o).Size = (w, h);
-            return true;
-        }) { Refusal = "needs a size such as 540x960" },
+        Switch<T>.Size("--window", "the window's size, each side 64 to 8192", (o, w, h) => of(o).Size = (w, h), "needs a size such as 540x960"),
         Switch<T>.Flag("--keep-running", "frames go on while the window is unfocused", o => of(o).KeepRunning = true),
     ];
 }

@@ -15,12 +15,7 @@ public static class DialogDemo
     {
         var settings = new DesktopSettings { Title = "Stormwing dialog demo", MinAspect = 0.01f, MaxAspect = 100f };
         resize = null;
-        var resizeRow = new Switch<WindowOptions>("--resize", "<width>x<height>", "the window takes that size once the dialogs are up", (_, v) =>
-        {
-            if (!DesktopArgs.TryParseSize(v, out int w, out int h)) return false;
-            resize = (w, h);
-            return true;
-        }) { Refusal = "needs a size such as 960x720" };
+        var resizeRow = Switch<WindowOptions>.Size("--resize", "the window takes that size once the dialogs are up", (_, w, h) => resize = (w, h), "needs a size such as 960x720");
         if (!WindowOptions.Read("FrameworkDemo", args, settings, out int exitCode, resizeRow)) return exitCode;
         if (DesktopHost.NoDisplayReason() is { } reason)
         {

@@ -13,6 +13,9 @@ switch (verb)
         return UiDemo.Run(rest);
     case "bench":
         return Bench.Run(rest);
+    case "--help":
+        Console.WriteLine("usage: HostDemo basic|motion|ui|bench [switches] (HostDemo <verb> --help lists them)");
+        return 0;
     default:
         Console.Error.WriteLine("usage: HostDemo basic|motion|ui [--screenshot <file> --frames <n>] | HostDemo bench");
         return 2;
