@@ -46,7 +46,9 @@ public static class TopBarTemplate
         var slider = bar.Owner.AddComponent<Slider>(s => s.Direction = SliderDirection.BottomToTop);
         slider.Interactable = false;
         slider.SetValueWithoutNotify(0);
-        var des = UiBuilder.Label(bar.Owner, "progressDes", UiPlace.At(new Vector2(0.5f, 1), 60, 44, 0, 38), "0%", 26, Color.White);
+        var des = UiBuilder.Label(bar.Owner, "progressDes", UiPlace.At(new Vector2(0.5f, 1), 60, 44, 0, 38), "0%", 24, Color.White);
+        // "100%" on one line, never wrapped under itself.
+        des.HorizontalOverflow = HorizontalWrap.Overflow;
         des.SetOutline(new Color(0, 0, 0, 0.6f), new Vector2(2, -2));
 
         var anchor = bar.Pivot;
