@@ -15,7 +15,8 @@ namespace Stormwing.Bench;
 /// frame drawn (each still 1/60 s of game time): "home" (the home page and its showcase), "map" (the level map over
 /// it), "boss" (the battle bench's boss at a level-5 plane with the star second weapon and the ring wingmen) and
 /// "storm" (a formation wave filling the screen with enemy bullets). The scene is set up and warmed without drawing,
-/// then drawn for a warm-up before the measured frames. Prints figures; it is not a test.
+/// then drawn for a warm-up before the measured frames. "--tour N" is a long session instead (<see cref="WindowTour"/>).
+/// Prints figures; it is not a test.
 /// </summary>
 public static class WindowBench
 {
@@ -29,14 +30,15 @@ public static class WindowBench
             return 1;
         }
         int frames = options.Window.Frames ?? LaunchOptions.BenchFrames;
-        if (options.Scenario is not { } only) return RunChildren(frames, options.Json);
+        if (options.Scenario is null && options.Tour is null) return RunChildren(frames, options.Json);
 
         string data = Directory.CreateTempSubdirectory("stormwing-bench-").FullName;
         Paths.StreamingAssets = streaming;
         Paths.PersistentData = data; // never the player's own saves
         try
         {
-            if (RunScenario(resources, only, frames) is not { } figures) return 1;
+            if (options.Tour is int rounds) return WindowTour.Run(resources, rounds, options.Json);
+            if (RunScenario(resources, options.Scenario!, frames) is not { } figures) return 1;
             Console.WriteLine(figures.Json());
             return 0;
         }
@@ -159,20 +161,69 @@ internal sealed record WindowScenario(string Name, int Frames, Func<HeadlessHost
 /// The window's app for the bench: the window's own mouse goes to a spare feed (the scenarios steer the host
 /// themselves), each window frame is one 1/60 s step of the host, and the scenarios run in turn.
 /// </summary>
-internal sealed class WindowBenchApp(HeadlessHost host, IReadOnlyList<WindowScenario> scenarios, Action<HeadlessHost> open) : IDesktopApp
+internal sealed class WindowBenchApp(HeadlessHost host, IReadOnlyList<WindowScenario> scenarios, Action<HeadlessHost> open) : BenchWindowApp(host)
 {
-    private readonly GameHostApp inner = new(host);
-    private readonly InputFeed spare = new();
     private int scenario = -1, frame;
-    private bool opened, done;
+    private bool opened;
     private WindowFigures? current;
 
     public List<WindowFigures> Results { get; } = [];
+
+    protected override void Frame()
+    {
+        if (!opened)
+        {
+            opened = true;
+            Host.DrawEnabled = false;
+            open(Host);
+            Next();
+        }
+        BattleBench.Weave(Host);
+    }
+
+    private void Next()
+    {
+        scenario++;
+        frame = 0;
+        current = null;
+        if (scenario >= scenarios.Count) { Done = true; return; }
+        Host.DrawEnabled = false;
+        string note = scenarios[scenario].SetUp(Host);
+        Host.DrawEnabled = true;
+        current = new WindowFigures(scenarios[scenario].Name, scenarios[scenario].Frames) { Note = note };
+    }
+
+    /// <summary>After each drawn frame: the warm-up, then the measured frames, then the next scenario.</summary>
+    public void Drawn(DrawnFrame f)
+    {
+        if (current is null || Done) return;
+        frame++;
+        if (frame == WindowBench.DrawnWarmUp) current.Start();
+        else if (frame > WindowBench.DrawnWarmUp && current.Add(f))
+        {
+            current.End();
+            Results.Add(current);
+            Guard(Next);
+        }
+    }
+}
+
+/// <summary>
+/// A window's app for a bench: the window's own mouse goes to a spare feed (the bench steers the host itself), each
+/// window frame is one <see cref="Frame"/> of the bench, and a failure ends the run and is kept for the report.
+/// </summary>
+internal abstract class BenchWindowApp(HeadlessHost host) : IDesktopApp
+{
+    private readonly GameHostApp inner = new(host);
+    private readonly InputFeed spare = new();
+
+    protected HeadlessHost Host { get; } = host;
+    protected bool Done { get; set; }
     public Exception? Failure { get; private set; }
 
     public InputFeed InputFeed => spare;
-    public DrawList DrawList => host.DrawList;
-    public bool QuitRequested => done || host.QuitRequested;
+    public DrawList DrawList => Host.DrawList;
+    public bool QuitRequested => Done || Host.QuitRequested;
     public void SetTextEngine(ITextEngine engine) => inner.SetTextEngine(engine);
     public void SetScreenSize(int width, int height) => inner.SetScreenSize(width, height);
     public void AppPause(bool paused) => inner.AppPause(paused);
@@ -181,49 +232,19 @@ internal sealed class WindowBenchApp(HeadlessHost host, IReadOnlyList<WindowScen
 
     public void RunFrame(double realDeltaSeconds)
     {
-        if (done) return;
-        try
-        {
-            if (!opened)
-            {
-                opened = true;
-                host.DrawEnabled = false;
-                open(host);
-                Next();
-            }
-            BattleBench.Weave(host);
-        }
+        if (!Done) Guard(Frame);
+    }
+
+    /// <summary>One window frame of the bench: it steps the host (once, as a rule).</summary>
+    protected abstract void Frame();
+
+    protected void Guard(Action step)
+    {
+        try { step(); }
         catch (Exception e)
         {
             Failure = e;
-            done = true;
-        }
-    }
-
-    private void Next()
-    {
-        scenario++;
-        frame = 0;
-        current = null;
-        if (scenario >= scenarios.Count) { done = true; return; }
-        host.DrawEnabled = false;
-        string note = scenarios[scenario].SetUp(host);
-        host.DrawEnabled = true;
-        current = new WindowFigures(scenarios[scenario].Name, scenarios[scenario].Frames) { Note = note };
-    }
-
-    /// <summary>After each drawn frame: the warm-up, then the measured frames, then the next scenario.</summary>
-    public void Drawn(DrawnFrame f)
-    {
-        if (current is null || done) return;
-        frame++;
-        if (frame == WindowBench.DrawnWarmUp) current.Start();
-        else if (frame > WindowBench.DrawnWarmUp && current.Add(f))
-        {
-            current.End();
-            Results.Add(current);
-            try { Next(); }
-            catch (Exception e) { Failure = e; done = true; }
+            Done = true;
         }
     }
 }

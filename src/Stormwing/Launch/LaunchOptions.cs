@@ -61,6 +61,9 @@ public sealed record LaunchOptions
     /// <summary>--scenario: the one window-bench scenario this process runs (the bench starts one process each).</summary>
     public string? Scenario { get; set; }
 
+    /// <summary>--tour: rounds of the window bench's long session (<see cref="Stormwing.Bench.WindowTour"/>).</summary>
+    public int? Tour { get; set; }
+
     /// <summary>The frames a headless run flies when --frames is not given.</summary>
     public const int HeadlessFrames = 3600;
 

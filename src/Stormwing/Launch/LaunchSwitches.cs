@@ -82,5 +82,7 @@ public static class LaunchSwitches
             o => o.Json = true).For(Runs.Bench, "goes with --bench");
         yield return Switch<LaunchOptions>.OneOf("--scenario", WindowBench.Scenarios, "runs only that scenario of the window bench, in this process (the bench starts one process each)",
             (o, v) => o.Scenario = v).For(Runs.WindowBench, "goes with --bench window");
+        yield return Switch<LaunchOptions>.Int("--tour", "<rounds>", 1, 1000, "opens every page and pop-up and flies a short battle that many rounds in one window, printing resident memory after each",
+            (o, v) => o.Tour = v, "needs a number of rounds from 1 to 1000").Needs(o => o.Run == Runs.WindowBench && o.Scenario is null, "goes with --bench window, not with --scenario");
     }
 }
