@@ -46,7 +46,9 @@ public static class GameSetup
         camera.AddComponent<Camera>(c => c.Background = new Color(0.07f, 0.1f, 0.2f));
         // The layers stand before the menu root, which opens the home page at its creation in "Main".
         var canvas = Layer("Canvas", DialogOrder);
-        Layer("UpCanvas", DialogOrder + 10);
+        var up = Layer("UpCanvas", DialogOrder + 10);
+        // The busy indicator covers the toasts' layer, so a request in flight takes no second tap.
+        Stormwing.Framework.UI.UITemplates.BuildWaitTip(up);
         var root = new SceneObject("ModMenu", canvas);
         root.AddComponent<RectTransform>().FillParent();
         root.AddComponent<ModMenu>();

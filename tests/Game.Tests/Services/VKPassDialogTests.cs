@@ -1,4 +1,5 @@
 using Stormwing.Framework.Json;
+using Stormwing.Framework.UI;
 using Stormwing.Framework.Localization;
 using Stormwing.Game.App.Services;
 using Stormwing.Game.App.Shell;
@@ -96,5 +97,65 @@ public sealed class VKPassDialogTests : IDisposable
         f.Stack.Back(true);
         f.Host.Step();
         Assert.Equal([null], answers);
+    }
+
+    [Fact]
+    public void ALoginWaitingOnTheServerShowsTheBusyIndicatorAfterASecondAndTakesNoSecondTap()
+    {
+        using var gate = new ManualResetEventSlim();
+        server.Handler = _ =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(20));
+            return PlayServer.Reply.Json("{\"code\":0,\"data\":{\"open_id\":\"o-8\",\"token\":\"t-8\"}}");
+        };
+        var dialog = Open();
+        dialog.inpLoginUserName!.Text = "player_01";
+        dialog.inpLoginPassword!.Text = "secret99";
+        f.Host.RunFrames(2);
+        var tip = WaitTip.Ins;
+        Assert.NotNull(tip);
+        Assert.Equal("UpCanvas", tip.Owner.Parent?.Name);
+        Assert.False(tip.Owner.ActiveSelf);
+        var button = dialog.Owner.FindChild("Panel/Login/DoLogin")!;
+        f.Tap(button);
+        Assert.True(tip.Owner.ActiveSelf);
+        f.Host.RunSeconds(0.5);
+        Assert.Equal(0, tip.FadeGroup!.Alpha);
+        // Taps while the request waits reach nothing: one request only.
+        f.Tap(button);
+        f.Tap(button);
+        f.Host.RunSeconds(0.7);
+        Assert.Equal(1, tip.FadeGroup.Alpha);
+        Assert.True(StepUntil(() => !server.Received.IsEmpty));
+        f.Tap(button);
+        Thread.Sleep(100);
+        f.Host.RunFrames(3);
+        Assert.Single(server.Received);
+        Assert.Empty(answers);
+
+        gate.Set();
+        Assert.True(StepUntil(() => answers.Count > 0), "no answer");
+        Assert.Equal("o-8", answers.Single()!["openid"].OptString());
+        Assert.False(tip.Owner.ActiveSelf);
+        Assert.Single(server.Received);
+    }
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Play")]
+    public void EverySceneHasTheBusyIndicatorUnderItsToastLayer(string scene)
+    {
+        Scenes.Load(scene);
+        f.Host.RunFrames(3);
+        Assert.Equal(scene, Scenes.ActiveName);
+        var tip = WaitTip.Ins;
+        Assert.NotNull(tip);
+        Assert.Equal("UpCanvas", tip.Owner.Parent?.Name);
+        Assert.False(tip.Owner.ActiveSelf);
+        WaitTip.Show();
+        f.Host.RunSeconds(1.2);
+        Assert.Equal(1, tip.FadeGroup!.Alpha);
+        WaitTip.Hide();
+        Assert.DoesNotContain(f.Fx.Lines, l => l.Contains("no busy indicator", StringComparison.Ordinal));
     }
 }
