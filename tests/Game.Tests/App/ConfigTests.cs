@@ -27,6 +27,16 @@ public sealed class ConfigTests : IDisposable
         Assert.Equal("", c.Version);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ShowFpsPutsTheFrameCounterOnTheClient(bool show)
+    {
+        Load(s => GameFixture.WriteConfig(s, show ? "{\"ShowFPS\": true}" : "{}"));
+        var client = Client.Create();
+        Assert.Equal(show, client.GetComponent<Stormwing.Framework.UI.ShowFPS>() is not null);
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "missing", "" },

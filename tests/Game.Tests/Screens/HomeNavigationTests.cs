@@ -1,4 +1,5 @@
 using Stormwing.Framework.Prefs;
+using Stormwing.Game.App.Services;
 using Stormwing.Game.App.Shell;
 using Stormwing.Game.Data;
 using Stormwing.Game.Screens;
@@ -137,15 +138,51 @@ public sealed class HomeNavigationTests : IDisposable
     }
 
     [Fact]
-    public void TheUnofferedFeatureSaysSoAndTheFeedbackButtonClearsItsPoint()
+    public void TheUnofferedFeatureSaysSoAndTheFeedbackButtonClearsItsPointAndSaysWhenItHasNoAddress()
     {
         var home = f.Open(frames: 60);
         home.feedbackRedPoint!.SetActive(true);
+        Client.Ins!.Config.FeedbackURL = "";
         home.FeedbackClick();
         Assert.False(home.feedbackRedPoint.ActiveSelf);
+        f.Host.Step();
+        Assert.Equal("Feedback is not available in this version.", f.Toast);
         home.ZanWeiKaiF();
         f.Host.Step();
-        Assert.Equal("暂未开放", f.Toast);
+        Assert.Equal("Coming soon.", f.Toast);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FeedbackOpensTheNativeViewAQrCodeOnATvAndTheBrowserOnTheDesktop(bool tv)
+    {
+        // The desktop's own plug-in behind the bridge, as the game runs.
+        Client.ModuleOverride = () => [new Stormwing.Game.App.Bridge.NativeModule(), new Stormwing.Game.App.Events.EventModule(), f.Ads, new AnalytcsModule()];
+        var home = f.Open(frames: 60);
+        var config = Client.Ins!.Config;
+        config.FeedbackURL = "https://feedback.example.com/feedback?appId=7";
+        config.TVMode = tv;
+        int opened = Device.OpenedUrls.Count;
+        home.FeedbackClick();
+        f.Host.RunFrames(3);
+        var codes = Scenes.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<QRCodeDialog>()).Count();
+        Assert.Equal(tv ? 1 : 0, codes);
+        Assert.Equal(tv ? opened : opened + 1, Device.OpenedUrls.Count);
+    }
+
+    [Theory]
+    [InlineData("Toast_NotOpen", "暂未开放")]
+    [InlineData("Toast_EliteOn", "已开启精英模式！")]
+    [InlineData("Toast_NotOffered", "暂不可用！")]
+    public void TheFixedChineseToastsKeepTheirTextsInChineseAndHaveEnglishOnes(string key, string chinese)
+    {
+        string Table(string lang) => File.ReadAllText(Path.Combine(GameFixture.RepoRoot, "content", "resources", lang, "ClientScriptText.json"));
+        var zh = Stormwing.Framework.Json.JObject.Parse(Table("zh"))!;
+        var en = Stormwing.Framework.Json.JObject.Parse(Table("en"))!;
+        Assert.Equal(chinese, zh[key].OptString());
+        Assert.DoesNotContain(en[key].OptString() ?? "", c => c >= 0x3000);
+        Assert.NotEmpty(en[key].OptString() ?? "");
     }
 
     private static Stormwing.Framework.Json.JToken JsonOf(string? text) => Stormwing.Framework.Json.JToken.OptParse(text ?? "", null) ?? new Stormwing.Framework.Json.JObject();

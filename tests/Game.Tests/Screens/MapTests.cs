@@ -255,7 +255,7 @@ public sealed class MapTests : IDisposable
         f.Tap("Details/Elite");
         Assert.True(GameData.IsHard);
         f.Host.Step();
-        Assert.Equal("已开启精英模式！", f.Toast);
+        Assert.Equal("Elite mode on!", f.Toast);
         Assert.True(tabs.selectObjs[1].ActiveSelf);
         Assert.False(tabs.selectObjs[0].ActiveSelf);
         f.Tap("Details/Normal");

@@ -51,6 +51,8 @@ public sealed class Client : Component
     {
         ins ??= this;
         Config = ClientConfig.Load();
+        // The package's "ShowFPS" puts the frame counter over every scene the client lives through.
+        if (Config.ShowFPS) Owner.AddComponent<Stormwing.Framework.UI.ShowFPS>();
     }
 
     /// <summary>Adds the modules in their fixed order and initialises them one after another.</summary>

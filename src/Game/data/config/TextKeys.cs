@@ -25,6 +25,7 @@ public static class TextKeys
         ["ItemName"] = 1, ["ItemAmount"] = 1, ["LuckyValue"] = 1, ["SwitchLangSucc"] = 0,
         ["TodaySurplusNum"] = 2, ["RecCombatColor"] = 2, ["SurplusNumOver"] = 0, ["AlreadyRefreshBoss"] = 0,
         ["Sign_Day"] = 1, ["SignNotEnough"] = 0,
+        ["Toast_NotOpen"] = 0, ["Toast_EliteOn"] = 0, ["Toast_NotOffered"] = 0, ["Toast_NoFeedback"] = 0,
         ["GAMECLIENT_VKPASSLOGIN_REQUESTCALLBACK"] = 0, ["GAMECLIENT_VKPASSLOGIN_REQUESTCALLBACK_1"] = 0,
         ["UI_VKPASSUI_DOLOGIN"] = 0, ["UI_VKPASSUI_DOLOGIN_1"] = 0,
         ["UI_VKPASSUI_DOREGISTER"] = 0, ["UI_VKPASSUI_DOREGISTER_1"] = 0, ["UI_VKPASSUI_DOREGISTER_2"] = 0, ["UI_VKPASSUI_DOREGISTER_3"] = 0,

@@ -23,7 +23,8 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     public const string UpgradeEffectPath = "UI/UpgradeEffect";
     public const string WindowName = "弹药库";
     public const string DataError = "数据错误！";
-    public const string NotOffered = "暂不可用！";
+    /// <summary>The text key of the toast of a feature not offered ("暂不可用！" in Chinese).</summary>
+    public const string NotOffered = "Toast_NotOffered";
     public const float EffectSize = 760;
 
     public CombatArrow? combatArrow;
@@ -329,7 +330,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
         return effect;
     }
 
-    public void ZanWeiKaiF() => Utils.ShowTip(NotOffered);
+    public void ZanWeiKaiF() => Utils.ShowTip(LocalizedUtil.T(NotOffered));
 
     /// <summary>The displayed piece of one kind, without its row type.</summary>
     private sealed record Piece(BaseData Row, bool Unlocked, int Level, bool Advance, bool InUse)

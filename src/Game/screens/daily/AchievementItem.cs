@@ -63,7 +63,7 @@ public sealed class AchievementItem : SimpleCellView
         if (view is null || _taking || !view.IsComplete || view.IsReceive) return;
         _taking = true;
         SetButton(false);
-        DailyArt.GrantReward(view.RewardType, view.RewardAmount);
+        DailyArt.GrantReward(view.RewardType, view.RewardAmount, toast: false);
         view.SetReceive();
         string shown = detail?.Text ?? LocalizedUtil.t(view.Detail, view.Target, view.Param);
         var dialog = GetComponentInParent<DailyTaskDialog>();

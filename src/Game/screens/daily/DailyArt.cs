@@ -83,19 +83,13 @@ public static class DailyArt
         receiveHui?.Owner.SetActive(!active);
     }
 
-    /// <summary>Pays a task's or a tier's reward (type 0: coins, any other: diamonds) and says so.</summary>
-    public static void GrantReward(int rewardType, int amount)
+    /// <summary>Pays a task's or a tier's reward (type 0: coins, any other: diamonds); a task's also says so in a toast, a tier's does not.</summary>
+    public static void GrantReward(int rewardType, int amount, bool toast)
     {
         var data = Stormwing.Game.Data.GameData.Ins;
-        if (rewardType != 0)
-        {
-            data?.ChangeRuby(amount);
-            Stormwing.Game.Data.Utils.ShowTip(Stormwing.Framework.Localization.LocalizedUtil.t("GotDiamondsByFree", amount));
-        }
-        else
-        {
-            data?.ChangeCoin(amount);
-            Stormwing.Game.Data.Utils.ShowTip(Stormwing.Framework.Localization.LocalizedUtil.t("GotCoins", amount));
-        }
+        if (rewardType != 0) data?.ChangeRuby(amount);
+        else data?.ChangeCoin(amount);
+        if (toast)
+            Stormwing.Game.Data.Utils.ShowTip(Stormwing.Framework.Localization.LocalizedUtil.t(rewardType != 0 ? "GotDiamondsByFree" : "GotCoins", amount));
     }
 }

@@ -72,7 +72,7 @@ public sealed class TaskItem : Component
         var info = _info;
         if (info is null || !_complete || info.IsReceive) return;
         SetButton(false);
-        DailyArt.GrantReward(info.RewardType, info.RewardAmount);
+        DailyArt.GrantReward(info.RewardType, info.RewardAmount, toast: true);
         info.IsReceive = true;
         _receive = true;
         if (DailyTask.Ins is { } tasks) tasks.TaskCompleteNum = Math.Max(0, tasks.TaskCompleteNum - 1);

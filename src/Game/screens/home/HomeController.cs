@@ -1,4 +1,5 @@
 using System.Collections;
+using Stormwing.Framework.Localization;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.App.Services;
@@ -158,15 +159,25 @@ public sealed class HomeController : SingleUIDialog<HomeController>
 
     public void ShowSignGiftDialog() => SignGiftDialog.Show();
 
-    /// <summary>The feedback page in the system browser; only http and https addresses open.</summary>
+    /// <summary>
+    /// The feedback page in the native web view: a QR code in TV mode, the system browser through the desktop's
+    /// plug-in. Without an address the player is told so.
+    /// </summary>
     public void FeedbackClick()
     {
         feedbackRedPoint?.SetActive(false);
         var url = Client.Ins?.Config?.FeedbackURL;
-        if (string.IsNullOrEmpty(url)) Log.Warn("FeedbackClick: no feedback address is configured");
-        else Device.OpenUrl(url);
+        if (string.IsNullOrEmpty(url) || Client.Ins?.Native is not { } native)
+        {
+            Log.Warn("FeedbackClick: no feedback address is configured");
+            Utils.ShowTip(LocalizedUtil.T(TextNotOpenFeedback));
+            return;
+        }
+        native.OpenNativeView(url);
     }
 
-    /// <summary>A feature not offered yet.</summary>
-    public void ZanWeiKaiF() => Utils.ShowTip("暂未开放");
+    public const string TextNotOpen = "Toast_NotOpen", TextNotOpenFeedback = "Toast_NoFeedback";
+
+    /// <summary>A feature not offered yet ("暂未开放" in Chinese).</summary>
+    public void ZanWeiKaiF() => Utils.ShowTip(LocalizedUtil.T(TextNotOpen));
 }

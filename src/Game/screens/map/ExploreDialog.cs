@@ -18,7 +18,8 @@ public sealed class ExploreDialog : SingleUIDialog<ExploreDialog>
 {
     public const int ExploreCost = 3;
     public const float MaskTime = 1f, MaskTravel = 1300f, PopFrom = 0.3f, PopTime = 0.25f;
-    public const string EliteTip = "已开启精英模式！";
+    /// <summary>The text key of the toast on choosing the elite tab ("已开启精英模式！" in Chinese).</summary>
+    public const string EliteTip = "Toast_EliteOn";
 
     public TextLabel? exploreCost;
     public ItemIcon? rareItem;
@@ -242,7 +243,7 @@ public sealed class ExploreDialog : SingleUIDialog<ExploreDialog>
     {
         GameData.IsHard = true;
         tabButton?.TabClick(1);
-        Utils.ShowTip(EliteTip);
+        Utils.ShowTip(LocalizedUtil.T(EliteTip));
     }
 
     public void NormalClick()

@@ -226,11 +226,11 @@ public sealed class ArmoryPageTests : IDisposable
     }
 
     [Fact]
-    public void TheFeatureNotOfferedSaysSoInItsFixedText()
+    public void TheFeatureNotOfferedSaysSoInThePlayersLanguage()
     {
         var armory = f.Open();
         armory.ZanWeiKaiF();
         f.Host.Step();
-        Assert.Equal("暂不可用！", f.Toast);
+        Assert.Equal("Not available yet!", f.Toast);
     }
 }

@@ -114,6 +114,8 @@ public sealed class DailyTaskDialogTests : IDisposable
         play.ReceiveClick();
         f.Host.RunSeconds(0.3);
         Assert.Equal(rubies + 10, f.Data.TotalRuby);
+        // A tier pays without the task's toast.
+        Assert.Null(f.Toast);
         // The next tier is done too: it comes in second and stays counted.
         Assert.Equal(["WatchAd:0", "PlayGame:1", "KillEnemy:0"], Listed(dialog));
         Assert.Equal(1, dialog.AchievementCompleteNum);
