@@ -49,7 +49,8 @@ internal sealed class DesktopWindow : Game
         // A screenshot or benchmark run steps as fast as it can; the frames still advance a fixed 1/60 s each.
         IsFixedTimeStep = !unpaced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(settings.FrameRate, 1, 1000));
-        InactiveSleepTime = TimeSpan.FromMilliseconds(20);
+        // A screenshot run steps at full speed even without focus (several windows share one display in the tests).
+        InactiveSleepTime = settings.ScreenshotPath is null ? TimeSpan.FromMilliseconds(20) : TimeSpan.Zero;
         input = new DesktopInput(app.InputFeed);
         lifecycle = new WindowLifecycle(app, settings.RunInBackground || unpaced);
         fonts = new FontLibrary(FontLocator.ForSystem(settings.FontFolder), settings.ResourcesFolder);
@@ -100,7 +101,8 @@ internal sealed class DesktopWindow : Game
         app.DrawEnabled = draw;
         app.RunFrame(delta);
         framesRun++;
-        if (!draw) SuppressDraw();
+        // The app may turn drawing on for a frame of its own (the layout check's kept frames).
+        if (!draw && !app.DrawEnabled) SuppressDraw();
         if (app.TakeWindowSizeRequest() is { } wanted) Resize(wanted.Width, wanted.Height);
         if (app.QuitRequested) Exit();
         else if (!unpaced && app.TargetFrameRate > 0) Pace(app.TargetFrameRate);
@@ -130,9 +132,10 @@ internal sealed class DesktopWindow : Game
         drawStart = Stopwatch.GetTimestamp();
         renderer!.Draw(app.DrawList, box);
         renderer.Textures.EndFrame();
+        if (app.TakeScreenshotRequest() is { } asked) SaveScreenshot(asked, final: false);
         if (settings.ScreenshotPath is { } path && framesRun >= Math.Max(1, settings.ScreenshotFrames) && !ScreenshotSaved && ScreenshotError is null)
         {
-            SaveScreenshot(path);
+            SaveScreenshot(path, final: true);
             Exit();
         }
         base.Draw(gameTime);
@@ -206,7 +209,7 @@ internal sealed class DesktopWindow : Game
         if (sizeChanged) app.SetScreenSize(box.Width, box.Height);
     }
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(string path, bool final)
     {
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var pixels = new Microsoft.Xna.Framework.Color[w * h];
@@ -222,12 +225,13 @@ internal sealed class DesktopWindow : Game
         try
         {
             PngWriter.Save(path, w, h, rgba);
+            if (!final) return;
             ScreenshotSaved = true;
             DesktopLog.Info($"screenshot saved to {Path.GetFullPath(path)} ({w} x {h}, after {framesRun} frames)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            ScreenshotError = e.Message;
+            if (final) ScreenshotError = e.Message;
             DesktopLog.Warn($"screenshot could not be saved to {path}: {e.Message}");
         }
     }

@@ -24,6 +24,7 @@ public sealed class GameHostApp : IDesktopApp
     public int TargetFrameRate => Host.TargetFrameRate;
     public bool QuitRequested => Host.QuitRequested;
     public (int Width, int Height)? TakeWindowSizeRequest() => Host.TakeWindowSizeRequest();
+    public string? TakeScreenshotRequest() => Host.TakeScreenshotRequest();
 
     public void SetTextEngine(ITextEngine engine) => Host.TextEngine = engine;
 

@@ -34,4 +34,7 @@ public interface IDesktopApp : IDisposable
 
     /// <summary>Read after every frame: a client size the window should take now, or null.</summary>
     (int Width, int Height)? TakeWindowSizeRequest() => null;
+
+    /// <summary>Read after every drawn frame: a file to save that frame in as PNG (the run goes on), or null.</summary>
+    string? TakeScreenshotRequest() => null;
 }

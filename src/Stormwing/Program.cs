@@ -18,6 +18,8 @@ if (options.Level is int level && !LaunchSetup.LevelExists(resources, level))
     return 2;
 }
 if (options.Headless) return Autopilot.Run(resources, streaming, options);
+// The layout check plays on a scratch save, so its balances and rewards never reach the player's own.
+if (options.LayoutCheck is not null) Paths.PersistentData = Directory.CreateTempSubdirectory("stormwing-layout-").FullName;
 // One copy per data folder: a second one would overwrite the first one's progress when it quits.
 using var dataLock = DataFolderLock.TryAcquire(Paths.PersistentData);
 if (dataLock is null)
@@ -41,5 +43,14 @@ var host = new GameHost(new GameHostOptions { ResourcesRoot = resources, ScreenW
 {
     StreamingAssetsPath = streaming,
 };
+if (options.LayoutCheck is string folder)
+{
+    // Stepped as fast as a screenshot run; the check draws and keeps its own frames and ends the run itself.
+    Stormwing.Layout.LayoutRun.Install(Path.GetFullPath(folder), (float)settings.WindowWidth / settings.WindowHeight < 0.6f ? "narrow" : "wide");
+    options.NoSignPrompt = true;
+    settings.ScreenshotPath ??= Path.Combine(folder, "last.png");
+    settings.ScreenshotFrames = int.MaxValue;
+}
 LaunchSetup.Start(host, options, window: true);
-return DesktopHost.Run(host, settings);
+int code = DesktopHost.Run(host, settings);
+return options.LayoutCheck is null ? code : Stormwing.Layout.LayoutRun.Finished ? Stormwing.Layout.LayoutRun.ExitCode : 1;

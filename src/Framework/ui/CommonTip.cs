@@ -49,6 +49,7 @@ public class CommonTip : Singleton<CommonTip>
         Owner.SetAsLastSibling();
         Owner.SetActive(true);
         if (Content is not null) Content.Text = text ?? "";
+        FitText();
         var group = FadeGroup;
         if (group is not null) group.Alpha = 0;
         // Killed, not completed: completing would run the old last step and hide the new toast.
@@ -61,6 +62,16 @@ public class CommonTip : Singleton<CommonTip>
         seq.AppendCallback(() => { if (UIAlive.Exists(this)) Owner.SetActive(false); });
         seq.SetRealTime().SetTarget(this);
         se = seq;
+    }
+
+    /// <summary>Height of the plate for one line; a longer text makes it taller, so the whole text shows.</summary>
+    public const float MinHeight = 132;
+
+    private void FitText()
+    {
+        if (Content is null || Transform is not RectTransform rt) return;
+        float inset = rt.Size.Y - Content.RectTransform.Size.Y;
+        rt.SizeDelta = new System.Numerics.Vector2(rt.SizeDelta.X, MathF.Max(MinHeight, Content.PreferredHeight + inset));
     }
 
     private static Tween Fade(CanvasGroup g, float to, float seconds) =>

@@ -136,6 +136,19 @@ public class GameHost : IDisposable
         return r;
     }
 
+    private string? screenshotRequest;
+
+    /// <summary>Asks the window, where there is one, to save what it draws this frame as PNG at <paramref name="path"/>; headless nothing happens.</summary>
+    public void RequestScreenshot(string path) => screenshotRequest = path;
+
+    /// <summary>For backends: the pending screenshot request, once (null when there is none).</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var r = screenshotRequest;
+        screenshotRequest = null;
+        return r;
+    }
+
     /// <summary>Whether the game asked for a screen that never sleeps.</summary>
     public bool NeverSleep { get; set; }
 

@@ -35,6 +35,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
     private Vector2 laidSize;
     private ITextEngine? laidEngine;
     private float usedSize;
+    private int linesCut;
 
     public string Text { get => text; set { value ??= ""; if (value == text) return; text = value; Changed(); } }
 
@@ -98,6 +99,29 @@ public sealed class TextLabel : Graphic, ILayoutSource
         EnsureLayout();
         var l = layout.Lines[index];
         return layout.Plain.ToString(l.Start, l.Length).TrimEnd(' ');
+    }
+
+    /// <summary>
+    /// Where the laid-out lines lie, in the rectangle's local units as they are drawn (alignment applied, the lines
+    /// the rectangle cut off left out), and how many lines it cut off; empty text gives an empty rectangle at the pivot.
+    /// </summary>
+    public RectF TextBounds(out int cut)
+    {
+        EnsureLayout();
+        cut = linesCut;
+        if (layout.Lines.Count == 0) return default;
+        var rect = RectTransform.Rect;
+        float total = HeightOf(layout.Lines.Count, usedSize);
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float top = rect.YMax - (rect.Height - total) * (row * 0.5f);
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        foreach (var line in layout.Lines)
+        {
+            float x = rect.X + (rect.Width - line.Width) * (col * 0.5f);
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x + line.Width);
+        }
+        return new RectF(x0, top - total, x1 - x0, total);
     }
 
     /// <summary>Width of the widest line without wrapping, at <see cref="FontSize"/>.</summary>
@@ -182,10 +206,12 @@ public sealed class TextLabel : Graphic, ILayoutSource
         }
         Prepare(usedSize);
         layout.Break(width);
+        linesCut = 0;
         if (vertical == VerticalWrap.Truncate)
         {
             int keep = layout.Lines.Count;
             while (keep > 0 && HeightOf(keep, usedSize) > size.Y + 1e-3f) keep--;
+            linesCut = layout.Lines.Count - keep;
             if (keep < layout.Lines.Count) layout.Lines.RemoveRange(keep, layout.Lines.Count - keep);
         }
         BuildSegments();

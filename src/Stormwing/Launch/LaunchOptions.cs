@@ -54,6 +54,9 @@ public sealed record LaunchOptions
     public string? Popup { get; set; }
     public string? Lang { get; set; }
 
+    /// <summary>--layout-check: the folder for the layout check's screenshots and findings.</summary>
+    public string? LayoutCheck { get; set; }
+
     /// <summary>--bench battle|window.</summary>
     public string? Bench { get; set; }
     public bool Json { get; set; }

@@ -73,6 +73,8 @@ public static class LaunchSwitches
             (o, v) => o.OpenPageAt = v, "needs a resource path such as UI/LuckySpinDialog", IsPath).For(Runs.Home, OnHome);
         yield return Switch<LaunchOptions>.Flag("--no-sign-prompt", "keeps the day's sign-in pop-up from opening by itself, so the home page stays in view",
             o => o.NoSignPrompt = true).For(Runs.Home, OnHome);
+        yield return Switch<LaunchOptions>.Text("--layout-check", "<folder>", "opens every screen and pop-up in turn, checks how each is laid out, and keeps their screenshots and findings there (exit code 3 when it finds any)",
+            (o, v) => o.LayoutCheck = v, "needs a folder for its screenshots", IsPath).Needs(o => o.Run == Runs.Home && o.Open is null, "goes with the home page, not with --play, --bench or --open");
         yield return Switch<LaunchOptions>.OneOf("--lang", ["zh", "en"], "shows this run in Chinese or English without saving the choice",
             (o, v) => o.Lang = v).For(Runs.Game, "goes with a game run, not with --bench");
 

@@ -36,7 +36,7 @@ public sealed class AutoOpen : Component
         }
         if (HomeController.Ins is null || ModMenu.Ins is not { } stack) return;
         Enabled = false;
-        var group = page ? stack.Cover([path]) : Open(stack);
+        var group = Open(stack, path, page);
         if (group is null) Log.Error($"--open: nothing opened at '{path}'");
         if (path == ShopDemo)
         {
@@ -45,8 +45,10 @@ public sealed class AutoOpen : Component
         }
     }
 
-    private UIGroup? Open(ModMenu stack)
+    /// <summary>Opens the screen at <paramref name="path"/> (with its item id after a colon) as a page or over the dim.</summary>
+    public static UIGroup? Open(ModMenu stack, string path, bool page)
     {
+        if (page) return stack.Cover([path]);
         int colon = path.IndexOf(':', StringComparison.Ordinal);
         if (colon < 0) return stack.Overlay([ScreenPaths.AlphaBG, path]);
         string screen = path[..colon];
@@ -60,7 +62,8 @@ public sealed class AutoOpen : Component
         };
     }
 
-    private static void Demo()
+    /// <summary>Fills an open diamond shop with the sample of six packs.</summary>
+    public static void Demo()
     {
         RubyShop? shop = null;
         foreach (var item in ModMenu.Ins?.TopGroup?.Items ?? [])

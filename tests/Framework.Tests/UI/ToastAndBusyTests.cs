@@ -26,6 +26,23 @@ public class ToastAndBusyTests : WidgetFixture
         Assert.False(Tip.Owner.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Saved", 1)]
+    [InlineData("No video is available right now. Please try again later.", 2)]
+    [InlineData("No video is available right now. Please try again later. No video is available right now. Please try again later.", 3)]
+    public void TheToastsPlateGrowsWithItsTextSoNoLineIsLost(string text, int atLeastLines)
+    {
+        CommonTip.Show(text);
+        Host.Step();
+        var label = Tip.Content!;
+        label.TextBounds(out int cut);
+        Assert.Equal(0, cut);
+        Assert.InRange(label.LineCount, atLeastLines, 10);
+        var plate = (RectTransform)Tip.Transform;
+        Assert.True(plate.Size.Y >= CommonTip.MinHeight);
+        Assert.Equal(atLeastLines == 1, plate.Size.Y == CommonTip.MinHeight);
+    }
+
     [Fact]
     public void ASecondToastReplacesTheTextAndRestartsTheWholeSequence()
     {

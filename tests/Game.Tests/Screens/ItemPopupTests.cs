@@ -107,6 +107,7 @@ public sealed class ItemPopupTests : IDisposable
         Assert.Equal("AlphaBG+ItemNotEnoughDialog", f.TopPage[^1]);
         var pop = Top<ItemNotEnough>();
         Assert.Equal("3006", pop.item!.itemIcon!.Owner.Name);
+        Assert.Equal(new Item(ItemType.Spar2, 12).Name, f.TopDialogPart("Panel/Name").GetComponent<TextLabel>()!.Text);
         Assert.Contains(f.Events("打开窗口"), m => (string)m!["类型"] == "物品不足");
         f.Tap(f.TopDialogPart("Panel/Go"));
         f.Host.Step();

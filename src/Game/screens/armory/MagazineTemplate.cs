@@ -86,7 +86,7 @@ public static class MagazineTemplate
 
         BuildTotal(labels, dialog);
         var lists = UiBuilder.Rect(root, "Lists", UiPlace.At(Bottom, 1080, 250, 0, 555)).Owner;
-        MenuArt.Deco(lists, "Rail", UiPlace.Center(1120, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Color = new Color(1, 1, 1, 0.75f);
+        MenuArt.Deco(lists, "Rail", UiPlace.Center(1080, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Color = new Color(1, 1, 1, 0.75f);
         var scrollers = new MagazineScroller[4];
         scrollers[0] = MagazineParts.List<PlaneItem>(lists, "PlaneScroller");
         scrollers[1] = MagazineParts.List<ArmorItem>(lists, "ArmorScroller");
@@ -127,8 +127,9 @@ public static class MagazineTemplate
         var pill = MenuArt.Deco(header, name, UiPlace.At(Top, 360, 84, x, -220), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
         var image = MenuArt.Deco(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 100, 100, 10, 0), MenuArt.Frame(AssetNames.Icons.Atlas, icon));
         image.PreserveAspect = true;
-        var text = MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 42);
-        text.RectTransform.OffsetMin = new Vector2(80, 0);
+        var text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 42));
+        text.RectTransform.OffsetMin = new Vector2(116, 0);
+        text.RectTransform.OffsetMax = new Vector2(-16, 0);
         return text;
     }
 

@@ -43,7 +43,7 @@ public static class BuySkillTemplate
         var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.Center(520, 64, 0, -290)).Owner;
         MenuArt.Caption(wallet, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 60, 0, 0), "BuySkill_Have", 36, new Color(0.7f, 0.76f, 0.9f), TextAnchor.MiddleRight);
         PopupFrame.Gem(wallet, "Gem", UiPlace.Center(56, 56, 32, 0));
-        var balance = MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(1, 0.5f), 200, 60, 0, 0), "0", 40, Color.White, TextAnchor.MiddleLeft);
+        var balance = MenuArt.OneLine(MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(1, 0.5f), 200, 60, 0, 0), "0", 40, Color.White, TextAnchor.MiddleLeft));
 
         root.AddComponent<BuySkillDialog>(d =>
         {

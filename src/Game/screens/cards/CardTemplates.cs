@@ -20,7 +20,7 @@ public static class CardTemplates
         root.AddComponent<RectTransform>().FillParent();
         var panel = PopupFrame.Panel(root, 1000, 1620, 20, "Card_Title", out _);
         PopupFrame.Close(panel, ClickRelay.To<OpenCardDialog>(d => d.OnCloseClick()));
-        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 880, 60, 0, -128), "Card_Hint", 38, new Color(0.78f, 0.86f, 1f));
+        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 880, 52, 0, -116), "Card_Hint", 36, new Color(0.78f, 0.86f, 1f));
 
         var content = UiBuilder.Rect(panel, "Content", UiPlace.Center(900, 1140, 0, -20)).Owner;
         var back = Back(content);
@@ -36,9 +36,9 @@ public static class CardTemplates
         var price = MenuArt.Text(ruby, "Price", UiPlace.At(new Vector2(1, 0.5f), 118, 90, -10, 0), "x2", 52, MenuArt.Gold, TextAnchor.MiddleLeft);
 
         // What the player has to spend.
-        var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.At(new Vector2(1, 0), 190, 90, -40, 81)).Owner;
+        var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.At(new Vector2(1, 0), 260, 90, -40, 81)).Owner;
         PopupFrame.Gem(wallet, "Gem", UiPlace.At(new Vector2(0, 0.5f), 64, 64, 32, 0));
-        var balance = MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(0, 0.5f), 130, 70, 135, 0), "0", 40, Color.White, TextAnchor.MiddleLeft);
+        var balance = MenuArt.OneLine(MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(0, 0.5f), 150, 70, 100, 0), "0", 40, Color.White, TextAnchor.MiddleLeft));
 
         root.AddComponent<OpenCardDialog>(d =>
         {

@@ -20,7 +20,11 @@ public static class LuckyPrizeTemplate
         root.AddComponent<RectTransform>().FillParent();
         var panel = PopupFrame.Panel(root, 860, 1240, 40, "Prize_Title", out _);
         PopupFrame.Close(panel, ClickRelay.To<LuckyPrizeDialog>(d => d.OnCloseClick()));
-        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 760, 60, 0, -140), "Prize_Hint", 38, new Color(0.78f, 0.86f, 1f));
+        // Two lines at a smaller size when the hint is long.
+        var hint = MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 760, 72, 0, -134), "Prize_Hint", 38, new Color(0.78f, 0.86f, 1f));
+        hint.BestFit = true;
+        hint.MinSize = 26;
+        hint.MaxSize = 38;
 
         var coins = PopupFrame.Inset(panel, "Coins", UiPlace.At(new Vector2(0.5f, 1), 520, 110, 0, -220));
         var icon = MenuArt.Deco(coins, "Coin", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 30, 0), MenuArt.Frame(AssetNames.Icons.Atlas, "3001"), MenuArt.Gold);

@@ -49,7 +49,7 @@ public static class ItemWidgets
         var chip = MenuArt.Deco(root, "Chip", UiPlace.Center(size * 0.35f, size * 0.35f, -size * 0.32f, size * 0.32f),
             MenuArt.Frame(AssetNames.Icons.Atlas, AssetNames.Icons.ChipBadge)).Owner;
         chip.SetActive(false);
-        var amount = MenuArt.Text(root, "Amount", UiPlace.Center(size, 40, 0, -size * 0.34f), "", size * 0.22f, Color.White, TextAnchor.MiddleRight);
+        var amount = MenuArt.Text(root, "Amount", UiPlace.Center(size, MathF.Max(40, size * 0.3f), 0, -size * 0.34f), "", size * 0.22f, Color.White, TextAnchor.MiddleRight);
         return root.AddComponent<ItemIcon>(i =>
         {
             i.itemIcon = icon;

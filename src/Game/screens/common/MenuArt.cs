@@ -49,6 +49,20 @@ public static class MenuArt
         return label;
     }
 
+    /// <summary>
+    /// A balance on one line that shrinks to its room rather than wrap or lose digits: every label of a balance
+    /// holds the largest value the save can, from its own size down to <paramref name="minSize"/>.
+    /// </summary>
+    public static TextLabel OneLine(TextLabel label, int minSize = 22)
+    {
+        label.HorizontalOverflow = HorizontalWrap.Overflow;
+        label.VerticalOverflow = VerticalWrap.Overflow;
+        label.BestFit = true;
+        label.MaxSize = (int)label.FontSize;
+        label.MinSize = Math.Min(minSize, label.MaxSize);
+        return label;
+    }
+
     /// <summary>A label showing the text of <paramref name="key"/>, looked up again by every copy made, so in the language of its day.</summary>
     public static TextLabel Caption(SceneObject parent, string name, UiPlace place, string key, float size, Color? color = null,
         TextAnchor alignment = TextAnchor.MiddleCenter)
@@ -112,7 +126,8 @@ public static class MenuArt
     public static Button Feature(SceneObject parent, string name, UiPlace place, string pictureFrame, string captionKey, Action<SceneObject> onClick)
     {
         var button = PictureButton(parent, name, place, Home(pictureFrame), onClick);
-        var text = Caption(button.Owner, "Caption", UiPlace.At(new Vector2(0.5f, 0), 240, 52, 0, -40), captionKey, 34);
+        // The caption keeps to the gap under its button, clear of the next one in a column.
+        var text = Caption(button.Owner, "Caption", UiPlace.At(new Vector2(0.5f, 0), 240, 44, 0, -32), captionKey, 34);
         text.HorizontalOverflow = HorizontalWrap.Overflow;
         return button;
     }

@@ -133,8 +133,8 @@ public static class HomeTemplate
         var pill = MenuArt.Deco(bar, name, UiPlace.At(new Vector2(0.5f, 0.5f), 316, 92, x, 0), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
         var icon = MenuArt.Deco(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 112, 112, -22, 0), MenuArt.Frame(AssetNames.Icons.Atlas, iconFrame));
         icon.PreserveAspect = true;
-        text = MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 44);
-        text.RectTransform.OffsetMin = new Vector2(84, 0);
+        text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 44));
+        text.RectTransform.OffsetMin = new Vector2(96, 0);
         text.RectTransform.OffsetMax = new Vector2(-70, 0);
         MenuArt.PictureButton(pill, "Plus", UiPlace.At(new Vector2(1, 0.5f), 84, 84, 14, 0), MenuArt.Kit(AssetNames.Ui.RoundPlus), plus);
         return icon.RectTransform;

@@ -165,7 +165,7 @@ public static class MapTemplates
         var pill = MenuArt.Deco(buttons, "Stamina", UiPlace.Center(240, 84, -60, 0), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
         var bolt = MenuArt.Deco(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 96, 96, -20, 0), MenuArt.Frame(AssetNames.Icons.Atlas, "3019"));
         bolt.PreserveAspect = true;
-        var stamina = MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 40);
+        var stamina = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 40));
         stamina.RectTransform.OffsetMin = new Vector2(70, 0);
         var countdown = MenuArt.Text(pill, "Countdown", UiPlace.At(new Vector2(0.5f, 0), 200, 36, 30, -30), "", 28, new Color(0.75f, 0.95f, 1f));
         var clock = MenuArt.Deco(pill, "CountdownIcon", UiPlace.At(new Vector2(0.5f, 0), 30, 30, -60, -30), MenuArt.Kit(AssetNames.Ui.Spinner)).Owner;

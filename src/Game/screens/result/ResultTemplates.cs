@@ -89,6 +89,8 @@ public static class ResultTemplates
         // Task rows inside a well: a star slot and the task's text; the row's name is its index.
         var well = MenuArt.Deco(panel, "Tasks", UiPlace.At(new Vector2(0.5f, 1), 840, 3 * RowHeight + 40, 0, top), MenuArt.Kit(AssetNames.Ui.PanelInset),
             new Color(0.05f, 0.08f, 0.18f, 0.8f)).Owner;
+        // The rows slide in from the right: the well clips them, so nothing is drawn past the panel meanwhile.
+        well.AddComponent<RectMask>();
         var taskStars = new List<SceneObject>();
         var taskTexts = new List<TextLabel>();
         var rows = new List<SceneObject>();
@@ -174,7 +176,7 @@ public static class ResultTemplates
     {
         var icon = MenuArt.Deco(parent, name + "Icon", UiPlace.Center(80, 80, x - 90, 0), MenuArt.Frame(AssetNames.Icons.Atlas, Id(itemId)), MenuArt.Gold);
         icon.PreserveAspect = true;
-        return MenuArt.Text(parent, name + "Label", UiPlace.Center(220, 80, x + 70, 0), "0", 52, Color.White, TextAnchor.MiddleLeft);
+        return MenuArt.OneLine(MenuArt.Text(parent, name + "Label", UiPlace.Center(220, 80, x + 70, 0), "0", 52, Color.White, TextAnchor.MiddleLeft));
     }
 
     private static string Id(int i) => i.ToString(CultureInfo.InvariantCulture);

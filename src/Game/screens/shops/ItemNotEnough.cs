@@ -17,6 +17,9 @@ public sealed class ItemNotEnough : UIDialog
     public TextLabel? body;
     public SceneObject? go;
 
+    /// <summary>The missing item's name under its icon.</summary>
+    public TextLabel? nameText;
+
     public Item? Missing { get; private set; }
 
     public static UIGroup? Show(Item missing) => ModMenu.Ins?.Overlay([ScreenPaths.AlphaBG, ScreenPaths.ItemNotEnoughDialog], [missing]);
@@ -30,6 +33,7 @@ public sealed class ItemNotEnough : UIDialog
         var levels = GameConfigLoader.Ins?.GetDropLevelInfos(missing.ItemId).Select(l => l.Level).ToList() ?? [];
         if (body != null) body.Text = SourceText(levels, ItemSources.Of(missing.ItemId));
         go?.SetActive(levels.Count > 0);
+        if (nameText is not null) nameText.Text = missing.Name;
         StatEvent.打开窗口.Trigger(new Dictionary<string, object?> { ["类型"] = "物品不足" });
     }
 

@@ -58,7 +58,8 @@ public static class ItemPopupTemplates
         var cell = row.AddComponent<ItemDropLevel>();
         cell.levelText = MenuArt.Text(row, "Round", UiPlace.At(new Vector2(0, 0.5f), 190, 70, 26, 0), "", 40, null, TextAnchor.MiddleLeft);
         cell.combatText = MenuArt.Text(row, "Combat", UiPlace.At(new Vector2(0, 0.5f), 340, 70, 214, 0), "", 30, Soft, TextAnchor.MiddleLeft);
-        cell.combatText.HorizontalOverflow = HorizontalWrap.Overflow;
+        MenuArt.OneLine(cell.combatText);
+        cell.combatText.RectTransform.SizeDelta = new Vector2(310, 70);
         cell.goBtn = MenuArt.KitButton(row, "Go", UiPlace.At(new Vector2(1, 0.5f), 200, 100, -20, 0), "ItemDetail_Go", AssetNames.Ui.ButtonColour.Green,
             ClickRelay.To<ItemDropLevel>(l => l.OnClick()), 42).Owner;
         var locked = UiBuilder.Rect(row, "Locked", UiPlace.At(new Vector2(1, 0.5f), 200, 100, -20, 0)).Owner;
@@ -72,8 +73,9 @@ public static class ItemPopupTemplates
     {
         var panel = ShopArt.Dialog("ItemNotEnoughDialog", 860, 760, "ItemNotEnough_Title", out var root);
         var d = root.AddComponent<ItemNotEnough>();
-        MenuArt.Deco(panel, "Glow", UiPlace.Center(320, 320, 0, 130), MenuArt.Kit(AssetNames.Ui.GlowSoft));
-        d.item = ItemWidgets.Icon(panel, "Item", UiPlace.Center(180, 180, 0, 130), 180);
+        MenuArt.Deco(panel, "Glow", UiPlace.Center(320, 320, 0, 150), MenuArt.Kit(AssetNames.Ui.GlowSoft));
+        d.item = ItemWidgets.Icon(panel, "Item", UiPlace.Center(180, 180, 0, 150), 180);
+        d.nameText = MenuArt.OneLine(MenuArt.Text(panel, "Name", UiPlace.Center(740, 56, 0, 26), "", 42, MenuArt.Gold));
         var body = MenuArt.Caption(panel, "Body", UiPlace.Center(740, 130, 0, -70), "ItemNotEnough_Body", 38, Soft);
         body.LineSpacing = 1.1f;
         d.body = body;

@@ -42,7 +42,7 @@ public static class ShopArt
     {
         var pill = MenuArt.Deco(panel, "Balance", UiPlace.At(new Vector2(0, 1), 300, 84, x, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
         Icon(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 96, 96, -10, 0), "3002");
-        var text = MenuArt.Text(pill, "Value", UiPlace.Center(190, 70, 40, 0), "", 44);
+        var text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Center(190, 70, 40, 0), "", 44));
         text.Owner.AddComponent<CurrencyRuby>();
     }
 }

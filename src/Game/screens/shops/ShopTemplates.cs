@@ -102,7 +102,7 @@ public static class ShopTemplates
         ShopArt.Balance(panel, 50, -46);
         var stamina = MenuArt.Deco(panel, "Stamina", UiPlace.At(new Vector2(1, 1), 300, 84, -50, -46), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
         ShopArt.Icon(stamina, "Icon", UiPlace.At(new Vector2(0, 0.5f), 96, 96, -10, 0), "3019");
-        var staminaText = MenuArt.Text(stamina, "Value", UiPlace.Center(190, 70, 40, 0), "", 44);
+        var staminaText = MenuArt.OneLine(MenuArt.Text(stamina, "Value", UiPlace.Center(190, 70, 40, 0), "", 44));
         staminaText.Owner.AddComponent<CurrencyStrength>();
 
         int tiers = BuyStrengthDialog.energys.Length;

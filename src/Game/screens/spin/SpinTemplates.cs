@@ -44,8 +44,15 @@ public static class SpinTemplates
         {
             float a = LuckySpinDialog.SectorAngle(i) * MathF.PI / 180;
             var cell = ItemWidgets.TreasureCell(circle, "Reward" + Id(i), UiPlace.Center(200, 250, -MathF.Sin(a) * WheelRadius, MathF.Cos(a) * WheelRadius));
-            cell.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1);
-            cell.Transform.LocalEulerAngles = new Vector3(0, 0, LuckySpinDialog.SectorAngle(i));
+            // Each cell stays level while the wheel turns, its name large enough to read on a phone.
+            cell.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            cell.Owner.AddComponent<KeepUpright>();
+            var name = cell.nameText!;
+            name.RectTransform.SizeDelta = new Vector2(200, 84);
+            name.RectTransform.AnchoredPosition = new Vector2(0, -92);
+            name.MaxSize = 40;
+            name.MinSize = 30;
+            name.FontSize = 40;
             cells.Add(cell);
         }
         MenuArt.Deco(panel, "Hub", UiPlace.Center(150, 150, 0, 80), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.WheelHub), MenuArt.Gold);
