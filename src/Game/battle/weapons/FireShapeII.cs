@@ -14,8 +14,14 @@ public sealed class FireShapeII : SweepingWeapon
 
     public float[] ZRotation = { 4, -4, 0 };
 
+    // Level 4 closes a fan from 28 degrees to 4; level 5 opens it from 0 to 28 and closes it again.
+    private readonly Sweep _closing = new(3, Sweep.UpDown(0, 7, i => 4 * i), step: 0.1, tail: 0.5);
+    private readonly Sweep _openClose = new(3, Sweep.UpDown(7, 7, i => 4 * i), step: 0.1);
+
     /// <summary>True while the matching sweep or the ring runs.</summary>
-    public bool IsWave1Shoot, IsWave2Shoot, isCircle;
+    public bool IsWave1Shoot => _closing.Running;
+    public bool IsWave2Shoot => _openClose.Running;
+    public bool isCircle;
 
     public int fireCount = 36;
     public float angles = 10;
@@ -41,11 +47,11 @@ public sealed class FireShapeII : SweepingWeapon
                 break;
             case 4:
                 NormalShoot(4, Template(1));
-                if (!IsWave1Shoot) StartRoutine(WaveShootName, WaveShoot(7));
+                StartSweep(WaveShootName, _closing);
                 break;
             default:
                 NormalShoot(4, Template(1));
-                if (!IsWave2Shoot) StartRoutine(WaveShootIIName, WaveShootII(7));
+                StartSweep(WaveShootIIName, _openClose);
                 if (!isCircle) StartRoutine(CircleShootName, CircleShoot());
                 break;
         }
@@ -59,8 +65,8 @@ public sealed class FireShapeII : SweepingWeapon
             case 1: plan.Volley(0, 2); break;
             case 2: plan.Volley(1, 2); plan.Volley(0, 2); break;
             case 3: plan.Volley(1, 4); plan.Volley(0, 2); break;
-            case 4: plan.Volley(1, 4); plan.Sweep(3, 14, 1.2f); break;
-            default: plan.Volley(1, 4); plan.Sweep(3, 28, 1.4f); plan.Sweep(4, Math.Max(0, fireCount), 2f); break;
+            case 4: plan.Volley(1, 4); PlanSweep(plan, _closing); break;
+            default: plan.Volley(1, 4); PlanSweep(plan, _openClose); plan.Sweep(4, Math.Max(0, fireCount), 2f); break;
         }
     }
 
@@ -74,41 +80,7 @@ public sealed class FireShapeII : SweepingWeapon
         for (int i = 0; i < count && i < ZRotation.Length; i++) Fire(template, Vector3.Zero, ZRotation[i]);
     }
 
-    // The flag clears in a finally, so a sweep cut short (the weapon hidden or destroyed) never blocks the next one.
-    private IEnumerator WaveShoot(int count)
-    {
-        IsWave1Shoot = true;
-        try
-        {
-            for (int i = count; i >= 1; i--)
-            {
-                FirePair(Template(3), 4 * i);
-                yield return Wait01;
-            }
-            yield return Wait05;
-        }
-        finally { IsWave1Shoot = false; }
-    }
-
-    private IEnumerator WaveShootII(int count)
-    {
-        IsWave2Shoot = true;
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                FirePair(Template(3), 4 * i);
-                yield return Wait01;
-            }
-            for (int i = count; i >= 1; i--)
-            {
-                FirePair(Template(3), 4 * i);
-                yield return Wait01;
-            }
-        }
-        finally { IsWave2Shoot = false; }
-    }
-
+    // The flag clears in a finally, so a ring cut short (the weapon hidden or destroyed) never blocks the next one.
     private IEnumerator CircleShoot()
     {
         isCircle = true;

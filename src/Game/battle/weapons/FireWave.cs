@@ -14,11 +14,13 @@ public sealed class FireWave : SweepingWeapon
 
     public float[] ZRotation = { 3, -3, 0 };
 
-    /// <summary>Pair angles of the burst sweep, by step.</summary>
-    public float[] ZRotation6 = { 6, 8, 10 };
+    // A quick burst of three wide pairs; a fan opening from 0 to 70 degrees.
+    private readonly Sweep _burst = new(3, [6, 8, 10], step: 0.02, tail: 0.5);
+    private readonly Sweep _fan = new(4, Sweep.UpDown(8, 0, i => 10 * i), step: 0.1, tail: 0.5);
 
     /// <summary>True while the matching sweep runs.</summary>
-    public bool IsWave1Shoot, IsWave2Shoot;
+    public bool IsWave1Shoot => _burst.Running;
+    public bool IsWave2Shoot => _fan.Running;
 
     public const string WaveShootName = "WaveShoot";
     public const string WaveShootIIName = "WaveShootII";
@@ -36,16 +38,16 @@ public sealed class FireWave : SweepingWeapon
                 break;
             case 3:
                 Fire(Template(1), Vector3.Zero, 0);
-                if (!IsWave1Shoot) StartRoutine(WaveShootName, WaveShoot(3));
+                StartSweep(WaveShootName, _burst);
                 break;
             case 4:
                 NormalShoot(3, Template(1));
-                if (!IsWave2Shoot) StartRoutine(WaveShootIIName, WaveShootII(8));
+                StartSweep(WaveShootIIName, _fan);
                 break;
             default:
                 NormalShoot(3, Template(1));
-                if (!IsWave1Shoot) StartRoutine(WaveShootName, WaveShoot(3));
-                if (!IsWave2Shoot) StartRoutine(WaveShootIIName, WaveShootII(8));
+                StartSweep(WaveShootName, _burst);
+                StartSweep(WaveShootIIName, _fan);
                 break;
         }
         return null;
@@ -57,9 +59,9 @@ public sealed class FireWave : SweepingWeapon
         {
             case 1: plan.Volley(0, 2); break;
             case 2: plan.Volley(1, 3); break;
-            case 3: plan.Volley(1, 1); plan.Sweep(3, 6, 0.56f); break;
-            case 4: plan.Volley(1, 3); plan.Sweep(4, 16, 1.3f); break;
-            default: plan.Volley(1, 3); plan.Sweep(3, 6, 0.56f); plan.Sweep(4, 16, 1.3f); break;
+            case 3: plan.Volley(1, 1); PlanSweep(plan, _burst); break;
+            case 4: plan.Volley(1, 3); PlanSweep(plan, _fan); break;
+            default: plan.Volley(1, 3); PlanSweep(plan, _burst); PlanSweep(plan, _fan); break;
         }
     }
 
@@ -67,36 +69,5 @@ public sealed class FireWave : SweepingWeapon
     {
         for (int i = 0; i < count && i < startPosDic.Count; i++)
             Fire(template, startPosDic[i], i < ZRotation.Length ? ZRotation[i] : 0);
-    }
-
-    // The flags clear in a finally, so a sweep cut short (the weapon hidden or destroyed) never blocks the next one.
-    private IEnumerator WaveShoot(int count)
-    {
-        IsWave1Shoot = true;
-        try
-        {
-            for (int i = 0; i < count && i < ZRotation6.Length; i++)
-            {
-                FirePair(Template(3), ZRotation6[i]);
-                yield return Wait002;
-            }
-            yield return Wait05;
-        }
-        finally { IsWave1Shoot = false; }
-    }
-
-    private IEnumerator WaveShootII(int count)
-    {
-        IsWave2Shoot = true;
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                FirePair(Template(4), 10 * i);
-                yield return Wait01;
-            }
-            yield return Wait05;
-        }
-        finally { IsWave2Shoot = false; }
     }
 }

@@ -14,8 +14,14 @@ public sealed class FireWaveII : SweepingWeapon
 
     public float[] ZRotation = { 5, -5 };
 
+    // Turning pairs whose start closes by StepTurn a step and opens again: from 50 degrees turning to 50 on the
+    // other side (template 0), and quicker from 80 turning to 40 (template 4).
+    private readonly Sweep _cross = new(0, Sweep.UpDown(10, 10, i => 50 - StepTurn * i), step: 0.05, turnTo: 50);
+    private readonly Sweep _wideCross = new(4, Sweep.UpDown(10, 10, i => 80 - StepTurn * i), step: 0.02, turnTo: 40);
+
     /// <summary>True while the matching sweep runs.</summary>
-    public bool IsWave1Shoot, IsWave2Shoot;
+    public bool IsWave1Shoot => _cross.Running;
+    public bool IsWave2Shoot => _wideCross.Running;
 
     public const string WaveShootName = "WaveShoot";
     public const string WaveShootIIName = "WaveShootII";
@@ -44,7 +50,7 @@ public sealed class FireWaveII : SweepingWeapon
                 return null;
             default:
                 LevelIV();
-                if (!IsWave2Shoot) StartRoutine(WaveShootIIName, WaveShootII(10, Template(4)));
+                StartSweep(WaveShootIIName, _wideCross);
                 return null;
         }
     }
@@ -53,7 +59,7 @@ public sealed class FireWaveII : SweepingWeapon
     {
         NormalShoot(3, Template(2));
         RotateShoot(2, Template(3));
-        if (!IsWave1Shoot) StartRoutine(WaveShootName, WaveShoot(10, Template(0)));
+        StartSweep(WaveShootName, _cross);
     }
 
     protected override void PlanLevel(ShotPlan plan)
@@ -63,8 +69,8 @@ public sealed class FireWaveII : SweepingWeapon
             case 1: plan.Volley(0, 5); plan.ExtraWait = 0.1f; break;
             case 2: plan.Volley(0, 5); plan.Volley(1, 2); plan.ExtraWait = 0.05f; break;
             case 3: plan.Volley(2, 3); plan.Volley(1, 2); break;
-            case 4: plan.Volley(2, 3); plan.Volley(3, 2); plan.Sweep(0, 40, 1f); break;
-            default: plan.Volley(2, 3); plan.Volley(3, 2); plan.Sweep(0, 40, 1f); plan.Sweep(4, 40, 0.4f); break;
+            case 4: plan.Volley(2, 3); plan.Volley(3, 2); PlanSweep(plan, _cross); break;
+            default: plan.Volley(2, 3); plan.Volley(3, 2); PlanSweep(plan, _cross); PlanSweep(plan, _wideCross); break;
         }
     }
 
@@ -76,54 +82,5 @@ public sealed class FireWaveII : SweepingWeapon
     private void RotateShoot(int count, BaseBullet? template)
     {
         for (int i = 0; i < count && i < ZRotation.Length; i++) Fire(template, Vector3.Zero, ZRotation[i]);
-    }
-
-    /// <summary>
-    /// A mirrored pair of turning bullets: the first at +start turning to -end, the second at -start turning to +end,
-    /// so the two cross.
-    /// </summary>
-    private void TurningPair(BaseBullet? template, float start, float end)
-    {
-        (Fire(template, Vector3.Zero, start) as WaveIIBullet)?.StartRotation(-end);
-        (Fire(template, Vector3.Zero, -start) as WaveIIBullet)?.StartRotation(end);
-    }
-
-    // Steps 0 up to count - 1, then count down to 1; the flags clear in a finally, so a sweep cut short never blocks the next.
-    private IEnumerator WaveShoot(int count, BaseBullet? bulletObj)
-    {
-        IsWave1Shoot = true;
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                TurningPair(bulletObj, 50 - StepTurn * i, 50);
-                yield return Wait005;
-            }
-            for (int i = count; i >= 1; i--)
-            {
-                TurningPair(bulletObj, 50 - StepTurn * i, 50);
-                yield return Wait005;
-            }
-        }
-        finally { IsWave1Shoot = false; }
-    }
-
-    private IEnumerator WaveShootII(int count, BaseBullet? bulletObj)
-    {
-        IsWave2Shoot = true;
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                TurningPair(bulletObj, 80 - StepTurn * i, 40);
-                yield return Wait002;
-            }
-            for (int i = count; i >= 1; i--)
-            {
-                TurningPair(bulletObj, 80 - StepTurn * i, 40);
-                yield return Wait002;
-            }
-        }
-        finally { IsWave2Shoot = false; }
     }
 }

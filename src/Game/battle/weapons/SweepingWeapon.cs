@@ -11,11 +11,9 @@ namespace Stormwing.Game.Battle;
 /// </summary>
 public abstract class SweepingWeapon : Weapon
 {
-    // The sweeps' waits, made once: a wait holds no state, so every sweep can yield the same one.
-    protected static readonly Wait Wait002 = Wait.Seconds(0.02);
+    // Waits made once: a wait holds no state, so every cycle can yield the same one.
     protected static readonly Wait Wait005 = Wait.Seconds(0.05);
     protected static readonly Wait Wait01 = Wait.Seconds(0.1);
-    protected static readonly Wait Wait05 = Wait.Seconds(0.5);
     protected static readonly Wait Wait1 = Wait.Seconds(1);
 
     private readonly ShotPlan _plan = new();
@@ -50,6 +48,72 @@ public abstract class SweepingWeapon : Weapon
     {
         Fire(template, Vector3.Zero, angle);
         Fire(template, Vector3.Zero, -angle);
+    }
+
+    /// <summary>
+    /// A sweep as data: mirrored pairs of one template at a sequence of angles, a wait after each pair and one at the
+    /// end. A turning sweep fires <see cref="WaveIIBullet"/>s that turn to the mirror of <see cref="TurnTo"/>, so the
+    /// two of a pair cross. <see cref="Running"/> is the weapon's flag that one cycle never starts it twice.
+    /// </summary>
+    protected sealed class Sweep(int template, float[] angles, double step, double tail = 0, float? turnTo = null)
+    {
+        public readonly int Template = template;
+        public readonly float[] Angles = angles;
+        public readonly float? TurnTo = turnTo;
+        public readonly Wait Step = Wait.Seconds(step);
+        public readonly Wait? Tail = tail > 0 ? Wait.Seconds(tail) : null;
+
+        /// <summary>Seconds the sweep blocks its flag: every step, then the tail.</summary>
+        public readonly float Seconds = (float)(angles.Length * step + tail);
+
+        public bool Running;
+
+        /// <summary>Pairs at <paramref name="f"/>(i) for i from 0 up to <paramref name="up"/> - 1, then from <paramref name="down"/> down to 1.</summary>
+        public static float[] UpDown(int up, int down, Func<int, float> f)
+        {
+            var a = new float[up + down];
+            for (int i = 0; i < up; i++) a[i] = f(i);
+            for (int i = 0; i < down; i++) a[up + i] = f(down - i);
+            return a;
+        }
+    }
+
+    /// <summary>Starts <paramref name="sweep"/> under <paramref name="name"/> unless it still runs; a skipped sweep makes no routine.</summary>
+    protected void StartSweep(string name, Sweep sweep)
+    {
+        if (!sweep.Running) StartRoutine(name, RunSweep(sweep));
+    }
+
+    /// <summary>The sweep's bullets and length, for the reserve.</summary>
+    protected static void PlanSweep(ShotPlan plan, Sweep sweep) => plan.Sweep(sweep.Template, 2 * sweep.Angles.Length, sweep.Seconds);
+
+    // The flag clears in a finally, so a sweep cut short (the weapon hidden or destroyed) never blocks the next one.
+    private IEnumerator RunSweep(Sweep sweep)
+    {
+        sweep.Running = true;
+        try
+        {
+            // A turning sweep keeps the template it started with; a plain one takes the current template at each step.
+            var turning = sweep.TurnTo is { } ? Template(sweep.Template) : null;
+            foreach (float angle in sweep.Angles)
+            {
+                if (sweep.TurnTo is { } end) TurningPair(turning, angle, end);
+                else FirePair(Template(sweep.Template), angle);
+                yield return sweep.Step;
+            }
+            if (sweep.Tail != null) yield return sweep.Tail;
+        }
+        finally { sweep.Running = false; }
+    }
+
+    /// <summary>
+    /// A mirrored pair of turning bullets: the first at +start turning to -end, the second at -start turning to +end,
+    /// so the two cross.
+    /// </summary>
+    private void TurningPair(BaseBullet? template, float start, float end)
+    {
+        (Fire(template, Vector3.Zero, start) as WaveIIBullet)?.StartRotation(-end);
+        (Fire(template, Vector3.Zero, -start) as WaveIIBullet)?.StartRotation(end);
     }
 
     /// <summary>Copies of <paramref name="template"/> steady fire keeps alive at the current level, summed over the indices a short list gives it.</summary>
