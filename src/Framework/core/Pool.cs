@@ -133,9 +133,14 @@ public class Pool : Component
 /// <summary>A pool with one reachable instance per concrete type, like <see cref="Singleton{T}"/>; it destroys its instances when disposed.</summary>
 public abstract class Pool<T> : Pool where T : Pool<T>
 {
-    private static T? _instance;
+    // Kept by the host on this thread, like a singleton's.
+    private static T? _instance
+    {
+        get => HostSlot<Pool<T>>.Value as T;
+        set => HostSlot<Pool<T>>.Value = value;
+    }
 
-    public static T? Ins => _instance == null || _instance.IsMarkedForDestruction ? null : _instance;
+    public static T? Ins => _instance is not { } i || i.IsMarkedForDestruction ? null : i;
 
     protected override void OnCreate() => _instance = (T)this;
 

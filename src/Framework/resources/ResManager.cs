@@ -15,7 +15,12 @@ public sealed partial class ResManager : Component
     public const string DOWNLOAD_DIR_NAME = "/Update/";
     public const string DIR_SPLIT = "_!_";
 
-    private static ResManager? _ins;
+    // The host on this thread keeps it, so each host has its own.
+    private static ResManager? _ins
+    {
+        get => HostSlot<ResManager>.Value;
+        set => HostSlot<ResManager>.Value = value;
+    }
 
     private readonly Dictionary<string, List<Action<object?>?>> _loading = new(StringComparer.Ordinal);
     private int _generation;

@@ -9,7 +9,14 @@ namespace Stormwing.Framework.UI;
 /// </summary>
 public class MenuBackBtn : Component, IPointerClickHandler
 {
-    private static UIStack? _menuStack;
+    // The host on this thread keeps it, so each host has its own.
+    private static UIStack? _menuStack
+    {
+        get => HostSlot<StackBox>.Value?.Stack;
+        set => HostSlot<StackBox>.Value = new StackBox(value);
+    }
+
+    private sealed record StackBox(UIStack? Stack);
     private static (GameHost? Host, long Frame) _answered = (null, -1);
 
     /// <summary>Whether the closed dialogs are destroyed (else parked for reuse).</summary>

@@ -13,7 +13,12 @@ namespace Stormwing.Framework.UI;
 /// </summary>
 public class ScreenFit : Component, IRectSizeChanged
 {
-    private static ScreenFit? _ins;
+    // The host on this thread keeps it, so each host has its own.
+    private static ScreenFit? _ins
+    {
+        get => HostSlot<ScreenFit>.Value;
+        set => HostSlot<ScreenFit>.Value = value;
+    }
 
     public static ScreenFit? Ins => _ins == null || _ins.IsMarkedForDestruction ? null : _ins;
 

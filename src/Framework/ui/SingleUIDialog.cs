@@ -1,3 +1,5 @@
+using Stormwing.Host;
+
 namespace Stormwing.Framework.UI;
 
 /// <summary>
@@ -6,7 +8,12 @@ namespace Stormwing.Framework.UI;
 /// </summary>
 public class SingleUIDialog<T> : UIDialog where T : SingleUIDialog<T>
 {
-    private static T? _ins;
+    // Kept by the host on this thread, like a singleton's.
+    private static T? _ins
+    {
+        get => HostSlot<SingleUIDialog<T>>.Value as T;
+        set => HostSlot<SingleUIDialog<T>>.Value = value;
+    }
 
     /// <summary>The open dialog of type T, or none.</summary>
     public static T? Ins => UIAlive.Exists(_ins) ? _ins : null;

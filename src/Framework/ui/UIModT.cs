@@ -1,3 +1,5 @@
+using Stormwing.Host;
+
 namespace Stormwing.Framework.UI;
 
 /// <summary>
@@ -7,7 +9,12 @@ namespace Stormwing.Framework.UI;
 /// </summary>
 public class UIMod<T> : UIMod where T : UIMod<T>
 {
-    private static T? _ins;
+    // Kept by the host on this thread, like a singleton's.
+    private static T? _ins
+    {
+        get => HostSlot<UIMod<T>>.Value as T;
+        set => HostSlot<UIMod<T>>.Value = value;
+    }
 
     /// <summary>The live root, or none.</summary>
     public static T? Ins => UIAlive.Exists(_ins) ? _ins : null;

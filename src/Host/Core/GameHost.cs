@@ -29,6 +29,9 @@ public class GameHost : IDisposable
     internal readonly RenderSystem Rendering;
     internal readonly List<ILogSink> LogSinks = new();
 
+    /// <summary>The game's per-host values (singletons and game state), emptied when the host is disposed.</summary>
+    internal HostSlots Slots { get; } = new();
+
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
@@ -399,6 +402,7 @@ public class GameHost : IDisposable
         }
         finally
         {
+            Slots.Clear();
             disposed = true;
             current = ReferenceEquals(was, this) || was is null || was.disposed ? null : was;
             GC.SuppressFinalize(this);

@@ -44,7 +44,6 @@ public sealed class GameFixture : IDisposable
         Host.Dispose();
         Client.ModuleOverride = null;
         AnalytcsModule.Sdk = new LoggingAnalyticsSdk();
-        UpdateManager.Reset();
         ZephGameCenter.Reset();
         ModMenu.ResetUpdateState();
         Defines.ZEPH_GAME_CENTER_APPID = "";

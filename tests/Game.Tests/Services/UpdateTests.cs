@@ -121,7 +121,7 @@ public sealed class UpdateTests : IDisposable
         Assert.NotNull(ResLoader.ReqFile("UI_!_A"));
 
         // A new start reads the index it wrote.
-        UpdateManager.Reset();
+        HostObject.DestroyNow(UpdateManager.Ins.Owner);
         UpdateManager.Ins.Init(Package);
         Assert.Equal(1, UpdateManager.Ins.PatchVersionCode);
         Assert.Equal(3, UpdateManager.Ins.LocalIndex!.Patches["UI_!_A"].Version);

@@ -14,7 +14,12 @@ public sealed class HttpManager : Component
     public const string TIMEOUT_ERROR = "TimeOut";
     public const float DEFAUT_TIMEOUT = 20f;
 
-    private static HttpManager? ins;
+    // The host on this thread keeps it, so each host has its own.
+    private static HttpManager? ins
+    {
+        get => HostSlot<HttpManager>.Value;
+        set => HostSlot<HttpManager>.Value = value;
+    }
 
     private readonly List<HttpRequest> _reqests = [];
 

@@ -19,7 +19,12 @@ public sealed partial class UpdateManager : Component
     /// <summary>Where downloads wait until the whole set is verified; the loader only looks at files directly in the download folder.</summary>
     public const string STAGING_DIR_NAME = ".staging";
 
-    private static UpdateManager? ins;
+    // The host on this thread keeps it, so each host has its own.
+    private static UpdateManager? ins
+    {
+        get => HostSlot<UpdateManager>.Value;
+        set => HostSlot<UpdateManager>.Value = value;
+    }
 
     private PatchIndex? _patchIndexLocal;
     private PatchIndex? _patchIndexNew;
@@ -57,9 +62,6 @@ public sealed partial class UpdateManager : Component
             return ins;
         }
     }
-
-    /// <summary>Forgets the instance (a test's new host).</summary>
-    public static void Reset() => ins = null;
 
     public int VersionCode { get; private set; }
     public string? CheckUpdateUrl { get; private set; }

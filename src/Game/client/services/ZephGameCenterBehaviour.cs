@@ -5,7 +5,12 @@ namespace Stormwing.Game.App.Services;
 /// <summary>The game center's per-frame work on the persistent object "ZephGameCenter": reports, heartbeat, alive time.</summary>
 public sealed class ZephGameCenterBehaviour : Component
 {
-    private static ZephGameCenterBehaviour? ins;
+    // The host on this thread keeps it, so each host has its own.
+    private static ZephGameCenterBehaviour? ins
+    {
+        get => HostSlot<ZephGameCenterBehaviour>.Value;
+        set => HostSlot<ZephGameCenterBehaviour>.Value = value;
+    }
 
     public static ZephGameCenterBehaviour? Ins => ins == null || ins.IsMarkedForDestruction ? null : ins;
 

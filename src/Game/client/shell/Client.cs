@@ -15,7 +15,12 @@ namespace Stormwing.Game.App.Shell;
 /// </summary>
 public sealed class Client : Component
 {
-    private static Client? ins;
+    // The host on this thread keeps it, so each host has its own.
+    private static Client? ins
+    {
+        get => HostSlot<Client>.Value;
+        set => HostSlot<Client>.Value = value;
+    }
 
     public static Client? Ins => ins == null ? null : ins;
 

@@ -16,7 +16,12 @@ public sealed class GameMaster : Component
 {
     public const string LangKey = "lang";
 
-    private static GameMaster? instance;
+    // The host on this thread keeps it, so each host has its own.
+    private static GameMaster? instance
+    {
+        get => HostSlot<GameMaster>.Value;
+        set => HostSlot<GameMaster>.Value = value;
+    }
 
     public static GameMaster? Instance => instance == null ? null : instance;
 

@@ -1,0 +1,65 @@
+namespace Stormwing.Host;
+
+/// <summary>
+/// What the game would otherwise keep in statics, kept per host instead: one slot per type, reached through
+/// the host running on the current thread, emptied when that host is disposed. Two hosts on two threads
+/// never see each other's values, and a new host starts with every slot empty.
+/// </summary>
+public sealed class HostSlots
+{
+    private static int nextId = -1;
+    private object?[] values = new object?[64];
+
+    internal static int NextId() => Interlocked.Increment(ref nextId);
+
+    internal object? Get(int id) => id < values.Length ? values[id] : null;
+
+    internal void Set(int id, object? value)
+    {
+        if (id >= values.Length) Array.Resize(ref values, Math.Max(id + 1, values.Length * 2));
+        values[id] = value;
+    }
+
+    internal void Clear() => Array.Clear(values);
+}
+
+/// <summary>
+/// The slot of type <typeparamref name="T"/> in the current host's <see cref="HostSlots"/>. Read with no host
+/// on the thread it is empty; written with none it is refused.
+/// </summary>
+public static class HostSlot<T> where T : class
+{
+    private static readonly int id = HostSlots.NextId();
+
+    /// <summary>The current host's value, or null (none set, or no host on this thread).</summary>
+    public static T? Value
+    {
+        get => GameHost.Current?.Slots.Get(id) as T;
+        set => GameHost.RequireCurrent().Slots.Set(id, value);
+    }
+}
+
+/// <summary>
+/// A state object of type <typeparamref name="T"/> per host, made on first use: game state that starts
+/// fresh with each host. With no host on the thread, the thread has its own copy (plain checks that run
+/// without a game).
+/// </summary>
+public static class HostState<T> where T : class, new()
+{
+    private static readonly int id = HostSlots.NextId();
+    [ThreadStatic] private static T? hostless;
+
+    /// <summary>This host's state, made on first use.</summary>
+    public static T Current
+    {
+        get
+        {
+            var host = GameHost.Current;
+            if (host is null) return hostless ??= new T();
+            if (host.Slots.Get(id) is T t) return t;
+            var made = new T();
+            host.Slots.Set(id, made);
+            return made;
+        }
+    }
+}
