@@ -35,6 +35,11 @@ public static class MagazineTemplate
     /// <summary>The showcase's window reaches up behind the tabs, which lifts the plane clear of the list on short screens.</summary>
     public static readonly UiPlace WindowPlace = Band(WindowTop, StageBottom);
 
+    /// <summary>The tab row's foot down to the window's bottom, and the window inside it (reaching up behind the tabs).</summary>
+    public const float TabsFoot = 438;
+    public static readonly UiPlace CutPlace = Band(TabsFoot, StageBottom);
+    public static readonly UiPlace CutWindowPlace = new(Vector2.Zero, Vector2.One, Middle, new Vector2(0, TabsFoot - WindowTop), new Vector2(0, (TabsFoot - WindowTop) / 2));
+
     private static UiPlace Band(float top, float bottom) =>
         new(Vector2.Zero, Vector2.One, Middle, new Vector2(0, -(top + bottom)), new Vector2(0, (bottom - top) / 2));
 
@@ -63,7 +68,8 @@ public static class MagazineTemplate
         var pad = UiBuilder.Rect(root, "Pad", WindowPlace).Owner;
         var decoration = MenuArt.Deco(pad, "Platform", UiPlace.At(new Vector2(0.5f, 0), 560, 260, 0, -20), MenuArt.Home(AssetNames.Home.HomePlatform)).Owner;
         decoration.AddComponent<MagazineTween>();
-        dialog.displayPlane = ShowcaseTemplates.BuildDisplayPlane(root, WindowPlace, PanelPlace);
+        // Cut at the tab row's foot: the volleys show neither over the tabs nor in the gaps between them.
+        dialog.displayPlane = ShowcaseTemplates.BuildDisplayPlane(root, WindowPlace, PanelPlace, (CutPlace, CutWindowPlace));
 
         // The header and the tabs over the window's top.
         BuildHeader(root);

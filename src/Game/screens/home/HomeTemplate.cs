@@ -161,7 +161,8 @@ public static class HomeTemplate
     {
         // Centred on the screen's middle line, so its buttons' heights are measured from there like the other columns'.
         var column = UiBuilder.Rect(right, "PackButton", new UiPlace(Right, Right, new Vector2(0.5f), new Vector2(200, 10), new Vector2(-204, 0))).Owner;
-        var bg = MenuArt.Deco(column, "Bg", UiPlace.At(new Vector2(0.5f, 0.5f), 170, 520, 0, 230), MenuArt.Kit(AssetNames.Ui.BarVerticalTrack),
+        // The back reaches below the last button's caption once unfolded.
+        var bg = MenuArt.Deco(column, "Bg", UiPlace.At(new Vector2(0.5f, 0.5f), 170, 580, 0, 210), MenuArt.Kit(AssetNames.Ui.BarVerticalTrack),
             new Color(0.05f, 0.08f, 0.2f, 0.6f));
         bg.Type = ImageType.Filled;
         bg.FillMethod = FillMethod.Vertical;
@@ -188,7 +189,9 @@ public static class HomeTemplate
         }
         var toggle = MenuArt.PictureButton(column, "Toggle", UiPlace.At(new Vector2(0.5f, 0.5f), 124, 124, 0, PackButton.Top), MenuArt.Kit(AssetNames.Ui.RoundArrowLeft),
             ClickRelay.To<PackButton>(p => p.Click()));
-        var arrow = MenuArt.Deco(toggle.Owner, "Open", UiPlace.Center(64, 64, 0, -44), MenuArt.Kit(AssetNames.Ui.ArrowUp)).Owner;
+        // Unfolded, the face that folds the column back covers the one that unfolds it: one arrow at a time.
+        var arrow = MenuArt.Deco(toggle.Owner, "Open", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.RoundArrowRight)).Owner;
+        arrow.GetComponent<Image>()!.RaycastTarget = false;
         arrow.SetActive(false);
         var redPoint = MenuArt.RedPoint(toggle.Owner, 36);
         return column.AddComponent<PackButton>(p =>

@@ -22,7 +22,8 @@ public static class SettingTemplate
 
         Switch(panel, "Music", 300, "Setting_Music", MusicType.Music, AssetNames.Ui.IconMusic);
         Switch(panel, "Sound", 160, "Setting_Sound", MusicType.Sound, AssetNames.Ui.IconSound);
-        Switch(panel, "FollowFinger", 20, "Setting_Follow", MusicType.FollowFinger, AssetNames.Ui.IconFinger);
+        // On, the plane stands under the finger; off (the default), it keeps its distance from where the finger went down.
+        Switch(panel, "FollowFinger", 20, "Setting_UnderFinger", MusicType.FollowFinger, AssetNames.Ui.IconFinger);
 
         MenuArt.Deco(panel, "Divider", UiPlace.Center(760, 12, 0, -80), MenuArt.Kit(AssetNames.Ui.Divider), new Color(1, 1, 1, 0.2f));
         MenuArt.Caption(panel, "Language", UiPlace.Center(760, 70, 0, -140), "Setting_Language", 44, MenuArt.Gold, TextAnchor.MiddleLeft);

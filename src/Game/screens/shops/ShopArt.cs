@@ -37,12 +37,15 @@ public static class ShopArt
         return icon;
     }
 
+    /// <summary>The balance pills' height and their top under the panel's top edge, clear of the title ribbon.</summary>
+    public const float PillHeight = 64, PillTop = -112;
+
     /// <summary>The player's diamonds, kept up to date, in a pill at the panel's top left.</summary>
     public static void Balance(SceneObject panel, float x, float y)
     {
-        var pill = MenuArt.Deco(panel, "Balance", UiPlace.At(new Vector2(0, 1), 300, 84, x, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
-        Icon(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 96, 96, -10, 0), "3002");
-        var text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Center(190, 70, 40, 0), "", 44));
+        var pill = MenuArt.Deco(panel, "Balance", UiPlace.At(new Vector2(0, 1), 300, PillHeight, x, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        Icon(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 80, 80, -8, 0), "3002");
+        var text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Center(190, 56, 40, 0), "", 40));
         text.Owner.AddComponent<CurrencyRuby>();
     }
 }

@@ -23,11 +23,12 @@ public static class ShopTemplates
     public static SceneObject BuildRubyShop()
     {
         var panel = ShopArt.Dialog("ShopRuby", 960, 1560, "Title_RubyShop", out var root, -20);
-        ShopArt.Balance(panel, 50, -46);
+        ShopArt.Balance(panel, 50, ShopArt.PillTop);
 
         // The free-diamond video.
-        var freeRow = MenuArt.Deco(panel, "FreeRow", UiPlace.Center(880, 220, 0, 510), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Ink).Owner;
-        MenuArt.Deco(freeRow, "Glow", UiPlace.At(new Vector2(0, 0.5f), 240, 240, -10, 0), MenuArt.Kit(AssetNames.Ui.GlowSoft));
+        // Under the balance pill, which sits under the title ribbon.
+        var freeRow = MenuArt.Deco(panel, "FreeRow", UiPlace.Center(880, 220, 0, 486), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Ink).Owner;
+        MenuArt.Deco(freeRow, "Glow", UiPlace.At(new Vector2(0, 0.5f), 220, 220, 0, 0), MenuArt.Kit(AssetNames.Ui.GlowSoft));
         var gem = MenuArt.Deco(freeRow, "Gem", UiPlace.At(new Vector2(0, 0.5f), 180, 180, 20, 0), MenuArt.Picture(AssetNames.MenuImages.ProductImage("Ruby_1")!));
         gem.PreserveAspect = true;
         MenuArt.Caption(freeRow, "Title", UiPlace.At(new Vector2(0, 0.5f), 340, 70, 210, 40), "Shop_FreeTitle", 44, null, TextAnchor.MiddleLeft);
@@ -48,10 +49,10 @@ public static class ShopTemplates
             a.time = time;
         });
 
-        MenuArt.Deco(panel, "Divider", UiPlace.Center(820, 12, 0, 378), MenuArt.Kit(AssetNames.Ui.Divider), new Color(1, 1, 1, 0.2f));
+        MenuArt.Deco(panel, "Divider", UiPlace.Center(820, 12, 0, 362), MenuArt.Kit(AssetNames.Ui.Divider), new Color(1, 1, 1, 0.2f));
 
         // The packs, from the order list.
-        var list = UiBuilder.Rect(panel, "List", UiPlace.Center(880, 1060, 0, -170)).Owner;
+        var list = UiBuilder.Rect(panel, "List", UiPlace.Center(880, 1060, 0, -186)).Owner;
         var cell = BuildPackCell(list);
         var scroller = list.AddComponent<SimpleScroller>(s =>
         {
@@ -99,10 +100,10 @@ public static class ShopTemplates
     public static SceneObject BuildStrengthShop()
     {
         var panel = ShopArt.Dialog("BuyStrengthDialog", 960, 1260, "Title_StrengthShop", out var root);
-        ShopArt.Balance(panel, 50, -46);
-        var stamina = MenuArt.Deco(panel, "Stamina", UiPlace.At(new Vector2(1, 1), 300, 84, -50, -46), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
-        ShopArt.Icon(stamina, "Icon", UiPlace.At(new Vector2(0, 0.5f), 96, 96, -10, 0), "3019");
-        var staminaText = MenuArt.OneLine(MenuArt.Text(stamina, "Value", UiPlace.Center(190, 70, 40, 0), "", 44));
+        ShopArt.Balance(panel, 50, ShopArt.PillTop);
+        var stamina = MenuArt.Deco(panel, "Stamina", UiPlace.At(new Vector2(1, 1), 300, ShopArt.PillHeight, -50, ShopArt.PillTop), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        ShopArt.Icon(stamina, "Icon", UiPlace.At(new Vector2(0, 0.5f), 80, 80, -8, 0), "3019");
+        var staminaText = MenuArt.OneLine(MenuArt.Text(stamina, "Value", UiPlace.Center(190, 56, 40, 0), "", 40));
         staminaText.Owner.AddComponent<CurrencyStrength>();
 
         int tiers = BuyStrengthDialog.energys.Length;

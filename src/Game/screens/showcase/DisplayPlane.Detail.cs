@@ -92,6 +92,8 @@ public sealed partial class DisplayPlane
         harm?.SetActive(damage is not null);
         if (damage is { } d) Count(harmPro, harmNum, ref _harmVal, d, "CountHarm");
         life?.SetActive(health is not null);
+        // Without a damage row the health row moves up into its place.
+        if (life?.Transform is RectTransform lifeRow) lifeRow.AnchoredPosition = new System.Numerics.Vector2(0, StatPanel.RowY(damage is null ? 1 : 2));
         if (health is { } h) Count(lifePro, lifeNum, ref _lifeVal, h, "CountLife");
         if (!killChange) EffectsPlayed++;
         if (!killChange)

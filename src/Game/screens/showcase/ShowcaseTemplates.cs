@@ -67,11 +67,20 @@ public static class ShowcaseTemplates
     /// The armory's showcase: the window at <paramref name="stagePlace"/> with the faded icon of the displayed plane
     /// behind the stage, and the stat panel at <paramref name="panelPlace"/> (both under <paramref name="parent"/>).
     /// </summary>
-    public static DisplayPlane BuildDisplayPlane(SceneObject parent, UiPlace stagePlace, UiPlace panelPlace)
+    public static DisplayPlane BuildDisplayPlane(SceneObject parent, UiPlace stagePlace, UiPlace panelPlace, (UiPlace Place, UiPlace Window)? cut = null)
     {
         var ghost = MenuArt.Deco(parent, "HuiPlane", stagePlace, null);
         ghost.PreserveAspect = true;
-        var rig = BuildRig(parent, "DisplayPlane", stagePlace, new Vector2(0, -0.6f), new Vector2(1.15f, -0.95f));
+        // A cut, when given, clips the window (and what it fires) to its own rectangle.
+        var holder = parent;
+        var windowPlace = stagePlace;
+        if (cut is { } c)
+        {
+            holder = UiBuilder.Rect(parent, "Cut", c.Place).Owner;
+            holder.AddComponent<RectMask>();
+            windowPlace = c.Window;
+        }
+        var rig = BuildRig(holder, "DisplayPlane", windowPlace, new Vector2(0, -0.6f), new Vector2(1.15f, -0.95f));
         var ghostIcon = MenuArt.Deco(ghost.Owner, "Icon", UiPlace.Center(520, 520, 0, 40), null);
         ghostIcon.PreserveAspect = true;
         var panel = StatPanel.Build(parent, panelPlace, rig.Stage);

@@ -72,9 +72,12 @@ internal sealed class StatPanel
         return p;
     }
 
+    /// <summary>Where the stat row in place <paramref name="index"/> (from the top) stands.</summary>
+    public static float RowY(int index) => -22 - RowHeight * index;
+
     private static SceneObject Row(SceneObject root, string name, int index, string captionKey, string fill, out Image bar, out TextLabel number)
     {
-        var row = UiBuilder.Rect(root, name, UiPlace.At(new Vector2(0.5f, 1), Width - 40, RowHeight, 0, -22 - RowHeight * index)).Owner;
+        var row = UiBuilder.Rect(root, name, UiPlace.At(new Vector2(0.5f, 1), Width - 40, RowHeight, 0, RowY(index))).Owner;
         MenuArt.Caption(row, "Caption", UiPlace.At(new Vector2(0, 0.5f), 300, 56, 10, 14), captionKey, 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
         number = MenuArt.Text(row, "Num", UiPlace.At(new Vector2(1, 0.5f), 240, 56, -10, 14), "0", 36, Color.White, TextAnchor.MiddleRight);
         MenuArt.Deco(row, "Track", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 60, 24, 0, -22), MenuArt.Kit(AssetNames.Ui.BarTrack), Track);
