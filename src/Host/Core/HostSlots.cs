@@ -63,3 +63,21 @@ public static class HostState<T> where T : class, new()
         }
     }
 }
+
+/// <summary>Work done once per host, such as registering templates in the host's store; <typeparamref name="TKey"/> names the work.</summary>
+public static class HostOnce<TKey>
+{
+    private sealed class Flag
+    {
+        public bool Done;
+    }
+
+    /// <summary>True the first time it is asked in the current host, false after.</summary>
+    public static bool First()
+    {
+        var flag = HostState<Flag>.Current;
+        if (flag.Done) return false;
+        flag.Done = true;
+        return true;
+    }
+}

@@ -1,3 +1,4 @@
+using Stormwing.Host;
 using Stormwing.Framework.Core;
 using Stormwing.Game.Data;
 
@@ -15,17 +16,27 @@ public sealed class BattleLoadout
 /// <summary>Hands the loadout's plane row to the plane.</summary>
 public class ModPlayer : Singleton<ModPlayer>
 {
+    // This run's choices, one set per host.
+    private sealed class Choices
+    {
+        public Func<BattleLoadout?>? Source;
+        public int? PlaneOverride, SecondOverride, WingOverride;
+        public BattleLoadout Current = new();
+    }
+
+    private static Choices C => HostState<Choices>.Current;
+
     /// <summary>Where the loadout comes from (tests put their own); by default the pieces in use.</summary>
-    public static Func<BattleLoadout?>? Source { get; set; }
+    public static Func<BattleLoadout?>? Source { get => C.Source; set => C.Source = value; }
 
     /// <summary>A plane chosen for this run only (the development switch --plane); never saved.</summary>
-    public static int? PlaneOverride { get; set; }
+    public static int? PlaneOverride { get => C.PlaneOverride; set => C.PlaneOverride = value; }
 
     /// <summary>A second weapon chosen for this run only (the development switch --second); never saved.</summary>
-    public static int? SecondOverride { get; set; }
+    public static int? SecondOverride { get => C.SecondOverride; set => C.SecondOverride = value; }
 
     /// <summary>A wingman chosen for this run only (the development switch --wing); never saved.</summary>
-    public static int? WingOverride { get; set; }
+    public static int? WingOverride { get => C.WingOverride; set => C.WingOverride = value; }
 
     /// <summary>The pieces in use; without an inventory the first plane at level 1.</summary>
     public static BattleLoadout? InUse()
@@ -59,7 +70,7 @@ public class ModPlayer : Singleton<ModPlayer>
     }
 
     /// <summary>The loadout of the running level, read by <see cref="SetPlayer"/>.</summary>
-    public static BattleLoadout Current { get; private set; } = new();
+    public static BattleLoadout Current { get => C.Current; private set => C.Current = value; }
 
     public static void SetPlayer()
     {

@@ -1,3 +1,4 @@
+using Stormwing.Host;
 using Stormwing.Game.Data;
 
 namespace Stormwing.Game.Battle;
@@ -8,9 +9,19 @@ namespace Stormwing.Game.Battle;
 /// </summary>
 public static class BattleTables
 {
-    public static Func<int, LevelEnemyData?>? Levels { get; set; }
-    public static Func<IReadOnlyList<EnemyData>>? Enemies { get; set; }
-    public static Func<int, BossData?>? Bosses { get; set; }
+    // One set of seams per host, so a test's tables never reach another host's battle.
+    private sealed class Seams
+    {
+        public Func<int, LevelEnemyData?>? Levels;
+        public Func<IReadOnlyList<EnemyData>>? Enemies;
+        public Func<int, BossData?>? Bosses;
+    }
+
+    private static Seams S => HostState<Seams>.Current;
+
+    public static Func<int, LevelEnemyData?>? Levels { get => S.Levels; set => S.Levels = value; }
+    public static Func<IReadOnlyList<EnemyData>>? Enemies { get => S.Enemies; set => S.Enemies = value; }
+    public static Func<int, BossData?>? Bosses { get => S.Bosses; set => S.Bosses = value; }
 
     public static LevelEnemyData? LevelOf(int level) =>
         Levels is { } f ? f(level) : GameConfigLoader.Ins?.GetLevelEnemyData(level);

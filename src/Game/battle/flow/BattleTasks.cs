@@ -1,3 +1,4 @@
+using Stormwing.Host;
 using Stormwing.Game.Data;
 
 namespace Stormwing.Game.Battle;
@@ -8,8 +9,15 @@ namespace Stormwing.Game.Battle;
 /// </summary>
 public static class BattleTasks
 {
-    public static int EnemyKills { get; private set; }
-    public static int BossKills { get; private set; }
+    private sealed class Counts
+    {
+        public int EnemyKills, BossKills;
+    }
+
+    private static Counts C => HostState<Counts>.Current;
+
+    public static int EnemyKills { get => C.EnemyKills; private set => C.EnemyKills = value; }
+    public static int BossKills { get => C.BossKills; private set => C.BossKills = value; }
 
     public static void KillEnemy()
     {

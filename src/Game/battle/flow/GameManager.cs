@@ -25,7 +25,13 @@ public class GameManager : Singleton<GameManager>
     public float currentWavies;
     public GameState gameState = GameState.Wait;
     public bool hasRevivalOnce;
-    public static int coinTotalGet;
+    // The level's coins, one count per host.
+    private sealed class Coins
+    {
+        public int Total;
+    }
+
+    public static int coinTotalGet { get => HostState<Coins>.Current.Total; set => HostState<Coins>.Current.Total = value; }
     public bool startCollectAllCoin;
     public int diamond;
     public bool Invincible;

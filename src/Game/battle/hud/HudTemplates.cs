@@ -23,14 +23,13 @@ public static class HudTemplates
     /// <summary>The enemy and boss drops, in <c>BuffType</c> order.</summary>
     public static readonly BuffType[] DropKinds = [BuffType.Up_Weapon, BuffType.Up_HP, BuffType.Shell, BuffType.Add_Coin, BuffType.Magnet, BuffType.Diamond];
 
-    private static GameHost? registeredOn;
+    private sealed class Registration;
 
     public static string ItemTemplate(BuffType kind) => ItemPath + kind;
 
     public static void Register()
     {
-        if (ReferenceEquals(registeredOn, GameHost.Current)) return;
-        registeredOn = GameHost.Current;
+        if (!HostOnce<Registration>.First()) return;
         foreach (var kind in DropKinds)
         {
             var k = kind;

@@ -28,12 +28,11 @@ public static class SkillTemplates
     /// <summary>How long each skill's object lives: its whole effect and a little more.</summary>
     public const float EscortLife = 8, VolleyLife = 4, LightningLife = 8.5f, ThunderLife = 7;
 
-    private static GameHost? registeredOn;
+    private sealed class Registration;
 
     public static void Register()
     {
-        if (ReferenceEquals(registeredOn, GameHost.Current)) return;
-        registeredOn = GameHost.Current;
+        if (!HostOnce<Registration>.First()) return;
         ObjectTemplates.Register(EscortPath, Escort);
         ObjectTemplates.Register(EscortBulletPath, EscortBullet);
         ObjectTemplates.Register(EscortLaserPath, EscortLaser);

@@ -14,15 +14,12 @@ public static class BattleTemplates
     public const int FirstPlane = 1001, FirstArmor = 2001, PieceCount = 7, BossLooks = 8;
     public const float PlaneHitRadius = 0.12f;
 
-    private static bool registered;
-    private static GameHost? registeredOn;
+    private sealed class Registration;
 
     /// <summary>Registers every fixed template once per host.</summary>
     public static void Register()
     {
-        if (registered && ReferenceEquals(registeredOn, GameHost.Current)) return;
-        registered = true;
-        registeredOn = GameHost.Current;
+        if (!HostOnce<Registration>.First()) return;
         for (int i = 0; i < PieceCount; i++)
         {
             int plane = FirstPlane + i, armour = FirstArmor + i;

@@ -10,8 +10,13 @@ namespace Stormwing.Game.Battle;
 /// </summary>
 public static class PlayScene
 {
+    private sealed class Switches
+    {
+        public bool Invincible;
+    }
+
     /// <summary>Set by the development switch: enemy bodies do the plane no damage.</summary>
-    public static bool Invincible { get; set; }
+    public static bool Invincible { get => HostState<Switches>.Current.Invincible; set => HostState<Switches>.Current.Invincible = value; }
 
     /// <summary>Draw order of the pop-up layer; the toast layer draws just above it.</summary>
     public const int DialogOrder = 100;

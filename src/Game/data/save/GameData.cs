@@ -23,11 +23,23 @@ public sealed partial class GameData : Singleton<GameData>
 
     private static JObject _config = new();
 
-    public static string OtherVer = string.Empty;
-    public static int PlayLevel;
-    public static bool IsHard;
-    public static BossInfo? NowBossInfo;
-    public static LoadDialog LoadDialog = LoadDialog.None;
+    /// <summary>The battle selection that travels between the scenes, one per host.</summary>
+    private sealed class Selection
+    {
+        public string OtherVer = string.Empty;
+        public int PlayLevel;
+        public bool IsHard;
+        public BossInfo? NowBossInfo;
+        public LoadDialog LoadDialog = LoadDialog.None;
+    }
+
+    private static Selection Sel => HostState<Selection>.Current;
+
+    public static string OtherVer { get => Sel.OtherVer; set => Sel.OtherVer = value; }
+    public static int PlayLevel { get => Sel.PlayLevel; set => Sel.PlayLevel = value; }
+    public static bool IsHard { get => Sel.IsHard; set => Sel.IsHard = value; }
+    public static BossInfo? NowBossInfo { get => Sel.NowBossInfo; set => Sel.NowBossInfo = value; }
+    public static LoadDialog LoadDialog { get => Sel.LoadDialog; set => Sel.LoadDialog = value; }
 
     private JObject _dataJson = new();
     private JObject _levelDataJson = new();
