@@ -1,5 +1,6 @@
 using System.Numerics;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 
 namespace Stormwing.Host.Desktop.Text;
 
@@ -7,6 +8,11 @@ namespace Stormwing.Host.Desktop.Text;
 /// The desktop's fonts and text metrics. A font name is a resource path or a file name; one that names
 /// no file (and the built-in "Arial.ttf") is served by the Latin face. Every font falls back to the CJK
 /// face for glyphs it lacks. With no face at all nothing is drawn and metrics come from the fixed engine.
+/// The CJK face is large (some 16 MB per copy), so it is read only when a text first asks for a glyph the
+/// Latin face lacks, and then joins every font's fallbacks at the end, where it always stood: a text the
+/// Latin face covers never touches it, so its metrics and pixels are the same whether it is loaded or not.
+/// The Latin and CJK faces are parsed once and shared by every font system (the rasteriser keeps its own
+/// copy of a face's bytes per source).
 /// </summary>
 public sealed class FontLibrary : ITextEngine, IDisposable
 {
@@ -16,23 +22,33 @@ public sealed class FontLibrary : ITextEngine, IDisposable
 
     private static readonly EmSizedFontLoader EmLoader = new();
 
+    // Stand for the shared faces when a font system asks its loader for them.
+    private static readonly byte[] LatinKey = new byte[1], CjkKey = new byte[1];
+
     private readonly FontLocator locator;
     private readonly string? resourcesFolder;
     private readonly Dictionary<string, FontSystem?> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontSystem> byFile = new(StringComparer.Ordinal);
+    private readonly List<FontSystem> systems = [];
     private readonly System.Text.StringBuilder scratch = new();
+    private readonly SharedFaceLoader loader;
     private bool facesLoaded;
-    private byte[]? latin;
-    private byte[]? cjk;
+    private bool cjkTried;
+    private IFontSource? latin;
+    private IFontSource? cjk;
     private FontSystem? builtIn;
 
     public FontLibrary(FontLocator locator, string? resourcesFolder)
     {
         this.locator = locator;
         this.resourcesFolder = resourcesFolder;
+        loader = new SharedFaceLoader(this);
     }
 
-    /// <summary>Path of the CJK fallback face in use, null when there is none.</summary>
+    /// <summary>Whether the CJK face has been read (it is read when a text first needs a glyph the Latin face lacks).</summary>
+    public bool CjkFaceLoaded => cjk is not null;
+
+    /// <summary>Path of the CJK fallback face in use, null when there is none or it is not read yet.</summary>
     public string? CjkFacePath { get; private set; }
 
     /// <summary>Path of the Latin face in use, null when there is none.</summary>
@@ -77,22 +93,61 @@ public sealed class FontLibrary : ITextEngine, IDisposable
 
     public void Dispose()
     {
-        foreach (var s in byFile.Values) s.Dispose();
-        builtIn?.Dispose();
+        foreach (var s in systems) s.Dispose();
+        systems.Clear();
         byFile.Clear();
         byName.Clear();
         builtIn = null;
+        (latin as IDisposable)?.Dispose();
+        (cjk as IDisposable)?.Dispose();
+        latin = cjk = null;
     }
 
     private void LoadFaces()
     {
         if (facesLoaded) return;
         facesLoaded = true;
-        if (locator.LoadLatin() is { } l) (latin, LatinFacePath) = (l.Data, l.Path);
-        else DesktopLog.Warn("no Latin font found in the font folders; text uses the CJK face");
-        if (locator.LoadCjk() is { } c) (cjk, CjkFacePath) = (c.Data, c.Path);
+        if (locator.LoadLatin() is { } l && Open(l.Data, l.Path) is { } source)
+        {
+            latin = new MissHook(source, this);
+            LatinFacePath = l.Path;
+        }
+        else
+        {
+            DesktopLog.Warn("no Latin font found in the font folders; text uses the CJK face");
+            LoadCjk();
+            if (cjk is null) DesktopLog.Warn("no font at all: text is not drawn");
+        }
+    }
+
+    private void LoadCjk()
+    {
+        if (cjkTried) return;
+        cjkTried = true;
+        if (locator.LoadCjk() is { } c && Open(c.Data, c.Path) is { } source) (cjk, CjkFacePath) = (source, c.Path);
         else DesktopLog.Warn("no CJK font found (install fonts-noto-cjk or fonts-droid-fallback); Chinese text will not show");
-        if (latin is null && cjk is null) DesktopLog.Warn("no font at all: text is not drawn");
+    }
+
+    /// <summary>
+    /// A glyph the Latin face lacks: read the CJK face and put it behind every font system made so far. The font
+    /// engine asks its sources in order up to the current count, so the system asking right now goes on to it.
+    /// </summary>
+    private void LatinMissed()
+    {
+        if (cjkTried) return;
+        LoadCjk();
+        if (cjk is null) return;
+        foreach (var system in systems) system.AddFont(CjkKey);
+    }
+
+    private static IFontSource? Open(byte[] data, string path)
+    {
+        try { return EmLoader.Load(data); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            DesktopLog.Warn($"font file {path} could not be loaded ({e.Message})");
+            return null;
+        }
     }
 
     private FontSystem? BuiltIn()
@@ -105,12 +160,13 @@ public sealed class FontLibrary : ITextEngine, IDisposable
     /// <summary>A font system of the face followed by the fallbacks; null (told) when the rasteriser refuses the face.</summary>
     private FontSystem? Make(byte[]? primary)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true, FontLoader = EmLoader });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true, FontLoader = loader });
         try
         {
             if (primary is not null) system.AddFont(primary);
-            if (latin is not null && primary != latin) system.AddFont(latin);
-            if (cjk is not null) system.AddFont(cjk);
+            if (latin is not null) system.AddFont(LatinKey);
+            if (cjk is not null) system.AddFont(CjkKey);
+            systems.Add(system);
             return system;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -139,5 +195,49 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         foreach (string ext in FontExtensions)
             if (locator.Find(name + ext) is { } found) return found;
         return null;
+    }
+
+    /// <summary>A font file's own face, or a shared face for its key; the shared ones outlive the systems using them.</summary>
+    private sealed class SharedFaceLoader(FontLibrary library) : IFontLoader
+    {
+        public IFontSource Load(byte[] data) =>
+            ReferenceEquals(data, LatinKey) ? new Shared(library.latin!)
+            : ReferenceEquals(data, CjkKey) ? new Shared(library.cjk!)
+            : EmLoader.Load(data);
+    }
+
+    /// <summary>The Latin face, telling the library when a glyph is not in it.</summary>
+    private sealed class MissHook(IFontSource inner, FontLibrary library) : Shared(inner)
+    {
+        public override int? GetGlyphId(int codepoint)
+        {
+            var id = Inner.GetGlyphId(codepoint);
+            if (id is null) library.LatinMissed();
+            return id;
+        }
+
+        public override void Dispose() => (Inner as IDisposable)?.Dispose();
+    }
+
+    /// <summary>A face used by many font systems: disposing a system leaves it alone.</summary>
+    private class Shared(IFontSource inner) : IFontSource
+    {
+        protected IFontSource Inner => inner;
+
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
+            inner.GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+
+        public virtual int? GetGlyphId(int codepoint) => inner.GetGlyphId(codepoint);
+
+        public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
+            inner.GetGlyphMetrics(glyphId, fontSize, out advance, out x0, out y0, out x1, out y1);
+
+        public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
+            inner.RasterizeGlyphBitmap(glyphId, fontSize, buffer, startIndex, outWidth, outHeight, outStride);
+
+        public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
+            inner.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize);
+
+        public virtual void Dispose() { }
     }
 }
