@@ -130,6 +130,38 @@ public class DesktopFontTests
             Assert.InRange(fonts.MeasureLine("中文", "Arial.ttf", 32).X, 32 * 1.5f, 32 * 2.5f);
     }
 
+    [SkippableFact]
+    public void TheCjkFaceIsReadForTheFirstCharacterTheLatinFaceLacksAndChangesNoLatinMetric()
+    {
+        LatinFile();
+        Skip.If(System.LoadCjk() is null, "no CJK font installed (fonts-noto-cjk)");
+        string[] latin = ["Daily Sign-In", "Lv.1  x4,000  30/30", "Rough Gale Crystal", "Power: 1,000"];
+        float[] sizes = [18, 26.5f, 40];
+        using var fonts = new FontLibrary(System, resourcesFolder: null);
+        var before = Metrics(fonts, latin, sizes);
+        Assert.False(fonts.CjkFaceLoaded, "English texts read the CJK face");
+        Assert.Null(fonts.CjkFacePath);
+
+        // A text that starts in Latin and goes on in Chinese reads it half-way, and the Chinese glyphs are its own.
+        var mixed = fonts.MeasureLine("Lv.1 中文", "Arial.ttf", 32);
+        Assert.True(fonts.CjkFaceLoaded);
+        Assert.NotNull(fonts.CjkFacePath);
+        float zh = fonts.MeasureLine("中文", "Arial.ttf", 32).X;
+        Assert.InRange(zh, 32 * 1.5f, 32 * 2.5f);
+        Assert.Equal(before, Metrics(fonts, latin, sizes));
+
+        // Whether the face came late or from the start, every text measures the same: Chinese, Latin and mixed.
+        using var first = new FontLibrary(System, resourcesFolder: null);
+        Assert.Equal(zh, first.MeasureLine("中文", "Arial.ttf", 32).X);
+        Assert.Equal(mixed, first.MeasureLine("Lv.1 中文", "Arial.ttf", 32));
+        Assert.Equal(before, Metrics(first, latin, sizes));
+        foreach (float size in sizes)
+            Assert.Equal(first.MeasureLine("每日签到 Day 1", "Arial.ttf", size), fonts.MeasureLine("每日签到 Day 1", "Arial.ttf", size));
+    }
+
+    private static List<(float, float, float)> Metrics(FontLibrary fonts, string[] texts, float[] sizes) =>
+        [.. from size in sizes from text in texts let m = fonts.MeasureLine(text, "Arial.ttf", size) select (m.X, m.Y, fonts.LineHeight("Arial.ttf", size))];
+
     [Fact]
     public void WithoutAnyFontNothingIsDrawnAndMetricsStayFixed()
     {

@@ -45,6 +45,9 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         loader = new SharedFaceLoader(this);
     }
 
+    /// <summary>How the log begins the line telling that the CJK face was read.</summary>
+    public const string CjkFaceRead = "CJK face read from";
+
     /// <summary>Whether the CJK face has been read (it is read when a text first needs a glyph the Latin face lacks).</summary>
     public bool CjkFaceLoaded => cjk is not null;
 
@@ -132,11 +135,12 @@ public sealed class FontLibrary : ITextEngine, IDisposable
     /// A glyph the Latin face lacks: read the CJK face and put it behind every font system made so far. The font
     /// engine asks its sources in order up to the current count, so the system asking right now goes on to it.
     /// </summary>
-    private void LatinMissed()
+    private void LatinMissed(int codepoint)
     {
         if (cjkTried) return;
         LoadCjk();
         if (cjk is null) return;
+        DesktopLog.Info($"{CjkFaceRead} {CjkFacePath} for U+{codepoint:X4}, the first character the Latin face lacks");
         foreach (var system in systems) system.AddFont(CjkKey);
     }
 
@@ -212,7 +216,7 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         public override int? GetGlyphId(int codepoint)
         {
             var id = Inner.GetGlyphId(codepoint);
-            if (id is null) library.LatinMissed();
+            if (id is null) library.LatinMissed(codepoint);
             return id;
         }
 

@@ -1,3 +1,4 @@
+using Stormwing.Host.Desktop.Text;
 using Stormwing.Layout;
 
 namespace Stormwing.Game.Tests.App;
@@ -26,6 +27,9 @@ public abstract class LayoutCheckWindowTests
         string found = File.Exists(findings) ? File.ReadAllText(findings) : "(no findings file)";
         Assert.True(run.Code == 0, $"exit {run.Code}; findings:\n{found}\n{Tail(run.Output)}");
         Assert.Equal("", found);
+        // The large CJK face is read only for a character the Latin face lacks: never for an English screen.
+        var read = run.Output.Split('\n').FirstOrDefault(l => l.Contains(FontLibrary.CjkFaceRead));
+        Assert.True((read is not null) == (Language == "zh"), read ?? "the Chinese screens never read the CJK face");
         var shots = Directory.GetFiles(folder, "*.png");
         // Home, the pop-ups, the pages, the reward pop-up and eight battle screens.
         Assert.Equal(1 + LayoutRun.PopUps.Length + LayoutRun.Pages.Length + 1 + 8, shots.Length);
