@@ -91,4 +91,20 @@ public sealed class CosmeticLayoutTests : IDisposable
             f.Host.RunFrames(3);
         }
     }
+
+    [Fact]
+    public void TheHomeShowcasesVolleysAreCutBelowTheTitle()
+    {
+        f.Open(frames: 60);
+        var view = f.Home.Owner.GetComponentsInChildren<WorldView>().First(v => v.Owner.Name == "Showcase");
+        RectMask? mask = null;
+        for (var p = view.Owner.Parent; p is not null && mask is null; p = p.Parent) mask = p.GetComponent<RectMask>();
+        Assert.NotNull(mask);
+        var title = WorldBox.Of(f.Part("Title"));
+        Assert.True(WorldBox.Of(mask.Owner).YMax <= title.Y + 1e-3f, "the showcase's cut reaches the title");
+        // The window itself keeps its place, 330 units over the pad's centre, so the plane stands where it did.
+        var pad = WorldBox.Of(f.Part("ShowcasePad"));
+        var window = WorldBox.Of(view.Owner);
+        Assert.Equal(330f / 700f * pad.Height, window.Center.Y - pad.Center.Y, 3);
+    }
 }

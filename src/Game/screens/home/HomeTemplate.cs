@@ -94,6 +94,9 @@ public static class HomeTemplate
 
     private static SceneObject Node(SceneObject parent, string name) => UiBuilder.Rect(parent, name, UiPlace.Fill()).Owner;
 
+    /// <summary>How far the showcase's volleys climb above its window's foot before the cut under the title.</summary>
+    public const float ShowcaseCutHeight = 740;
+
     /// <summary>The glow and the pad behind the showcase's window, the combat plate under it.</summary>
     private static SimpleDisplay BuildShowcase(SceneObject root)
     {
@@ -102,9 +105,13 @@ public static class HomeTemplate
         MenuArt.Deco(o, "Platform", UiPlace.Center(640, 300, 0, -110), MenuArt.Home(AssetNames.Home.HomePlatform));
         var plate = MenuArt.Deco(o, "CombatPlate", UiPlace.Center(460, 84, 0, -300), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink);
         var combat = MenuArt.Text(plate.Owner, "Combat", UiPlace.Fill(8), "", 44, MenuArt.Gold);
-        // Tall enough for the volleys to climb toward the title, narrow enough to pass between the button columns.
-        return ShowcaseTemplates.BuildSimpleDisplay(o, UiPlace.Center(680, 1000, 0, 330), new System.Numerics.Vector2(0, -0.75f),
-            new System.Numerics.Vector2(1.05f, -1.2f), combat);
+        // Tall enough for the volleys to climb toward the title, narrow enough to pass between the button columns; the
+        // cut stops them under the title on the shortest screen (the title's foot is 360 units under the screen's top).
+        var cut = UiBuilder.Rect(o, "Cut", new UiPlace(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(680, ShowcaseCutHeight), new Vector2(0, -170))).Owner;
+        cut.AddComponent<RectMask>();
+        // The window keeps its place (its centre 330 over the pad's), standing on the cut's foot.
+        return ShowcaseTemplates.BuildSimpleDisplay(cut, new UiPlace(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(680, 1000), new Vector2(0, 500)),
+            new System.Numerics.Vector2(0, -0.75f), new System.Numerics.Vector2(1.05f, -1.2f), combat);
     }
 
     /// <summary>The three balances; the coin's "+" plays the coin video, the others open their shops.</summary>
