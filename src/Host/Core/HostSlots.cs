@@ -62,6 +62,15 @@ public static class HostState<T> where T : class, new()
             return made;
         }
     }
+
+    /// <summary>Starts this host's state again (the thread's own without a host).</summary>
+    public static T Renew()
+    {
+        var fresh = new T();
+        if (GameHost.Current is { } host) host.Slots.Set(id, fresh);
+        else hostless = fresh;
+        return fresh;
+    }
 }
 
 /// <summary>Work done once per host, such as registering templates in the host's store; <typeparamref name="TKey"/> names the work.</summary>
@@ -79,5 +88,51 @@ public static class HostOnce<TKey>
         if (flag.Done) return false;
         flag.Done = true;
         return true;
+    }
+}
+
+/// <summary>
+/// One value per host behind a static name: a setting or a piece of game state that each host starts at
+/// <c>initial</c>. With no host on the thread, the thread has its own value (plain checks without a game).
+/// </summary>
+public sealed class HostValue<T>
+{
+    private sealed class Box
+    {
+        public T Value = default!;
+    }
+
+    private readonly int id = HostSlots.NextId();
+    private readonly Func<T> initial;
+    private readonly ThreadLocal<Box> hostless;
+
+    /// <summary>Starts each host at the type's default.</summary>
+    public HostValue() : this(default(T)!) { }
+
+    public HostValue(T initial) : this(() => initial) { }
+
+    public HostValue(Func<T> initial)
+    {
+        this.initial = initial;
+        hostless = new ThreadLocal<Box>(() => new Box { Value = initial() });
+    }
+
+    private Box Current
+    {
+        get
+        {
+            if (GameHost.Current is not { } host) return hostless.Value!;
+            if (host.Slots.Get(id) is Box box) return box;
+            var made = new Box { Value = initial() };
+            host.Slots.Set(id, made);
+            return made;
+        }
+    }
+
+    /// <summary>The current host's value.</summary>
+    public T Value
+    {
+        get => Current.Value;
+        set => Current.Value = value;
     }
 }

@@ -25,10 +25,14 @@ public sealed class NativeModule : BaseModule
 
     private const string Tag = "[Native] ";
 
-    private static INativePlugin? plugin;
-    private static NativeBridge? ins;
-    private static MainThreadQueue? insQueue;
-    private static string? _deviceID;
+    private static readonly HostValue<INativePlugin?> pluginPerHost = new();
+    private static INativePlugin? plugin { get => pluginPerHost.Value; set => pluginPerHost.Value = value; }
+    private static readonly HostValue<NativeBridge?> insPerHost = new();
+    private static NativeBridge? ins { get => insPerHost.Value; set => insPerHost.Value = value; }
+    private static readonly HostValue<MainThreadQueue?> insQueuePerHost = new();
+    private static MainThreadQueue? insQueue { get => insQueuePerHost.Value; set => insQueuePerHost.Value = value; }
+    private static readonly HostValue<string?> deviceIDPerHost = new();
+    private static string? _deviceID { get => deviceIDPerHost.Value; set => deviceIDPerHost.Value = value; }
 
     /// <summary>Waiting callback ids and event listeners; answers reach it through <see cref="AndroidDelegate"/>.</summary>
     public NativeDelegate nativeDelegate { get; } = new();

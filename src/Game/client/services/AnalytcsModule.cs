@@ -1,3 +1,4 @@
+using Stormwing.Host;
 using System.Globalization;
 using Stormwing.Framework.Core;
 using Stormwing.Game.App.Bridge;
@@ -11,8 +12,9 @@ namespace Stormwing.Game.App.Services;
 /// </summary>
 public sealed class AnalytcsModule : BaseModule
 {
+    private static readonly HostValue<IAnalyticsSdk> sdkPerHost = new(() => new LoggingAnalyticsSdk());
     /// <summary>The SDK events go to; the desktop logs them, tests record them.</summary>
-    public static IAnalyticsSdk Sdk { get; set; } = new LoggingAnalyticsSdk();
+    public static IAnalyticsSdk Sdk { get => sdkPerHost.Value; set => sdkPerHost.Value = value; }
 
     private string appId = "";
     private string channel = "";

@@ -33,8 +33,9 @@ public sealed partial class UpdateManager : Component
     private bool busy;
     private int followUps;
 
+    private static readonly HostValue<float> checkTimeoutPerHost = new(30f);
     /// <summary>Real seconds the check may wait for its answer.</summary>
-    public static float CheckTimeout { get; set; } = 30f;
+    public static float CheckTimeout { get => checkTimeoutPerHost.Value; set => checkTimeoutPerHost.Value = value; }
 
     /// <summary>The largest answer to the check taken (1 MiB).</summary>
     public const long MaxCheckBytes = 1 << 20;
@@ -42,8 +43,9 @@ public sealed partial class UpdateManager : Component
     /// <summary>The largest patch file taken (64 MiB, what the loader reads); a longer download fails as it streams in.</summary>
     public const long MaxPatchBytes = ResManager.MaxBundleBytes;
 
+    private static readonly HostValue<float> downloadTimeoutPerHost = new(600f);
     /// <summary>Real seconds one patch file may take to download.</summary>
-    public static float DownloadTimeout { get; set; } = 600f;
+    public static float DownloadTimeout { get => downloadTimeoutPerHost.Value; set => downloadTimeoutPerHost.Value = value; }
 
     /// <summary>Follow-up checks in a row after a finished download; a server that keeps announcing is not asked for ever.</summary>
     public const int MaxFollowUps = 2;

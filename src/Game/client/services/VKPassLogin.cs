@@ -36,9 +36,12 @@ public static class VKPassLogin
     /// <summary>The largest reply taken from the account service (64 KiB); a longer one fails as it streams in.</summary>
     public const long MaxReplyBytes = 64 << 10;
 
-    public static string AppID = "";
-    public static string OpenID = "";
-    public static string Token = "";
+    private static readonly HostValue<string> appIDPerHost = new("");
+    public static string AppID { get => appIDPerHost.Value; set => appIDPerHost.Value = value; }
+    private static readonly HostValue<string> openIDPerHost = new("");
+    public static string OpenID { get => openIDPerHost.Value; set => openIDPerHost.Value = value; }
+    private static readonly HostValue<string> tokenPerHost = new("");
+    public static string Token { get => tokenPerHost.Value; set => tokenPerHost.Value = value; }
 
     public static string Username
     {

@@ -16,17 +16,19 @@ public sealed class VeskAds
     public const string RewardPath = "/api/Adv/get_adv_reward";
     public const string EmptyReply = "返回值为空";
 
+    private static readonly HostValue<string> serviceUrlPerHost = new("");
     /// <summary>
     /// The ad service's address (scheme and host, no trailing path): a setting of the build, empty on the desktop,
     /// where no request is made. Only http and https addresses are used.
     /// </summary>
-    public static string ServiceUrl { get; set; } = "";
+    public static string ServiceUrl { get => serviceUrlPerHost.Value; set => serviceUrlPerHost.Value = value; }
 
+    private static readonly HostValue<float> requestTimeoutPerHost = new(20);
     /// <summary>
     /// Real seconds a request may take before it ends with <see cref="WebRequest.TimeoutError"/>, so an offer waiting
     /// behind the busy indicator cannot hang; 0 waits as long as the server takes.
     /// </summary>
-    public static float RequestTimeout { get; set; } = 20;
+    public static float RequestTimeout { get => requestTimeoutPerHost.Value; set => requestTimeoutPerHost.Value = value; }
 
     /// <summary>The largest reply taken from the house-ad service (256 KiB); a longer one fails as it streams in.</summary>
     public const long MaxReplyBytes = 256 << 10;

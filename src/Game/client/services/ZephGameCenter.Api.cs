@@ -9,14 +9,6 @@ public static partial class ZephGameCenter
     public const string FormatError = "Response format error!";
     public const string NoServerError = "no game-center server configured";
 
-    private static float retryWait;
-    private static float retryDelay;
-    private static float lastHeartbeat;
-    private static float lastSetAlive;
-    private static float sinceNetworkCheck = float.MaxValue;
-    private static bool networkUp;
-    private static bool heartbeatOut;
-
     /// <summary>
     /// One call: a form POST to "/api" with "A" (the call) and "P" (the parameters' compact JSON). The answer comes
     /// on the main thread in a later frame, never inside this call.
@@ -70,36 +62,36 @@ public static partial class ZephGameCenter
     internal static void Step(float dt)
     {
         // Asking the system for its network costs more than a frame should spend: once a second is enough.
-        sinceNetworkCheck += dt;
-        if (sinceNetworkCheck >= 1f)
+        S.sinceNetworkCheck += dt;
+        if (S.sinceNetworkCheck >= 1f)
         {
-            sinceNetworkCheck = 0;
-            networkUp = Device.NetworkReachable;
+            S.sinceNetworkCheck = 0;
+            S.networkUp = Device.NetworkReachable;
         }
-        if (BASE_URL is not null && networkUp)
+        if (BASE_URL is not null && S.networkUp)
         {
-            if (retryWait > 0) retryWait -= dt;
+            if (S.retryWait > 0) S.retryWait -= dt;
             else SendLogs();
-            if (hbInterval > 0)
+            if (S.hbInterval > 0)
             {
-                lastHeartbeat += dt;
+                S.lastHeartbeat += dt;
                 // One heartbeat at a time: a server that never answers must not collect a connection per interval.
-                if (lastHeartbeat >= hbInterval && !heartbeatOut)
+                if (S.lastHeartbeat >= S.hbInterval && !S.heartbeatOut)
                 {
-                    lastHeartbeat = 0;
-                    heartbeatOut = true;
-                    int sent = generation;
-                    RequestAPI("Client.Alive", new JObject { ["sessionId"] = sessionID ?? "" }, (_, _, _) =>
+                    S.lastHeartbeat = 0;
+                    S.heartbeatOut = true;
+                    int sent = L.generation;
+                    RequestAPI("Client.Alive", new JObject { ["sessionId"] = S.sessionID ?? "" }, (_, _, _) =>
                     {
-                        if (sent == generation) heartbeatOut = false;
+                        if (sent == L.generation) S.heartbeatOut = false;
                     });
                 }
             }
         }
-        lastSetAlive += dt;
-        if (lastSetAlive > 10)
+        S.lastSetAlive += dt;
+        if (S.lastSetAlive > 10)
         {
-            lastSetAlive = 0;
+            S.lastSetAlive = 0;
             SetAlive();
         }
     }
@@ -107,11 +99,11 @@ public static partial class ZephGameCenter
     /// <summary>Reports the waiting logs, one batch at a time; a failed batch is tried again, oldest logs first.</summary>
     public static void SendLogs()
     {
-        if (sendingList is not null || logList.Count == 0 || BASE_URL is null) return;
-        var batch = new List<JObject>(logList);
-        sendingList = batch;
-        logList.Clear();
-        int sent = generation;
+        if (S.sendingList is not null || S.logList.Count == 0 || BASE_URL is null) return;
+        var batch = new List<JObject>(S.logList);
+        S.sendingList = batch;
+        S.logList.Clear();
+        int sent = L.generation;
 
         var logs = new JArray();
         bool opens = false;
@@ -139,7 +131,7 @@ public static partial class ZephGameCenter
         RequestAPI("Client.Report", p, (net, err, payload) =>
         {
             // A batch handed back when its object went away has been queued again already.
-            if (sent != generation || !ReferenceEquals(sendingList, batch)) return;
+            if (sent != L.generation || !ReferenceEquals(S.sendingList, batch)) return;
             // A reply that is no JSON object (a proxy's page, a cut-off body) is no answer: the logs stay.
             if (net is not null || err == FormatError)
             {
@@ -147,14 +139,14 @@ public static partial class ZephGameCenter
                 Requeue(batch);
                 return;
             }
-            retryDelay = 0;
+            S.retryDelay = 0;
             if (err is not null) FwLog.Warn(Tag + "Report error: " + err);
-            sendingList = null;
+            S.sendingList = null;
             StoreLogs();
             if (payload is JObject answer)
             {
-                hbInterval = HeartbeatFrom(answer["hbTime"].OptInt(0));
-                Prefs.SetInt(PREF_HB_INTERVAL, hbInterval);
+                S.hbInterval = HeartbeatFrom(answer["hbTime"].OptInt(0));
+                Prefs.SetInt(PREF_HB_INTERVAL, S.hbInterval);
                 if (answer["config"] is JObject config) TakeConfig(config);
                 RaiseConfig();
             }
@@ -179,28 +171,28 @@ public static partial class ZephGameCenter
     // The batch goes back in front of what was queued meanwhile, and the next try waits a while longer each time.
     private static void Requeue(List<JObject> batch)
     {
-        for (int i = batch.Count - 1; i >= 0; i--) logList.AddFirst(batch[i]);
-        sendingList = null;
-        retryDelay = retryDelay <= 0 ? RetryDelay : Math.Min(retryDelay * 2, MaxRetryDelay);
-        retryWait = retryDelay;
+        for (int i = batch.Count - 1; i >= 0; i--) S.logList.AddFirst(batch[i]);
+        S.sendingList = null;
+        S.retryDelay = S.retryDelay <= 0 ? RetryDelay : Math.Min(S.retryDelay * 2, MaxRetryDelay);
+        S.retryWait = S.retryDelay;
         StoreLogs();
     }
 
     /// <summary>The per-frame object went away (a restart): a batch in flight goes back to the queue.</summary>
     internal static void ReleaseInFlight()
     {
-        generation++;
-        if (sendingList is not { } batch) return;
-        for (int i = batch.Count - 1; i >= 0; i--) logList.AddFirst(batch[i]);
-        sendingList = null;
+        L.generation++;
+        if (S.sendingList is not { } batch) return;
+        for (int i = batch.Count - 1; i >= 0; i--) S.logList.AddFirst(batch[i]);
+        S.sendingList = null;
         StoreLogs();
     }
 
     internal static void ResetCounters()
     {
-        lastHeartbeat = 0;
-        heartbeatOut = false;
-        lastSetAlive = 0;
-        sinceNetworkCheck = float.MaxValue;
+        S.lastHeartbeat = 0;
+        S.heartbeatOut = false;
+        S.lastSetAlive = 0;
+        S.sinceNetworkCheck = float.MaxValue;
     }
 }

@@ -43,40 +43,66 @@ public static partial class ZephGameCenter
     public const int MaxConfigLength = 256 << 10;
 
     /// <summary>Real seconds a call may wait for its answer; a server that never answers must not hold the queue.</summary>
-    public static float RequestTimeout { get; set; } = 30f;
+    public static float RequestTimeout { get => L.RequestTimeout; set => L.RequestTimeout = value; }
 
     /// <summary>First wait after a failed report, in real seconds; it doubles up to <see cref="MaxRetryDelay"/>.</summary>
-    public static float RetryDelay { get; set; } = 5f;
+    public static float RetryDelay { get => L.RetryDelay; set => L.RetryDelay = value; }
 
-    public static float MaxRetryDelay { get; set; } = 300f;
+    public static float MaxRetryDelay { get => L.MaxRetryDelay; set => L.MaxRetryDelay = value; }
 
     /// <summary>The game-center server (checked by <see cref="ServerAddress"/>), or null when none is configured.</summary>
-    public static string? BASE_URL { get; set; }
+    public static string? BASE_URL { get => S.BaseUrl; set => S.BaseUrl = value; }
 
-    public static ZephGameConfig? AppConfig { get; private set; }
-    public static string CurUid { get; private set; } = "";
+    public static ZephGameConfig? AppConfig { get => S.AppConfig; private set => S.AppConfig = value; }
+    public static string CurUid { get => S.CurUid; private set => S.CurUid = value; }
 
-    private static string? sessionID;
-    private static long sessionStart;
-    private static int hbInterval;
-    private static readonly LinkedList<JObject> logList = new();
-    private static List<JObject>? sendingList;
-    private static int generation;
-    private static bool announcedNoServer;
+    /// <summary>One play session's state, per host; a restart of the game center starts a new one.</summary>
+    private sealed class Session
+    {
+        public string? BaseUrl;
+        public ZephGameConfig? AppConfig;
+        public string CurUid = "";
+        public JObject Config = new();
+        public string? sessionID;
+        public long sessionStart;
+        public int hbInterval;
+        public readonly LinkedList<JObject> logList = new();
+        public List<JObject>? sendingList;
+        public bool announcedNoServer;
+        public float retryWait, retryDelay, lastHeartbeat, lastSetAlive;
+        public float sinceNetworkCheck = float.MaxValue;
+        public bool networkUp, heartbeatOut;
+    }
+
+    /// <summary>What outlasts a restart in the same host: the settings, the listeners, and the count that tells an old session's answers.</summary>
+    private sealed class Lasting
+    {
+        public float RequestTimeout = 30f, RetryDelay = 5f, MaxRetryDelay = 300f;
+        public Action<JObject?>? OnConfigInited;
+        public int generation;
+    }
+
+    private static Session S => HostState<Session>.Current;
+    private static Lasting L => HostState<Lasting>.Current;
+
 
     /// <summary>The last remote configuration; an empty object until one is known.</summary>
-    public static JObject Config { get; private set; } = new();
+    public static JObject Config { get => S.Config; private set => S.Config = value; }
 
     /// <summary>Raised with <see cref="Config"/> whenever it may have changed (at every start and resume, after each report).</summary>
-    public static event Action<JObject?>? OnConfigInited;
+    public static event Action<JObject?>? OnConfigInited
+    {
+        add => L.OnConfigInited += value;
+        remove => L.OnConfigInited -= value;
+    }
 
-    public static string? SessionId => sessionID;
-    public static long SessionStart => sessionStart;
-    public static int HeartbeatInterval => hbInterval;
-    public static bool IsSending => sendingList is not null;
+    public static string? SessionId => S.sessionID;
+    public static long SessionStart => S.sessionStart;
+    public static int HeartbeatInterval => S.hbInterval;
+    public static bool IsSending => S.sendingList is not null;
 
     /// <summary>Logs not yet confirmed: the batch in flight, then the waiting ones.</summary>
-    public static IReadOnlyList<JObject> PendingLogs => [.. sendingList ?? [], .. logList];
+    public static IReadOnlyList<JObject> PendingLogs => [.. S.sendingList ?? [], .. S.logList];
 
     public static string? CheckUpdateURL => BASE_URL is null ? null : BASE_URL + "/api/update/check";
 
@@ -99,10 +125,10 @@ public static partial class ZephGameCenter
         AppConfig = config;
         if (BASE_URL is null)
         {
-            if (!announcedNoServer)
+            if (!S.announcedNoServer)
             {
                 FwLog.Info(Tag + "no game-center server configured (\"GameCenterURL\" in Config.json): no sessions, reports or remote configuration");
-                announcedNoServer = true;
+                S.announcedNoServer = true;
             }
         }
         else
@@ -117,10 +143,10 @@ public static partial class ZephGameCenter
     {
         long alive = long.TryParse(Prefs.GetString(PREF_SE_ALIVE, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long a) ? a : 0;
         long now = Now;
-        if (string.IsNullOrEmpty(sessionID) || alive < sessionStart || now < alive) NewSession();
+        if (string.IsNullOrEmpty(S.sessionID) || alive < S.sessionStart || now < alive) NewSession();
         else if (now - alive > SESSION_INTERVAL)
         {
-            AddLog(new JObject { ["type"] = "close", ["sid"] = sessionID, ["time"] = alive });
+            AddLog(new JObject { ["type"] = "close", ["sid"] = S.sessionID, ["time"] = alive });
             NewSession();
         }
     }
@@ -128,20 +154,20 @@ public static partial class ZephGameCenter
     /// <summary>Reads the stored state; a damaged entry is logged and read as absent.</summary>
     public static void ReadValues()
     {
-        hbInterval = HeartbeatFrom(Prefs.GetInt(PREF_HB_INTERVAL, 0));
+        S.hbInterval = HeartbeatFrom(Prefs.GetInt(PREF_HB_INTERVAL, 0));
         string configText = Prefs.GetString(PREF_CONFIG, "");
         Config = configText.Length == 0 ? new JObject() : JObject.OptParse(configText, null) ?? Damaged(PREF_CONFIG, new JObject());
 
-        sessionID = null;
-        sessionStart = 0;
+        S.sessionID = null;
+        S.sessionStart = 0;
         string now = Prefs.GetString(PREF_SE_NOW, "");
         if (now.Length > 0)
         {
             int comma = now.IndexOf(',', StringComparison.Ordinal);
             if (comma > 0 && long.TryParse(now.AsSpan(comma + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out long start))
             {
-                sessionID = now[..comma];
-                sessionStart = start;
+                S.sessionID = now[..comma];
+                S.sessionStart = start;
             }
             else Damaged(PREF_SE_NOW, 0);
         }
@@ -156,7 +182,7 @@ public static partial class ZephGameCenter
         int skipped = 0;
         foreach (var item in stored)
         {
-            if (item is JObject log) logList.AddLast(log);
+            if (item is JObject log) S.logList.AddLast(log);
             else skipped++;
         }
         if (skipped > 0) FwLog.Warn($"{Tag}{skipped} stored logs were not objects; dropped");
@@ -174,31 +200,31 @@ public static partial class ZephGameCenter
     /// <summary>A new session: a random id, started now, stored, and an "open" log.</summary>
     public static void NewSession()
     {
-        sessionID = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
-        sessionStart = Now;
-        Prefs.SetString(PREF_SE_NOW, string.Format(CultureInfo.InvariantCulture, "{0},{1}", sessionID, sessionStart));
-        AddLog(new JObject { ["type"] = "open", ["sid"] = sessionID, ["time"] = sessionStart });
+        S.sessionID = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+        S.sessionStart = Now;
+        Prefs.SetString(PREF_SE_NOW, string.Format(CultureInfo.InvariantCulture, "{0},{1}", S.sessionID, S.sessionStart));
+        AddLog(new JObject { ["type"] = "open", ["sid"] = S.sessionID, ["time"] = S.sessionStart });
     }
 
     public static void SetAccount(string uid, string name)
     {
         CurUid = uid ?? "";
-        AddLog(new JObject { ["type"] = "login", ["time"] = Now, ["sid"] = sessionID ?? "", ["uid"] = CurUid, ["name"] = name ?? "" });
+        AddLog(new JObject { ["type"] = "login", ["time"] = Now, ["sid"] = S.sessionID ?? "", ["uid"] = CurUid, ["name"] = name ?? "" });
     }
 
     public static void SetTodayValid() =>
-        AddLog(new JObject { ["type"] = "valid", ["time"] = Now, ["sid"] = sessionID ?? "", ["uid"] = CurUid });
+        AddLog(new JObject { ["type"] = "valid", ["time"] = Now, ["sid"] = S.sessionID ?? "", ["uid"] = CurUid });
 
     /// <summary>Queues a log and stores every log not yet confirmed. Nothing is kept without a server.</summary>
     public static void AddLog(JObject log)
     {
         if (BASE_URL is null) return;
-        logList.AddLast(log);
-        int total = logList.Count + (sendingList?.Count ?? 0);
-        if (total > MaxQueuedLogs && logList.Count > 0)
+        S.logList.AddLast(log);
+        int total = S.logList.Count + (S.sendingList?.Count ?? 0);
+        if (total > MaxQueuedLogs && S.logList.Count > 0)
         {
-            int drop = Math.Min(total - MaxQueuedLogs, logList.Count);
-            for (int i = 0; i < drop; i++) logList.RemoveFirst();
+            int drop = Math.Min(total - MaxQueuedLogs, S.logList.Count);
+            for (int i = 0; i < drop; i++) S.logList.RemoveFirst();
             FwLog.Warn($"{Tag}{drop} oldest unsent logs dropped: at most {MaxQueuedLogs} are kept");
         }
         StoreLogs();
@@ -207,8 +233,8 @@ public static partial class ZephGameCenter
     private static void StoreLogs()
     {
         var all = new JArray();
-        if (sendingList is not null) foreach (var l in sendingList) all.Add(l);
-        foreach (var l in logList) all.Add(l);
+        if (S.sendingList is not null) foreach (var l in S.sendingList) all.Add(l);
+        foreach (var l in S.logList) all.Add(l);
         Prefs.SetString(PREF_SE_LOG, all.ToString());
     }
 
@@ -221,31 +247,20 @@ public static partial class ZephGameCenter
 
     private static void RaiseConfig()
     {
-        try { OnConfigInited?.Invoke(Config); }
+        try { L.OnConfigInited?.Invoke(Config); }
         catch (Exception e) { FwLog.Exception(e, Tag + "configuration listener"); }
     }
 
     /// <summary>Hands a configuration to every listener (tests).</summary>
-    public static void RaiseConfigInited(JObject? config) => OnConfigInited?.Invoke(config);
+    public static void RaiseConfigInited(JObject? config) => L.OnConfigInited?.Invoke(config);
 
     /// <summary>How many listeners are subscribed (a dead client must not be among them).</summary>
-    public static int ListenerCount => OnConfigInited?.GetInvocationList().Length ?? 0;
+    public static int ListenerCount => L.OnConfigInited?.GetInvocationList().Length ?? 0;
 
-    /// <summary>Forgets the whole state of the process (a test's new host); listeners stay.</summary>
+    /// <summary>A restart of the game center in this host: a new session; settings and listeners stay.</summary>
     public static void Reset()
     {
-        AppConfig = null;
-        CurUid = "";
-        sessionID = null;
-        sessionStart = 0;
-        hbInterval = 0;
-        logList.Clear();
-        sendingList = null;
-        generation++;
-        announcedNoServer = false;
-        BASE_URL = null;
-        Config = new JObject();
-        retryWait = 0;
-        retryDelay = 0;
+        L.generation++;
+        HostState<Session>.Renew();
     }
 }

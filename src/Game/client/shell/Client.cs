@@ -39,8 +39,9 @@ public sealed class Client : Component
     public IAPModule? IAP;
     public NotificationModule? Notification;
 
+    private static readonly HostValue<Func<IEnumerable<BaseModule>>?> moduleOverridePerHost = new();
     /// <summary>Modules to use in place of the standard seven (tests run the chain over fakes).</summary>
-    public static Func<IEnumerable<BaseModule>>? ModuleOverride { get; set; }
+    public static Func<IEnumerable<BaseModule>>? ModuleOverride { get => moduleOverridePerHost.Value; set => moduleOverridePerHost.Value = value; }
 
     /// <summary>Makes the persistent object "Client" with its component.</summary>
     public static Client Create()

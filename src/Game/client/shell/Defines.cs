@@ -1,3 +1,4 @@
+using Stormwing.Host;
 namespace Stormwing.Game.App.Shell;
 
 /// <summary>Preference key names of the saved game (each equal to its own name) and other fixed texts.</summary>
@@ -50,11 +51,14 @@ public static class Defines
     public const string ShareAssetsImage = "AssetImage";
     public const string ShareMacketUrl = "MarketURL";
 
+    private static readonly HostValue<string> zEPH_GAME_CENTER_APPIDPerHost = new("");
     /// <summary>The game's application id at the game center (32 upper-case hex digits), "GameCenterAppID" of Config.json.</summary>
-    public static string ZEPH_GAME_CENTER_APPID { get; set; } = "";
+    public static string ZEPH_GAME_CENTER_APPID { get => zEPH_GAME_CENTER_APPIDPerHost.Value; set => zEPH_GAME_CENTER_APPIDPerHost.Value = value; }
 
-    public static string ZEPH_GAME_SHARE_URL { get; set; } = "";
+    private static readonly HostValue<string> zEPH_GAME_SHARE_URLPerHost = new("");
+    public static string ZEPH_GAME_SHARE_URL { get => zEPH_GAME_SHARE_URLPerHost.Value; set => zEPH_GAME_SHARE_URLPerHost.Value = value; }
 
+    private static readonly HostValue<double> moduleInitTimeoutPerHost = new(30);
     /// <summary>How long start-up waits for one module's Init to call back, in real seconds.</summary>
-    public static double ModuleInitTimeout { get; set; } = 30;
+    public static double ModuleInitTimeout { get => moduleInitTimeoutPerHost.Value; set => moduleInitTimeoutPerHost.Value = value; }
 }

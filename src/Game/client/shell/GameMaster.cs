@@ -55,8 +55,9 @@ public sealed class GameMaster : Component
         instance = null;
     }
 
+    private static readonly HostValue<LanguageEnum?> languageOverridePerHost = new();
     /// <summary>A language for this run only (the command line's --lang); it is never stored.</summary>
-    public static LanguageEnum? LanguageOverride { get; set; }
+    public static LanguageEnum? LanguageOverride { get => languageOverridePerHost.Value; set => languageOverridePerHost.Value = value; }
 
     /// <summary>The run's override, else the stored language when it names one; else Chinese for a Chinese device and English otherwise.</summary>
     public static void SetLanguageInfo()

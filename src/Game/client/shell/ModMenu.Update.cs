@@ -21,10 +21,12 @@ public sealed partial class ModMenu : IUpdateListener
     /// <summary>0 none, 1 a patch is being fetched, 2 a patch was installed.</summary>
     public int hasPatch;
 
+    private static readonly HostValue<long> passUpdateTimePerHost = new();
     /// <summary>Unix seconds of the last passed check in this process; 0 until one passes.</summary>
-    public static long passUpdateTime;
+    public static long passUpdateTime { get => passUpdateTimePerHost.Value; set => passUpdateTimePerHost.Value = value; }
 
-    private static bool firstCheckDone;
+    private static readonly HostValue<bool> firstCheckDonePerHost = new();
+    private static bool firstCheckDone { get => firstCheckDonePerHost.Value; set => firstCheckDonePerHost.Value = value; }
 
     /// <summary>Forgets the process's checks (a test's new host).</summary>
     public static void ResetUpdateState()
