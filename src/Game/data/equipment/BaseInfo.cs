@@ -9,7 +9,7 @@ namespace Stormwing.Game.Data;
 /// The player's state of one equipment piece: level, ownership and advanced levels, with the row they select
 /// (the advanced row -level once the level is advanced) and the rules to unlock, upgrade and advance it.
 /// </summary>
-public sealed class BaseInfo<T> where T : BaseData
+public sealed class BaseInfo<T> : IPieceInfo where T : BaseData
 {
     private int _nowLevel;
     private readonly JArray _advanceArr;
@@ -35,6 +35,10 @@ public sealed class BaseInfo<T> where T : BaseData
     }
 
     public int NowLevel => Math.Abs(_nowLevel);
+
+    BaseData IPieceInfo.Row => Data;
+    bool IPieceInfo.IsUnlock => IsUnlock;
+    void IPieceInfo.Upgrade() => UpgradeLevel();
 
     public int Combat => IsUnlock ? Data.Combat : 0;
 

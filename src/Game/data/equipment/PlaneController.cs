@@ -13,10 +13,7 @@ namespace Stormwing.Game.Data;
 /// </summary>
 public sealed class PlaneController : Singleton<PlaneController>
 {
-    public static readonly IReadOnlyDictionary<ModuleType, int> DefaultIds = new Dictionary<ModuleType, int>
-    {
-        [ModuleType.Player] = 1001, [ModuleType.Armor] = 2001, [ModuleType.SecondWeapon] = 4001, [ModuleType.Wingman] = 5001,
-    };
+    public static readonly IReadOnlyDictionary<ModuleType, int> DefaultIds = EquipmentKind.All.ToDictionary(k => k.Type, k => k.DefaultId);
 
     public readonly Dictionary<int, BaseInfo<PlaneData>> PlaneInfos = [];
     public readonly Dictionary<int, BaseInfo<ArmorData>> ArmorInfos = [];
@@ -30,25 +27,23 @@ public sealed class PlaneController : Singleton<PlaneController>
     {
         var tables = GameConfigLoader.Ins;
         LoadInfo();
-        Fill(PlaneInfos, tables?.AllPlaneData, Defines.PlaneInfoJson, ModuleType.Player);
-        Fill(ArmorInfos, tables?.AllArmorData, Defines.ArmorInfoJson, ModuleType.Armor);
-        Fill(SecondWeaponInfos, tables?.AllSecondWeaponData, Defines.SecondWeaponInfoJson, ModuleType.SecondWeapon);
-        Fill(WingmanInfos, tables?.AllWingmanData, Defines.WingmanInfoJson, ModuleType.Wingman);
+        foreach (var kind in EquipmentKind.All) kind.Fill(this, tables);
     }
 
     public void LoadInfo()
     {
         _infoJson = GameData.ReadDocument(Defines.AllInfoJson);
-        foreach (var (kind, def) in DefaultIds) _usingId[kind] = _infoJson[UsingKey(kind)].OptInt(def);
+        foreach (var kind in EquipmentKind.All) _usingId[kind.Type] = _infoJson[kind.UsingKey].OptInt(kind.DefaultId);
     }
 
     // The piece in use is always owned; it is given, never charged. A loadout id naming no piece of its
     // kind falls back to the default piece, else to the kind's first.
-    private void Fill<T>(Dictionary<int, BaseInfo<T>> infos, Dictionary<int, Dictionary<int, T>>? table, string key, ModuleType kind) where T : BaseData
+    internal void Fill<T>(Dictionary<int, BaseInfo<T>> infos, Dictionary<int, Dictionary<int, T>>? table, EquipmentKind of) where T : BaseData
     {
         infos.Clear();
         if (table is null || table.Count == 0) return;
-        var saved = _infoJson[key] as JObject ?? new JObject();
+        var kind = of.Type;
+        var saved = _infoJson[of.InfoKey] as JObject ?? new JObject();
         foreach (var (id, rows) in table)
         {
             try { infos[id] = new BaseInfo<T>(rows, saved[id.ToString(CultureInfo.InvariantCulture)] as JObject ?? new JObject()); }
@@ -58,7 +53,7 @@ public sealed class PlaneController : Singleton<PlaneController>
         int usingId = _usingId[kind];
         if (!infos.ContainsKey(usingId))
         {
-            int fallback = infos.ContainsKey(DefaultIds[kind]) ? DefaultIds[kind] : infos.Keys.First();
+            int fallback = infos.ContainsKey(of.DefaultId) ? of.DefaultId : infos.Keys.First();
             FwLog.Error(FormattableString.Invariant($"PlaneController: the {kind} in use, {usingId}, is no such piece; {fallback} is used"));
             _usingId[kind] = fallback;
         }
@@ -92,29 +87,13 @@ public sealed class PlaneController : Singleton<PlaneController>
     /// <summary>The current row of the piece; none (with the fixed toast) for an id of no kind or no piece.</summary>
     public BaseData? GetBaseDataById(int id)
     {
-        switch ((ModuleType)(id / 1000))
-        {
-            case ModuleType.Player: return PlaneInfos.GetValueOrDefault(id)?.Data;
-            case ModuleType.Armor: return ArmorInfos.GetValueOrDefault(id)?.Data;
-            case ModuleType.SecondWeapon: return SecondWeaponInfos.GetValueOrDefault(id)?.Data;
-            case ModuleType.Wingman: return WingmanInfos.GetValueOrDefault(id)?.Data;
-            default:
-                Utils.ShowTip("未知的类型!");
-                return null;
-        }
+        if (EquipmentKind.OfId(id) is { } kind) return kind.Info(this, id)?.Row;
+        Utils.ShowTip("未知的类型!");
+        return null;
     }
 
     /// <summary>A piece handed out as a reward: owned, free of charge.</summary>
-    public void UnlockById(int id)
-    {
-        switch ((ModuleType)(id / 1000))
-        {
-            case ModuleType.Player: PlaneInfos.GetValueOrDefault(id)?.UnlockFree(); break;
-            case ModuleType.Armor: ArmorInfos.GetValueOrDefault(id)?.UnlockFree(); break;
-            case ModuleType.SecondWeapon: SecondWeaponInfos.GetValueOrDefault(id)?.UnlockFree(); break;
-            case ModuleType.Wingman: WingmanInfos.GetValueOrDefault(id)?.UnlockFree(); break;
-        }
-    }
+    public void UnlockById(int id) => EquipmentKind.OfId(id)?.Info(this, id)?.UnlockFree();
 
     /// <summary>
     /// Stores the loadout and every piece. Saved members of ids the tables no longer hold are written back
@@ -123,16 +102,14 @@ public sealed class PlaneController : Singleton<PlaneController>
     public void SaveInfo()
     {
         var doc = new JObject();
-        foreach (var kind in DefaultIds.Keys) doc[UsingKey(kind)] = UsingId(kind);
-        doc[Defines.PlaneInfoJson] = Members(PlaneInfos, Defines.PlaneInfoJson);
-        doc[Defines.ArmorInfoJson] = Members(ArmorInfos, Defines.ArmorInfoJson);
-        doc[Defines.SecondWeaponInfoJson] = Members(SecondWeaponInfos, Defines.SecondWeaponInfoJson);
-        doc[Defines.WingmanInfoJson] = Members(WingmanInfos, Defines.WingmanInfoJson);
+        // The loadout's entries first, then every kind's pieces.
+        foreach (var kind in EquipmentKind.All) doc[kind.UsingKey] = UsingId(kind.Type);
+        foreach (var kind in EquipmentKind.All) doc[kind.InfoKey] = kind.Members(this);
         _infoJson = doc;
         EncryptedPrefs.SetString(Defines.AllInfoJson, doc.ToString());
     }
 
-    private JObject Members<T>(Dictionary<int, BaseInfo<T>> infos, string key) where T : BaseData
+    internal JObject Members<T>(Dictionary<int, BaseInfo<T>> infos, string key) where T : BaseData
     {
         var members = new JObject();
         foreach (var (id, info) in infos) members[id.ToString(CultureInfo.InvariantCulture)] = info.ToJson();
@@ -145,12 +122,4 @@ public sealed class PlaneController : Singleton<PlaneController>
         }
         return members;
     }
-
-    private static string UsingKey(ModuleType kind) => kind switch
-    {
-        ModuleType.Player => Defines.UsingPlaneId,
-        ModuleType.Armor => Defines.UsingArmorId,
-        ModuleType.SecondWeapon => Defines.UsingSecondWeaponId,
-        _ => Defines.UsingWingmanId,
-    };
 }

@@ -63,14 +63,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     public MagazineScroller? Scroller => ScrollerOf(_nowModule);
 
     // The list of each kind (none for a kind the armory does not know).
-    private MagazineScroller? ScrollerOf(ModuleType type) => type switch
-    {
-        ModuleType.Player => planeScroller,
-        ModuleType.Armor => armorScroller,
-        ModuleType.SecondWeapon => secondWeaponScroller,
-        ModuleType.Wingman => wingmanScroller,
-        _ => null,
-    };
+    private MagazineScroller? ScrollerOf(ModuleType type) => ArmoryKind.Of(type)?.Scroller(this);
 
     public override void OnUIShow(object?[] args)
     {
@@ -96,13 +89,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
         }
         _nowModule = kind;
         foreach (var tab in magazineItems) tab.Select(kind);
-        switch (kind)
-        {
-            case ModuleType.Player: displayPlane?.SetPlane(true); break;
-            case ModuleType.Armor: displayPlane?.SetArmor(true); break;
-            case ModuleType.SecondWeapon: displayPlane?.SetSecondWeapon(true); break;
-            case ModuleType.Wingman: displayPlane?.SetWingman(true); break;
-        }
+        displayPlane?.Show(kind, true);
         SetData();
         ScrollToUsing();
         SetButtonsAndTexts();
@@ -112,14 +99,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     private void SetData()
     {
         if (_loadedData.Contains(_nowModule) || PlaneController.Ins is not { } inventory) return;
-        IList? pieces = _nowModule switch
-        {
-            ModuleType.Player => inventory.PlaneInfos.Values.ToList(),
-            ModuleType.Armor => inventory.ArmorInfos.Values.ToList(),
-            ModuleType.SecondWeapon => inventory.SecondWeaponInfos.Values.ToList(),
-            ModuleType.Wingman => inventory.WingmanInfos.Values.ToList(),
-            _ => null,
-        };
+        IList? pieces = EquipmentKind.Of(_nowModule)?.Pieces(inventory);
         if (pieces is null || Scroller is not { } list) return;
         _loadedData.Add(_nowModule);
         list.SetDatas(pieces);
@@ -145,28 +125,17 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
         return id % 10 - 1;
     }
 
-    private static int IdOf(object? info) => info switch
-    {
-        BaseInfo<PlaneData> p => p.Data.Id,
-        BaseInfo<ArmorData> a => a.Data.Id,
-        BaseInfo<SecondWeaponData> s => s.Data.Id,
-        BaseInfo<WingmanData> w => w.Data.Id,
-        _ => 0,
-    };
+    private static int IdOf(object? info) => info is IPieceInfo piece ? piece.Row.Id : 0;
 
     /// <summary>Displays another piece of the current kind (the list settled on it, or it was clicked).</summary>
     public void SwitchItem(object? info)
     {
-        switch (info)
+        if (ArmoryKind.Of(_nowModule) is not { } kind || !kind.Equipment.Holds(info) || info is not IPieceInfo piece)
         {
-            case BaseInfo<PlaneData> p when _nowModule == ModuleType.Player: displayPlane?.SetPlane(p.Data.Id, true); break;
-            case BaseInfo<ArmorData> a when _nowModule == ModuleType.Armor: displayPlane?.SetArmor(a.Data.Id, true); break;
-            case BaseInfo<SecondWeaponData> s when _nowModule == ModuleType.SecondWeapon: displayPlane?.SetSecondWeapon(s.Data.Id, true); break;
-            case BaseInfo<WingmanData> w when _nowModule == ModuleType.Wingman: displayPlane?.SetWingman(w.Data.Id, true); break;
-            default:
-                Log.Warn($"MagazineDialog.SwitchItem: {info?.GetType().Name ?? "nothing"} is no piece of the {_nowModule} tab");
-                return;
+            Log.Warn($"MagazineDialog.SwitchItem: {info?.GetType().Name ?? "nothing"} is no piece of the {_nowModule} tab");
+            return;
         }
+        if (displayPlane != null) kind.Show(displayPlane, piece.Row.Id, true);
         SetButtonsAndTexts();
     }
 
@@ -174,23 +143,8 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     private Piece? Displayed()
     {
         var d = displayPlane;
-        return _nowModule switch
-        {
-            ModuleType.Player => Piece.Of(d?.PlaneInfo, d?.PlaneUsing ?? false),
-            ModuleType.Armor => Piece.Of(d?.ArmorInfo, d?.ArmorUsing ?? false),
-            ModuleType.SecondWeapon => Piece.Of(d?.SecondWeaponInfo, d?.SecondWeaponUsing ?? false),
-            ModuleType.Wingman => Piece.Of(d?.WingmanInfo, d?.WingmanUsing ?? false),
-            _ => null,
-        };
+        return Piece.Of(d?.Displayed(_nowModule), d?.IsUsing(_nowModule) ?? false);
     }
-
-    private (TextLabel? Name, TextLabel? Level) Labels(ModuleType type) => type switch
-    {
-        ModuleType.Player => (planeName, planeLv),
-        ModuleType.Armor => (armorName, armorLv),
-        ModuleType.SecondWeapon => (secondWeaponName, secondWeaponLv),
-        _ => (wingmanName, wingmanLv),
-    };
 
     public void SetButtonsAndTexts()
     {
@@ -200,7 +154,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
             return;
         }
         var row = piece.Row;
-        var (name, level) = Labels(_nowModule);
+        var (name, level) = ArmoryKind.Of(_nowModule)!.Labels(this);
         if (name != null) name.Text = row.Name;
         if (level != null) level.Text = LevelText(piece.Level);
         bool locked = !piece.Unlocked;
@@ -240,11 +194,9 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
 
     public void SetAllLevel()
     {
-        var d = displayPlane;
-        if (planeLv != null) planeLv.Text = "Lv." + Level(d?.PlaneInfo?.NowLevel);
-        if (armorLv != null) armorLv.Text = "Lv." + Level(d?.ArmorInfo?.NowLevel);
-        if (secondWeaponLv != null) secondWeaponLv.Text = "Lv." + Level(d?.SecondWeaponInfo?.NowLevel);
-        if (wingmanLv != null) wingmanLv.Text = "Lv." + Level(d?.WingmanInfo?.NowLevel);
+        foreach (var kind in ArmoryKind.All)
+            if (kind.Labels(this).Level is { } label)
+                label.Text = "Lv." + Level(displayPlane is { } d ? kind.Displayed(d)?.NowLevel : null);
     }
 
     private static string Level(int? level) => (level ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -335,7 +287,7 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
     /// <summary>The displayed piece of one kind, without its row type.</summary>
     private sealed record Piece(BaseData Row, bool Unlocked, int Level, bool Advance, bool InUse)
     {
-        public static Piece? Of<T>(BaseInfo<T>? info, bool inUse) where T : BaseData =>
-            info is null ? null : new Piece(info.Data, info.IsUnlock, info.NowLevel, info.IsAdvance, inUse);
+        public static Piece? Of(IPieceInfo? info, bool inUse) =>
+            info is null ? null : new Piece(info.Row, info.IsUnlock, info.NowLevel, info.IsAdvance, inUse);
     }
 }

@@ -47,30 +47,9 @@ public sealed partial class DisplayPlane
     {
         combat = default;
         damage = health = null;
-        switch (type)
-        {
-            case ModuleType.Player when PlaneInfo?.Data is { } p:
-                var maxPlane = GameConfigLoader.MaxPlaneData;
-                combat = new(p.Combat, maxPlane?.Combat ?? 0);
-                damage = new Stat(p.ShowHarm, maxPlane?.ShowHarm ?? 0);
-                health = new Stat(p.Blood, maxPlane?.Blood ?? 0);
-                return true;
-            case ModuleType.Armor when ArmorInfo?.Data is { } a:
-                var maxArmor = GameConfigLoader.MaxArmorData;
-                combat = new(a.Combat, maxArmor?.Combat ?? 0);
-                health = new Stat(a.Life, maxArmor?.Life ?? 0);
-                return true;
-            case ModuleType.SecondWeapon when SecondWeaponInfo?.Data is { } s:
-                combat = new(s.Combat, GameConfigLoader.MaxSecondWeaponData?.Combat ?? 0);
-                damage = new Stat(s.ShowHarm, GameConfigLoader.MaxSecondWeaponData?.ShowHarm ?? 0);
-                return true;
-            case ModuleType.Wingman when WingmanInfo?.Data is { } w:
-                combat = new(w.Combat, GameConfigLoader.MaxWingmanData?.Combat ?? 0);
-                damage = new Stat(w.ShowHarm, GameConfigLoader.MaxWingmanData?.ShowHarm ?? 0);
-                return true;
-            default:
-                return false;
-        }
+        if (ArmoryKind.Of(type) is not { } kind || kind.Displayed(this) is not { } info) return false;
+        (combat, damage, health) = kind.Stats(info.Row);
+        return true;
     }
 
     /// <summary>
@@ -121,13 +100,8 @@ public sealed partial class DisplayPlane
         if (detail != null) detail.Text = text;
     }
 
-    private (int Level, string Name, string Detail) DetailOf(ModuleType type) => type switch
-    {
-        ModuleType.Armor when ArmorInfo is { } a => (a.NowLevel, a.Data.Name, a.Data.Detail),
-        ModuleType.SecondWeapon when SecondWeaponInfo is { } s => (s.NowLevel, s.Data.Name, s.Data.Detail),
-        ModuleType.Wingman when WingmanInfo is { } w => (w.NowLevel, w.Data.Name, w.Data.Detail),
-        _ => (0, string.Empty, string.Empty),
-    };
+    private (int Level, string Name, string Detail) DetailOf(ModuleType type) =>
+        Displayed(type) is { } info ? (info.NowLevel, info.Row.Name, info.Row.Detail) : (0, string.Empty, string.Empty);
 
     // The bar tweens to its share in 0.3 s; the number counts from the value shown last in 0.5 s.
     private void Count(Image? bar, TextLabel? number, ref int shown, Stat stat, string routine)

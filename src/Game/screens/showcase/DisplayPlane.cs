@@ -47,9 +47,10 @@ public sealed partial class DisplayPlane : Showcase
     public bool SecondWeaponUsing => IsUsing(ModuleType.SecondWeapon);
     public bool WingmanUsing => IsUsing(ModuleType.Wingman);
 
-    private bool IsUsing(ModuleType type) => PlaneController.Ins is { } inv && inv.UsingId(type) == DisplayId(type);
+    /// <summary>Whether the displayed piece of a kind is the one in use.</summary>
+    public bool IsUsing(ModuleType type) => PlaneController.Ins is { } inv && inv.UsingId(type) == DisplayId(type);
 
-    private static int Using(ModuleType type) => PlaneController.Ins?.UsingId(type) ?? PlaneController.DefaultIds[type];
+    public static int Using(ModuleType type) => PlaneController.Ins?.UsingId(type) ?? PlaneController.DefaultIds[type];
 
     /// <summary>The armour, second weapon and wingmen in use without details, then the plane in use with its details.</summary>
     public void SetAll()
@@ -159,44 +160,29 @@ public sealed partial class DisplayPlane : Showcase
     }
 
     /// <summary>The upgrade of the displayed piece of a kind: anything but CanDo comes back unchanged; on CanDo it is paid and done.</summary>
-    public OperateState Upgrade(ModuleType type) => type switch
-    {
-        ModuleType.Player => Upgrade(PlaneInfo),
-        ModuleType.Armor => Upgrade(ArmorInfo),
-        ModuleType.SecondWeapon => Upgrade(SecondWeaponInfo),
-        ModuleType.Wingman => Upgrade(WingmanInfo),
-        _ => OperateState.None,
-    };
+    public OperateState Upgrade(ModuleType type) => Upgrade(Displayed(type));
 
     /// <summary>The advance of the displayed piece of a kind, by the same rule as <see cref="Upgrade(ModuleType)"/>.</summary>
-    public OperateState Advance(ModuleType type) => type switch
-    {
-        ModuleType.Player => Advance(PlaneInfo),
-        ModuleType.Armor => Advance(ArmorInfo),
-        ModuleType.SecondWeapon => Advance(SecondWeaponInfo),
-        ModuleType.Wingman => Advance(WingmanInfo),
-        _ => OperateState.None,
-    };
+    public OperateState Advance(ModuleType type) => Advance(Displayed(type));
 
     /// <summary>Unlocks the displayed piece of a kind when its unlock rule is met (paying as it says); false otherwise.</summary>
-    public bool Unlock(ModuleType type) => type switch
-    {
-        ModuleType.Player => Unlock(PlaneInfo),
-        ModuleType.Armor => Unlock(ArmorInfo),
-        ModuleType.SecondWeapon => Unlock(SecondWeaponInfo),
-        ModuleType.Wingman => Unlock(WingmanInfo),
-        _ => false,
-    };
+    public bool Unlock(ModuleType type) => Unlock(Displayed(type));
 
-    private static OperateState Upgrade<T>(BaseInfo<T>? info) where T : BaseData
+    /// <summary>The displayed piece of a kind; none for a kind the showcase does not know or a missing piece.</summary>
+    public IPieceInfo? Displayed(ModuleType type) => ArmoryKind.Of(type)?.Displayed(this);
+
+    /// <summary>Displays the piece in use of a kind.</summary>
+    public void Show(ModuleType type, bool setDetail) => ArmoryKind.Of(type)?.Show(this, Using(type), setDetail);
+
+    private static OperateState Upgrade(IPieceInfo? info)
     {
         if (info is null) return OperateState.None;
         var state = info.CheckUpgrade(false);
-        if (state == OperateState.CanDo) info.UpgradeLevel();
+        if (state == OperateState.CanDo) info.Upgrade();
         return state;
     }
 
-    private static OperateState Advance<T>(BaseInfo<T>? info) where T : BaseData
+    private static OperateState Advance(IPieceInfo? info)
     {
         if (info is null) return OperateState.None;
         var state = info.CheckUpgrade(true);
@@ -204,7 +190,7 @@ public sealed partial class DisplayPlane : Showcase
         return state;
     }
 
-    private static bool Unlock<T>(BaseInfo<T>? info) where T : BaseData
+    private static bool Unlock(IPieceInfo? info)
     {
         if (info is null || !info.CheckUnlock()) return false;
         info.Unlock();
