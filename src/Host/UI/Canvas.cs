@@ -43,7 +43,13 @@ public class Canvas : Renderer
     /// <summary>The root canvas's size in canvas units.</summary>
     public Vector2 Size { get { var r = RootCanvas; r.Refresh(); return r.RectTransform.Size; } }
 
-    /// <summary>Canvas units per world unit: canvas height / (2 × the camera's half-height).</summary>
+    /// <summary>
+    /// Canvas units per world unit at the reference shape: the reference canvas's 1920 units of height over the
+    /// camera's 10 world units. A constant of the art and layouts; the live figure is <see cref="UnitsPerWorldUnit"/>.
+    /// </summary>
+    public const float ReferenceUnitsPerWorldUnit = 192f;
+
+    /// <summary>Canvas units per world unit: canvas height / (2 × the camera's half-height); <see cref="ReferenceUnitsPerWorldUnit"/> on a 9:16 screen.</summary>
     public float UnitsPerWorldUnit => Size.Y / (2 * HalfHeight(Host));
 
     protected override void OnCreate()

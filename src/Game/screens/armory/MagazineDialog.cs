@@ -277,7 +277,8 @@ public sealed class MagazineDialog : SingleUIDialog<MagazineDialog>
         if (template is null) return null;
         // A ring laid on the pad, round the plane's middle (0.6 world units under the window's centre).
         var effect = Instantiate(template, displayPlane != null ? displayPlane.Transform : Transform, false);
-        effect.Transform.LocalPosition = new Vector3(0, -0.6f * 192, 0);
+        float perWorld = GetComponentInParent<Canvas>()?.UnitsPerWorldUnit ?? Canvas.ReferenceUnitsPerWorldUnit;
+        effect.Transform.LocalPosition = new Vector3(0, -0.6f * perWorld, 0);
         effect.Transform.LocalEulerAngles = new Vector3(-70, 0, 0);
         return effect;
     }

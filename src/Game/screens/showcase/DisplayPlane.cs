@@ -15,11 +15,11 @@ public sealed partial class DisplayPlane : Showcase
     /// <summary>Model scales on the stage (world units).</summary>
     public const float PlaneScale = 1.1f, ArmorScale = 0.8f;
 
-    /// <summary>The plane's entry: from this far below its place (world units; 300 canvas units at the reference size), in 0.5 s.</summary>
     /// <summary>The displayed plane's icon stands faint behind the stage.</summary>
     public const float GhostAlpha = 0.16f;
 
-    public const float EntryDrop = 300f / 192f, EntryTime = 0.5f;
+    /// <summary>The plane's entry: from this far below its place (world units; 300 canvas units at the reference size), in 0.5 s.</summary>
+    public const float EntryDrop = 300f / Canvas.ReferenceUnitsPerWorldUnit, EntryTime = 0.5f;
 
     public Image? huiPlane;
     public Transform? plane;

@@ -76,11 +76,12 @@ public sealed class ArmoryFixture : IDisposable
     {
         var rect = Armory.Scroller!.Owner.GetComponent<RectTransform>()!.GetWorldCorners();
         var start = new Vector2((rect[0].X + rect[2].X) / 2, (rect[0].Y + rect[2].Y) / 2);
-        float world = dx / 192f;
+        float perWorld = Armory.Scroller!.Owner.GetComponentInParent<Canvas>()!.UnitsPerWorldUnit;
+        float world = dx / perWorld;
         Host.PressWorld(start);
         Host.Step();
         // The drag begins past the threshold; the content follows the finger from there.
-        var begin = start + new Vector2(MathF.Sign(world) * 16 / 192f, 0);
+        var begin = start + new Vector2(MathF.Sign(world) * 16 / perWorld, 0);
         Host.MoveWorld(begin);
         Host.Step();
         for (int i = 1; i <= 6; i++)
