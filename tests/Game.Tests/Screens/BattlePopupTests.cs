@@ -61,6 +61,10 @@ public sealed class BattlePopupTests : IDisposable
         var pause = Dialog<PauseDialog>();
         Assert.Equal(0, GameTime.Scale);
         Assert.True(b.Gm.upWeaponOnPause!.ActiveSelf);
+        // The button says what it gives and what it costs.
+        Assert.Equal(LocalizedUtil.t("Pause_UpWeapon"), b.Gm.upWeaponOnPause.FindChild("Label")?.GetComponent<TextLabel>()?.Text);
+        Assert.Equal(b.Gm.upWeaponCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            b.Gm.upWeaponOnPause.FindChild("Cost/Price")?.GetComponent<TextLabel>()?.Text);
         Assert.Contains(b.Fx.Sdk.Events, e => e.Id == "打开窗口" && (string)e.Map!["类型"] == "暂停");
         double t = GameTime.Time;
         b.Host.RunSeconds(1);

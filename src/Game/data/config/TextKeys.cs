@@ -40,7 +40,7 @@ public static class TextKeys
         ["Armory_Plane"] = 0, ["Armory_Armor"] = 0, ["Armory_Second"] = 0, ["Armory_Wingman"] = 0, ["Armory_Unlock"] = 0, ["Armory_Use"] = 0,
         ["Armory_Upgrade"] = 0, ["Armory_Advance"] = 0, ["Armory_Max"] = 0, ["Armory_Total"] = 0, ["Armory_Combat"] = 0, ["Armory_InUse"] = 0,
         // The card flip, the battle's pop-ups and the prize reel.
-        ["Card_Title"] = 0, ["Card_Hint"] = 0, ["Card_Free"] = 0, ["Card_Next"] = 0, ["Revival_Title"] = 0, ["Revival_Body"] = 0, ["Revival_Revive"] = 0, ["Revival_GiveUp"] = 0, ["Pause_Title"] = 0, ["Pause_Continue"] = 0, ["Pause_GiveUp"] = 0, ["BuySkill_Title"] = 0, ["BuySkill_Hint"] = 0, ["BuySkill_Cost"] = 0, ["BuySkill_Buy"] = 0, ["BuySkill_Have"] = 0, ["Prize_Title"] = 0, ["Prize_Hint"] = 0, ["Prize_Watch"] = 0,
+        ["Card_Title"] = 0, ["Card_Hint"] = 0, ["Card_Free"] = 0, ["Card_Next"] = 0, ["Revival_Title"] = 0, ["Revival_Body"] = 0, ["Revival_Revive"] = 0, ["Revival_GiveUp"] = 0, ["Pause_Title"] = 0, ["Pause_Continue"] = 0, ["Pause_GiveUp"] = 0, ["Pause_UpWeapon"] = 0, ["BuySkill_Title"] = 0, ["BuySkill_Hint"] = 0, ["BuySkill_Cost"] = 0, ["BuySkill_Buy"] = 0, ["BuySkill_Have"] = 0, ["Prize_Title"] = 0, ["Prize_Hint"] = 0, ["Prize_Watch"] = 0,
         ["Result_Win"] = 0, ["Result_Lose"] = 0, ["Result_Score"] = 0, ["Result_NoDrop"] = 0, ["Result_Back"] = 0, ["Result_UpCombat"] = 0,
         ["Title_Stormwing"] = 0, ["Loading"] = 0,
         ["Showcase_Combat"] = 0, ["Showcase_Harm"] = 0, ["Showcase_Life"] = 0, ["Showcase_Skill"] = 0,
