@@ -93,13 +93,15 @@ public static class HostOnce<TKey>
 
 /// <summary>
 /// One value per host behind a static name: a setting or a piece of game state that each host starts at
-/// <c>initial</c>. With no host on the thread, the thread has its own value (plain checks without a game).
+/// <c>initial</c>. Set with no host on the thread, it is that thread's value, and every host later started on
+/// the thread starts from it (a switch set before the game starts, a test's seam that outlives a restart).
 /// </summary>
 public sealed class HostValue<T>
 {
     private sealed class Box
     {
         public T Value = default!;
+        public bool Set;
     }
 
     private readonly int id = HostSlots.NextId();
@@ -117,22 +119,31 @@ public sealed class HostValue<T>
         hostless = new ThreadLocal<Box>(() => new Box { Value = initial() });
     }
 
-    private Box Current
+    /// <summary>The current host's value (the thread's own without a host).</summary>
+    public T Value
     {
         get
         {
-            if (GameHost.Current is not { } host) return hostless.Value!;
-            if (host.Slots.Get(id) is Box box) return box;
-            var made = new Box { Value = initial() };
-            host.Slots.Set(id, made);
-            return made;
+            if (GameHost.Current is not { } host) return hostless.Value!.Value;
+            return (host.Slots.Get(id) as Box ?? Start(host)).Value;
+        }
+        set
+        {
+            if (GameHost.Current is not { } host)
+            {
+                var own = hostless.Value!;
+                own.Value = value;
+                own.Set = true;
+                return;
+            }
+            (host.Slots.Get(id) as Box ?? Start(host)).Value = value;
         }
     }
 
-    /// <summary>The current host's value.</summary>
-    public T Value
+    private Box Start(GameHost host)
     {
-        get => Current.Value;
-        set => Current.Value = value;
+        var box = new Box { Value = hostless.IsValueCreated && hostless.Value!.Set ? hostless.Value.Value : initial() };
+        host.Slots.Set(id, box);
+        return box;
     }
 }

@@ -9,8 +9,9 @@ public sealed class HitEffectPool : Pool<HitEffectPool>
 {
     public const string HitEffectPath = "BulletHit";
 
+    private static readonly HostValue<Stormwing.Host.SceneObject?> hitEffectPerHost = new();
     /// <summary>The spark template, or none until a pool's first frame (or when the template is missing).</summary>
-    public static Stormwing.Host.SceneObject? HitEffect;
+    public static Stormwing.Host.SceneObject? HitEffect { get => hitEffectPerHost.Value; set => hitEffectPerHost.Value = value; }
 
     protected override void OnFirstFrame()
     {

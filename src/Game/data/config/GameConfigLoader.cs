@@ -1,3 +1,4 @@
+using Stormwing.Host;
 using Stormwing.Framework.Core;
 using Stormwing.Framework.Json;
 
@@ -24,11 +25,15 @@ public sealed partial class GameConfigLoader : Singleton<GameConfigLoader>
     private readonly Dictionary<int, LevelEnemyData> _levelEnemyData = [];
     private readonly Dictionary<int, List<LevelEnemyData>> _dropLevelInfos = [];
 
+    private static readonly HostValue<PlaneData?> maxPlaneDataPerHost = new();
     /// <summary>The level-50 rows of each table's highest id: the best values the showcase can promise.</summary>
-    public static PlaneData? MaxPlaneData;
-    public static ArmorData? MaxArmorData;
-    public static BaseData? MaxSecondWeaponData;
-    public static BaseData? MaxWingmanData;
+    public static PlaneData? MaxPlaneData { get => maxPlaneDataPerHost.Value; set => maxPlaneDataPerHost.Value = value; }
+    private static readonly HostValue<ArmorData?> maxArmorDataPerHost = new();
+    public static ArmorData? MaxArmorData { get => maxArmorDataPerHost.Value; set => maxArmorDataPerHost.Value = value; }
+    private static readonly HostValue<BaseData?> maxSecondWeaponDataPerHost = new();
+    public static BaseData? MaxSecondWeaponData { get => maxSecondWeaponDataPerHost.Value; set => maxSecondWeaponDataPerHost.Value = value; }
+    private static readonly HostValue<BaseData?> maxWingmanDataPerHost = new();
+    public static BaseData? MaxWingmanData { get => maxWingmanDataPerHost.Value; set => maxWingmanDataPerHost.Value = value; }
 
     public int LevelCount => _levelEnemyData.Count;
 

@@ -23,11 +23,12 @@ public sealed class DailySign : Singleton<DailySign>
     /// <summary>The seven rewards of the current cycle.</summary>
     public List<GeneralItem> SignList { get; private set; } = [];
 
+    private static readonly HostValue<Action?> promptSignInPerHost = new();
     /// <summary>
     /// Runs on this component's first frame when signing is possible and the guide is done: the screens set it to
     /// open the sign-in pop-up once the home page is free (nothing opens without it, or without a home page).
     /// </summary>
-    public static Action? PromptSignIn;
+    public static Action? PromptSignIn { get => promptSignInPerHost.Value; set => promptSignInPerHost.Value = value; }
 
     protected override void OnFirstFrame()
     {

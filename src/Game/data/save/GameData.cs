@@ -21,7 +21,8 @@ public sealed partial class GameData : Singleton<GameData>
     public const int MaxUnlockLevel = 500;
     public const string ConfigResource = "Config";
 
-    private static JObject _config = new();
+    private static readonly HostValue<JObject> configPerHost = new(() => new JObject());
+    private static JObject _config { get => configPerHost.Value; set => configPerHost.Value = value; }
 
     /// <summary>The battle selection that travels between the scenes, one per host.</summary>
     private sealed class Selection

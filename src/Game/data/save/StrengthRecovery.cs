@@ -18,13 +18,17 @@ public static class StrengthRecovery
     public const int Period = 180;
     private const string RoutineName = "StrengthCountdown";
 
-    private static readonly List<CurrencyStrength> Labels = [];
-    private static (long At, int Strength, long Last)? _lastCheck;
+    private static readonly HostValue<List<CurrencyStrength>> labelsPerHost = new(() => []);
+    private static List<CurrencyStrength> Labels => labelsPerHost.Value;
+    private static readonly HostValue<(long At, int Strength, long Last)?> lastCheckPerHost = new();
+    private static (long At, int Strength, long Last)? _lastCheck { get => lastCheckPerHost.Value; set => lastCheckPerHost.Value = value; }
 
+    private static readonly HostValue<int> restSecondsPerHost = new();
     /// <summary>Seconds left to the next point while the countdown runs.</summary>
-    public static int RestSeconds { get; private set; }
+    public static int RestSeconds { get => restSecondsPerHost.Value; private set => restSecondsPerHost.Value = value; }
 
-    public static bool Counting { get; private set; }
+    private static readonly HostValue<bool> countingPerHost = new();
+    public static bool Counting { get => countingPerHost.Value; private set => countingPerHost.Value = value; }
 
     internal static void Join(CurrencyStrength label)
     {

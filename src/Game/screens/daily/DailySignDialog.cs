@@ -17,8 +17,9 @@ public sealed class DailySignDialog : SingleUIDialog<DailySignDialog>
 {
     public const float PromptWait = 0.5f;
 
+    private static readonly HostValue<bool> alreadyShowPerHost = new();
     /// <summary>Set by every opening and never cleared: the pop-up opens by itself at most once a run.</summary>
-    public static bool AlreadyShow;
+    public static bool AlreadyShow { get => alreadyShowPerHost.Value; set => alreadyShowPerHost.Value = value; }
 
     public List<SignItem> days = new();
     public List<SceneObject> buttons = new();

@@ -12,8 +12,9 @@ public sealed class MapNode : Component
 {
     public const float ArrowAlpha = 0.6f, ArrowStep = 0.1f, ArrowFade = 0.3f;
 
+    private static readonly HostValue<MapNode?> lastNodePerHost = new();
     /// <summary>The node whose ring is shown; it outlives a page.</summary>
-    public static MapNode? _lastNode;
+    public static MapNode? _lastNode { get => lastNodePerHost.Value; set => lastNodePerHost.Value = value; }
 
     public SceneObject? arrows;
     public SceneObject? normalObj;

@@ -21,7 +21,8 @@ public sealed class ItemTip : Singleton<ItemTip>
     public TextLabel? content;
     public Color[] qualityColors = [];
 
-    private static GeneralItem? _item;
+    private static readonly HostValue<GeneralItem?> itemPerHost = new();
+    private static GeneralItem? _item { get => itemPerHost.Value; set => itemPerHost.Value = value; }
     private Outline? _outline;
     private Tween? _tw;
 

@@ -13,7 +13,8 @@ namespace Stormwing.Game.Screens;
 public sealed class ShowcaseStage : Component
 {
     // Window layers in use are handed out one pair per stage: the stage's and its effects'.
-    private static int nextLayer = WorldView.FirstLayer + 2;
+    private static readonly HostValue<int> nextLayerPerHost = new(WorldView.FirstLayer + 2);
+    private static int nextLayer { get => nextLayerPerHost.Value; set => nextLayerPerHost.Value = value; }
 
     public WorldView? window;
 
