@@ -81,10 +81,11 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Decoded pictures are large objects that only a full collection frees, and the decoder leaves about as much
-    /// again: once this much is garbage, it is collected at once, so loading a scene never holds several pictures'
-    /// garbage beside the GL's copies.
+    /// again: once this much is garbage, it is collected at once, so loading a scene holds no more than one large
+    /// picture's garbage beside the GL's copies (the largest resident set of a start is where it is loaded). Only
+    /// loading collects: a frame that uploads nothing adds nothing.
     /// </summary>
-    public const long ReclaimAtBytes = 32L << 20;
+    public const long ReclaimAtBytes = 8L << 20;
 
     /// <summary>Less than that is collected after the first frame that uploads nothing, once a scene's pictures are up.</summary>
     public const long ReclaimAfterBytes = 1L << 20;
