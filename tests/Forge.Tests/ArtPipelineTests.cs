@@ -103,6 +103,19 @@ public class ArtPipelineTests
     }
 
     [Fact]
+    public void TheWriterGivesTheSameBytesEveryTime()
+    {
+        // A committed page was written by an earlier run: decoding it and encoding it again, twice, gives its bytes.
+        var path = Directory.GetFiles(Path.Combine(ForgeRun.RepoRoot(), "content", "resources", "Atlas"), "*.png").Order(StringComparer.Ordinal).First();
+        var committed = File.ReadAllBytes(path);
+        var page = PngCodec.Decode(committed) ?? throw new InvalidDataException(path);
+        var first = PngCodec.Encode(page.Width, page.Height, page.Rgba);
+        var second = PngCodec.Encode(page.Width, page.Height, page.Rgba);
+        Assert.Equal(first, second);
+        Assert.Equal(committed, first);
+    }
+
+    [Fact]
     public void TheWriterOwnsOnlyWhatItListedAndLeavesTheOtherKindAlone()
     {
         var root = Path.Combine(Path.GetTempPath(), "forge-writer-" + Guid.NewGuid().ToString("N"));

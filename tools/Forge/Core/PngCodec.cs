@@ -1,95 +1,41 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Stormwing.Forge.Core;
 
 /// <summary>
-/// Our own PNG writer and reader: 8-bit RGBA, straight alpha, fixed filter choice and compression level,
-/// so the same pixels always give the same bytes.
+/// The content's PNG files: written by Skia's encoder (libpng, every filter tried per row, zlib at its smallest),
+/// which gives the same bytes for the same pixels in every run, and read back by a strict reader of what it writes.
+/// Pixels are 8-bit RGBA, straight alpha, top row first.
 /// </summary>
 public static class PngCodec
 {
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
+    static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.AllFilters, 9);
+
     /// <summary>Encodes straight-alpha RGBA rows (4 bytes a pixel, top row first).</summary>
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
-        int stride = width * 4;
-        var filtered = new byte[(stride + 1) * height];
-        var candidate = new byte[stride];
-        var best = new byte[stride];
-        for (int y = 0; y < height; y++)
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+        // Unpremultiplied in, so the file holds the very values given.
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
         {
-            long bestScore = long.MaxValue;
-            int bestFilter = 0;
-            for (int f = 0; f < 5; f++)
-            {
-                long score = FilterRow(rgba, y, stride, f, candidate);
-                if (score < bestScore) { bestScore = score; bestFilter = f; (best, candidate) = (candidate, best); }
-            }
-            filtered[y * (stride + 1)] = (byte)bestFilter;
-            Buffer.BlockCopy(best, 0, filtered, y * (stride + 1) + 1, stride);
+            using var pixmap = new SKPixmap(info, pin.AddrOfPinnedObject(), width * 4);
+            using var data = pixmap.Encode(Options) ?? throw new InvalidOperationException($"the PNG encoder refused a {width} x {height} picture");
+            return data.ToArray();
         }
-
-        using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(filtered);
-
-        using var png = new MemoryStream();
-        png.Write(Signature);
-        var ihdr = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
-        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
-        ihdr[8] = 8; ihdr[9] = 6; // 8-bit RGBA
-        WriteChunk(png, "IHDR", ihdr);
-        WriteChunk(png, "IDAT", packed.ToArray());
-        WriteChunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    static long FilterRow(byte[] px, int y, int stride, int filter, byte[] outRow)
-    {
-        int row = y * stride, prev = (y - 1) * stride;
-        long score = 0;
-        for (int i = 0; i < stride; i++)
-        {
-            int x = px[row + i];
-            int a = i >= 4 ? px[row + i - 4] : 0;
-            int b = y > 0 ? px[prev + i] : 0;
-            int c = i >= 4 && y > 0 ? px[prev + i - 4] : 0;
-            int v = filter switch
-            {
-                0 => x,
-                1 => x - a,
-                2 => x - b,
-                3 => x - ((a + b) >> 1),
-                _ => x - Paeth(a, b, c),
-            };
-            var bv = (byte)v;
-            outRow[i] = bv;
-            score += bv < 128 ? bv : 256 - bv;
-        }
-        return score;
+        finally { pin.Free(); }
     }
 
     static int Paeth(int a, int b, int c)
     {
         int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-    }
-
-    static void WriteChunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> head = stackalloc byte[8];
-        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
-        for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
-        s.Write(head);
-        s.Write(data);
-        uint crc = Crc32(head[4..], 0xFFFFFFFFu);
-        crc = Crc32(data, crc) ^ 0xFFFFFFFFu;
-        Span<byte> tail = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(tail, crc);
-        s.Write(tail);
     }
 
     static readonly uint[] CrcTable = BuildCrcTable();
