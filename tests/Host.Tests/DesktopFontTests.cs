@@ -131,6 +131,28 @@ public class DesktopFontTests
     }
 
     [SkippableFact]
+    public void ALineStandsOnTheFontsBaselineWhicheverFaceItStartsIn()
+    {
+        LatinFile();
+        Skip.If(System.LoadCjk() is null, "no CJK font installed (fonts-noto-cjk)");
+        using var fonts = new FontLibrary(System, resourcesFolder: null);
+        foreach (float size in new[] { 24f, 62f })
+        {
+            var caps = fonts.InkRows("VICTORY", "Arial.ttf", size)!.Value;
+            var afterLatin = fonts.InkRows("1胜利", "Arial.ttf", size)!.Value;
+            foreach (string zh in new[] { "胜利", "失败", "设置" })
+            {
+                // The same ideographs ink the same rows whether a Latin character leads them or not,
+                var ink = fonts.InkRows(zh, "Arial.ttf", size)!.Value;
+                Assert.InRange(ink.Bottom - afterLatin.Bottom, -1, 1);
+                // and their middle is the capitals' middle, near the line box's.
+                Assert.InRange((ink.Top + ink.Bottom) / 2 - (caps.Top + caps.Bottom) / 2, -0.06f * size, 0.06f * size);
+                Assert.InRange((ink.Top + ink.Bottom) / 2 - fonts.LineHeight("Arial.ttf", size) / 2, -0.08f * size, 0.08f * size);
+            }
+        }
+    }
+
+    [SkippableFact]
     public void TheCjkFaceIsReadForTheFirstCharacterTheLatinFaceLacksAndChangesNoLatinMetric()
     {
         LatinFile();

@@ -148,7 +148,9 @@ internal sealed class FrameRenderer : IDisposable
         float radians = -t.Rotation * MathF.PI / 180f;
         var topColor = Premultiplied(t.Color);
         text.Prepare(anchor, radians, font.LineHeight, topColor, t.HasGradient ? Premultiplied(t.ColorBottom) : topColor, t.HasGradient);
-        font.DrawText(text, t.Text, new XnaVector2(anchor.X, anchor.Y), topColor, radians);
+        // Down the line's own axis, onto the font's baseline whatever face the text starts in.
+        float shift = fonts.BaselineShift(font, t.Text);
+        font.DrawText(text, t.Text, new XnaVector2(anchor.X - MathF.Sin(radians) * shift, anchor.Y + MathF.Cos(radians) * shift), topColor, radians);
     }
 
     private static VertexPositionColorTexture Vertex(Letterbox box, System.Numerics.Vector2 screen, XnaColor color, float u, float v)

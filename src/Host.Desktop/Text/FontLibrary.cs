@@ -29,6 +29,8 @@ public sealed class FontLibrary : ITextEngine, IDisposable
     private readonly string? resourcesFolder;
     private readonly Dictionary<string, FontSystem?> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontSystem> byFile = new(StringComparer.Ordinal);
+    // Each system's faces in the order the engine asks them.
+    private readonly Dictionary<FontSystem, List<IFontSource>> facesOf = [];
     private readonly List<FontSystem> systems = [];
     private readonly System.Text.StringBuilder scratch = new();
     private readonly SharedFaceLoader loader;
@@ -88,7 +90,47 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         // Layout measures every frame: reuse one buffer instead of a string per call.
         scratch.Clear().Append(text);
         var size = f.MeasureString(scratch);
-        return new Vector2(size.X, MathF.Max(size.Y, f.LineHeight));
+        return new Vector2(size.X, MathF.Max(size.Y + BaselineShift(f, text), f.LineHeight));
+    }
+
+    /// <summary>
+    /// How far down to move a text drawn at the top of its line box so that it stands on its font's own baseline.
+    /// The engine hangs a line from the ascent of the face its first character comes from, while a label sizes and
+    /// centres the box by the font's first face: a line that starts in the CJK face, whose ascent is a good deal
+    /// taller, would sit low in its box and off the baseline of a line that starts in Latin. Zero when the first
+    /// face draws the first character.
+    /// </summary>
+    public float BaselineShift(DynamicSpriteFont f, ReadOnlySpan<char> text)
+    {
+        if (!facesOf.TryGetValue(f.FontSystem, out var faces)) return 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            // The count is read each turn: a miss in the Latin face may bring in the CJK one.
+            for (int i = 0; i < faces.Count; i++)
+            {
+                if (faces[i].GetGlyphId(rune.Value) is null) continue;
+                if (i == 0) return 0;
+                float size = f.FontSize * f.FontSystem.FontResolutionFactor;
+                faces[0].GetMetricsForSize(size, out int firstAscent, out _, out _);
+                faces[i].GetMetricsForSize(size, out int ascent, out _, out _);
+                return (firstAscent - ascent) / f.FontSystem.FontResolutionFactor;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>The rows a line's glyphs ink, below the top of its line box, as the window draws it; null when nothing inks.</summary>
+    public (float Top, float Bottom)? InkRows(string text, string font, float sizePixels)
+    {
+        if (GetFont(font, sizePixels) is not { } f) return null;
+        float top = float.MaxValue, bottom = float.MinValue;
+        foreach (var glyph in f.GetGlyphs(text, new Microsoft.Xna.Framework.Vector2(0, BaselineShift(f, text))))
+        {
+            if (glyph.Bounds.Height <= 0) continue;
+            top = MathF.Min(top, glyph.Bounds.Top);
+            bottom = MathF.Max(bottom, glyph.Bounds.Bottom);
+        }
+        return top <= bottom ? (top, bottom) : null;
     }
 
     public float LineHeight(string font, float sizePixels) =>
@@ -98,6 +140,7 @@ public sealed class FontLibrary : ITextEngine, IDisposable
     {
         foreach (var s in systems) s.Dispose();
         systems.Clear();
+        facesOf.Clear();
         byFile.Clear();
         byName.Clear();
         builtIn = null;
@@ -141,7 +184,15 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         LoadCjk();
         if (cjk is null) return;
         DesktopLog.Info($"{CjkFaceRead} {CjkFacePath} for U+{codepoint:X4}, the first character the Latin face lacks");
-        foreach (var system in systems) system.AddFont(CjkKey);
+        foreach (var system in systems) AddFace(system, CjkKey);
+    }
+
+    private void AddFace(FontSystem system, byte[] data)
+    {
+        if (!facesOf.TryGetValue(system, out var faces)) facesOf[system] = faces = [];
+        loader.Into = faces;
+        try { system.AddFont(data); }
+        finally { loader.Into = null; }
     }
 
     private static IFontSource? Open(byte[] data, string path)
@@ -167,15 +218,16 @@ public sealed class FontLibrary : ITextEngine, IDisposable
         var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true, FontLoader = loader });
         try
         {
-            if (primary is not null) system.AddFont(primary);
-            if (latin is not null) system.AddFont(LatinKey);
-            if (cjk is not null) system.AddFont(CjkKey);
+            if (primary is not null) AddFace(system, primary);
+            if (latin is not null) AddFace(system, LatinKey);
+            if (cjk is not null) AddFace(system, CjkKey);
             systems.Add(system);
             return system;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             DesktopLog.Warn($"a font could not be loaded ({e.Message}); using the built-in font");
+            facesOf.Remove(system);
             system.Dispose();
             return null;
         }
@@ -204,10 +256,17 @@ public sealed class FontLibrary : ITextEngine, IDisposable
     /// <summary>A font file's own face, or a shared face for its key; the shared ones outlive the systems using them.</summary>
     private sealed class SharedFaceLoader(FontLibrary library) : IFontLoader
     {
-        public IFontSource Load(byte[] data) =>
-            ReferenceEquals(data, LatinKey) ? new Shared(library.latin!)
-            : ReferenceEquals(data, CjkKey) ? new Shared(library.cjk!)
-            : EmLoader.Load(data);
+        /// <summary>Where the face being added is noted, so the library knows each system's faces.</summary>
+        public List<IFontSource>? Into;
+
+        public IFontSource Load(byte[] data)
+        {
+            IFontSource source = ReferenceEquals(data, LatinKey) ? new Shared(library.latin!)
+                : ReferenceEquals(data, CjkKey) ? new Shared(library.cjk!)
+                : EmLoader.Load(data);
+            Into?.Add(source);
+            return source;
+        }
     }
 
     /// <summary>The Latin face, telling the library when a glyph is not in it.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stormwing.Host;
+using Stormwing.Host.Desktop.Text;
 
 namespace Stormwing.Layout;
 
@@ -29,6 +30,12 @@ public sealed class LayoutInspector
 
     /// <summary>Smallest text drawn, as its size on the 1080-wide reference screen (10 px in a 540-wide window).</summary>
     public const float MinTextSize = 20;
+
+    /// <summary>
+    /// How far, as a share of its size, a one-line caption centred up and down may ink off its box's middle
+    /// (descenders pull a Latin caption's ink down by about a tenth of its size).
+    /// </summary>
+    public const float OffCentreShare = 0.15f;
 
     /// <summary>Share of a text's area another element may cover before it counts.</summary>
     public const float CoverShare = 0.05f;
@@ -124,6 +131,23 @@ public sealed class LayoutInspector
         if (!scrolls && tall > TextMargin) Add(s, "text too tall", $"\"{Short(label.Text)}\" passes its {N(rect.Height * scale)} by {N(tall)}");
         float drawnSize = label.UsedFontSize * scale;
         if (drawnSize < MinTextSize) Add(s, "text too small", $"{N(drawnSize)} for \"{Short(label.Text)}\"");
+        CheckCentred(s, label, local, rect, scale);
+    }
+
+    /// <summary>
+    /// A one-line caption centred up and down whose drawn ink sits off its box's middle: the window's faces are
+    /// measured, so a face with other metrics than the one the label was laid out by shows. Texts whose ink is
+    /// short (dots, dashes) say nothing about their line and are left out.
+    /// </summary>
+    private void CheckCentred(Seen s, TextLabel label, RectF local, RectF rect, float scale)
+    {
+        if ((int)label.Alignment / 3 != 1 || label.LineCount != 1) return;
+        if (GameHost.Current?.TextEngine is not FontLibrary fonts) return;
+        float size = label.UsedFontSize;
+        if (fonts.InkRows(label.GetLine(0), label.Font, size) is not { } ink || ink.Bottom - ink.Top < 0.5f * size) return;
+        float high = local.YMax - (ink.Top + ink.Bottom) / 2 - (rect.Y + rect.Height / 2);
+        if (MathF.Abs(high) > OffCentreShare * size)
+            Add(s, "text off centre", $"\"{Short(label.Text)}\" inks {N(MathF.Abs(high) * scale)} {(high > 0 ? "above" : "below")} its middle");
     }
 
     /// <summary>Text covered by an element drawn after it, or by other text, beyond a sliver.</summary>
