@@ -26,11 +26,19 @@ public static class Localization
         [LanguageEnum.nl] = "nl-NL",
     };
 
-    private static CultureInfo? _deviceCulture;
+    private static readonly HostValue<CultureInfo?> deviceCulturePerHost = new();
+    private static CultureInfo? _deviceCulture { get => deviceCulturePerHost.Value; set => deviceCulturePerHost.Value = value; }
 
-    public static LanguageEnum Language { get; private set; } = LanguageEnum.unkonwn;
+    private static readonly HostValue<LanguageEnum> languagePerHost = new(LanguageEnum.unkonwn);
+    public static LanguageEnum Language { get => languagePerHost.Value; private set => languagePerHost.Value = value; }
 
-    public static event LanguageChange? OnLanguageChanged;
+    private static readonly HostValue<LanguageChange?> languageChangedPerHost = new();
+
+    public static event LanguageChange? OnLanguageChanged
+    {
+        add => languageChangedPerHost.Value += value;
+        remove => languageChangedPerHost.Value -= value;
+    }
 
     /// <summary>The current language's folder ("zh/"), empty for <see cref="LanguageEnum.unkonwn"/>.</summary>
     public static string CurrentPath => FolderOf(Language);
@@ -52,7 +60,7 @@ public static class Localization
         var culture = CultureOf(lang);
         CultureInfo.CurrentCulture = culture;
         CultureInfo.DefaultThreadCurrentCulture = culture;
-        OnLanguageChanged?.Invoke(old, lang);
+        languageChangedPerHost.Value?.Invoke(old, lang);
     }
 
     /// <summary>
@@ -124,7 +132,7 @@ public static class Localization
     {
         Language = LanguageEnum.unkonwn;
         _deviceCulture = null;
-        OnLanguageChanged = null;
+        languageChangedPerHost.Value = null;
     }
 
     // Read once, before the first Init changes the process culture.

@@ -1,3 +1,4 @@
+using Stormwing.Host;
 using System.Globalization;
 using Stormwing.Framework.Core;
 using Stormwing.Framework.Json;
@@ -7,7 +8,8 @@ namespace Stormwing.Framework.Localization;
 /// <summary>The texts of the loaded tables, by key. A table is a JSON object of key to text; "$$$" in a text is a line break.</summary>
 public sealed class LocalizedDict
 {
-    private static LocalizedDict? _ins;
+    private static readonly HostValue<LocalizedDict?> insPerHost = new();
+    private static LocalizedDict? _ins { get => insPerHost.Value; set => insPerHost.Value = value; }
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     public static LocalizedDict Ins => _ins ??= new LocalizedDict();

@@ -8,9 +8,12 @@ namespace Stormwing.Framework.Prefs;
 /// </summary>
 public static class PlainPrefs
 {
-    private static IPlainPrefs? _shared;
-    private static HostPlainPrefs? _ofHost;
-    private static HostPlainPrefs? _withoutHost;
+    private static readonly HostValue<IPlainPrefs?> sharedPerHost = new();
+    private static IPlainPrefs? _shared { get => sharedPerHost.Value; set => sharedPerHost.Value = value; }
+    private static readonly HostValue<HostPlainPrefs?> ofHostPerHost = new();
+    private static HostPlainPrefs? _ofHost { get => ofHostPerHost.Value; set => ofHostPerHost.Value = value; }
+    private static readonly HostValue<HostPlainPrefs?> withoutHostPerHost = new();
+    private static HostPlainPrefs? _withoutHost { get => withoutHostPerHost.Value; set => withoutHostPerHost.Value = value; }
 
     /// <summary>
     /// The shared store: the one set here, else the running host's store (which the host flushes on pause and quit),

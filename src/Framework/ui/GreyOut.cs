@@ -8,11 +8,13 @@ public static class GreyOut
 {
     public const string ShaderName = "UI/Default-Grey";
 
+    private static readonly HostValue<UiMaterial?> uI_Default_Grey_MatPerHost = new();
     /// <summary>The grey material, made by <see cref="Init"/>.</summary>
-    public static UiMaterial? UI_Default_Grey_Mat { get; private set; }
+    public static UiMaterial? UI_Default_Grey_Mat { get => uI_Default_Grey_MatPerHost.Value; private set => uI_Default_Grey_MatPerHost.Value = value; }
 
+    private static readonly HostValue<Func<string, UiMaterial?>> findShaderPerHost = new(DefaultFind);
     /// <summary>Finds a material by shader name; the host's desaturating material answers to "UI/Default-Grey".</summary>
-    public static Func<string, UiMaterial?> FindShader { get; set; } = DefaultFind;
+    public static Func<string, UiMaterial?> FindShader { get => findShaderPerHost.Value; set => findShaderPerHost.Value = value; }
 
     private static UiMaterial? DefaultFind(string name) => name == ShaderName ? UiMaterial.Grey : null;
 

@@ -17,7 +17,8 @@ public class MenuBackBtn : Component, IPointerClickHandler
     }
 
     private sealed record StackBox(UIStack? Stack);
-    private static (GameHost? Host, long Frame) _answered = (null, -1);
+    private static readonly HostValue<(GameHost? Host, long Frame)> answeredPerHost = new((null, -1));
+    private static (GameHost? Host, long Frame) _answered { get => answeredPerHost.Value; set => answeredPerHost.Value = value; }
 
     /// <summary>Whether the closed dialogs are destroyed (else parked for reuse).</summary>
     public bool destroy = true;

@@ -16,8 +16,9 @@ public class TabBehaviour : Component
     public Color selectColor = Color.White;
     public int _currentTab;
 
+    private static readonly HostValue<Action?> playButtonSoundPerHost = new();
     /// <summary>The default button sound, set by the game's sound service; nothing until then.</summary>
-    public static Action? PlayButtonSound { get; set; }
+    public static Action? PlayButtonSound { get => playButtonSoundPerHost.Value; set => playButtonSoundPerHost.Value = value; }
 
     public int CurrentTab => _currentTab;
 

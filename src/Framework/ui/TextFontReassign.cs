@@ -11,8 +11,9 @@ public class TextFontReassign : Component
     public string fontPath = "";
     public TextLabel? text;
 
+    private static readonly HostValue<Func<string, string?>?> onFontReqPerHost = new();
     /// <summary>Maps a font path to the font to use (none keeps the label's); set by start-up for some languages.</summary>
-    public static Func<string, string?>? onFontReq { get; set; }
+    public static Func<string, string?>? onFontReq { get => onFontReqPerHost.Value; set => onFontReqPerHost.Value = value; }
 
     protected override void OnCreate()
     {

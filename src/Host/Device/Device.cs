@@ -11,21 +11,29 @@ namespace Stormwing.Host;
 /// </summary>
 public static class Device
 {
-    private static readonly List<string> opened = [];
-    private static Func<string, bool>? urlOpener;
-    private static CultureInfo? culture;
-    private static float? battery;
-    private static bool? networkReachable;
-    private static (string Folder, string Id)? deviceId;
-    private static bool sleepWarned;
+    private static readonly HostValue<List<string>> openedPerHost = new(() => []);
+    private static List<string> opened => openedPerHost.Value;
+    private static readonly HostValue<Func<string, bool>?> urlOpenerPerHost = new();
+    private static Func<string, bool>? urlOpener { get => urlOpenerPerHost.Value; set => urlOpenerPerHost.Value = value; }
+    private static readonly HostValue<CultureInfo?> culturePerHost = new();
+    private static CultureInfo? culture { get => culturePerHost.Value; set => culturePerHost.Value = value; }
+    private static readonly HostValue<float?> batteryPerHost = new();
+    private static float? battery { get => batteryPerHost.Value; set => batteryPerHost.Value = value; }
+    private static readonly HostValue<bool?> networkReachablePerHost = new();
+    private static bool? networkReachable { get => networkReachablePerHost.Value; set => networkReachablePerHost.Value = value; }
+    private static readonly HostValue<(string Folder, string Id)?> deviceIdPerHost = new();
+    private static (string Folder, string Id)? deviceId { get => deviceIdPerHost.Value; set => deviceIdPerHost.Value = value; }
+    private static readonly HostValue<bool> sleepWarnedPerHost = new();
+    private static bool sleepWarned { get => sleepWarnedPerHost.Value; set => sleepWarnedPerHost.Value = value; }
 
     public const string DeviceIdFileName = "device-id";
 
     /// <summary>Every address handed to <see cref="OpenUrl"/> and accepted, in order.</summary>
     public static IReadOnlyList<string> OpenedUrls => opened;
 
+    private static readonly HostValue<Action<bool>?> sleepControlPerHost = new();
     /// <summary>The backend's screen-sleep switch; null where it cannot control sleep.</summary>
-    public static Action<bool>? SleepControl { get; set; }
+    public static Action<bool>? SleepControl { get => sleepControlPerHost.Value; set => sleepControlPerHost.Value = value; }
 
     public static bool IsAndroid => false;
 

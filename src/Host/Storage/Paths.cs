@@ -3,8 +3,33 @@ namespace Stormwing.Host;
 /// <summary>The two folders the game may touch: its per-user data folder and the read-only streaming assets.</summary>
 public static class Paths
 {
-    private static string? persistentData;
-    private static string? streamingAssets;
+    // Each host has its own folders, so hosts on two threads never share a save. Set with no host, a folder is
+    // the thread's: hosts later started on that thread take it. A host or thread that never set one takes the
+    // latest set without a host on any thread (a worker reading a file), else the default.
+    private sealed class Folder
+    {
+        private readonly HostValue<string?> perHost;
+        private readonly ThreadLocal<string?> ownThread = new();
+        private volatile string? lastWithoutHost;
+
+        public Folder() => perHost = new(() => ownThread.Value ?? lastWithoutHost);
+
+        public string? Value
+        {
+            get => GameHost.Current is null ? ownThread.Value ?? lastWithoutHost : perHost.Value;
+            set
+            {
+                if (GameHost.Current is not null) { perHost.Value = value; return; }
+                ownThread.Value = value;
+                lastWithoutHost = value;
+            }
+        }
+    }
+
+    private static readonly Folder persistentDataFolder = new(), streamingAssetsFolder = new();
+
+    private static string? persistentData { get => persistentDataFolder.Value; set => persistentDataFolder.Value = value; }
+    private static string? streamingAssets { get => streamingAssetsFolder.Value; set => streamingAssetsFolder.Value = value; }
 
     /// <summary>The per-user data folder (LocalApplicationData/Stormwing unless set), without a trailing separator.</summary>
     public static string PersistentData
