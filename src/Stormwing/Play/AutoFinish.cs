@@ -17,6 +17,9 @@ public sealed class AutoFinish : Component
         if (playSince < 0) playSince = GameTime.Time;
         if (GameTime.Time - playSince < After) return;
         Enabled = false;
+        // The level's own ends (the fly-off, the final death) end slow motion: a finger lifted in the fight must
+        // not leave the result page counting at a tenth of its pace.
+        PauseMask.Ins?.HideMask();
         if (win) gm.ShowWinDialog();
         else gm.ShowLoseDialog();
     }

@@ -91,6 +91,24 @@ public sealed class SlowMotionTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFinishSwitchShowsItsResultPageAtFullSpeedAfterALift(bool win)
+    {
+        using var bench = new PlayBench();
+        BattleDialogs.Journal.Clear();
+        bench.Start();
+        bench.FlyIn();
+        bench.Lift();
+        Assert.Equal(0.1, GameTime.Scale, 6);
+        new SceneObject("AutoFinish").AddComponent<Stormwing.Play.AutoFinish>(f => f.win = win);
+        bench.Host.Until("the result page", () => BattleDialogs.Journal.Contains(BattleDialogs.OverDialogPath), 3000);
+        // As at the level's own end (the fly-off, the final death), the page counts at the game's own pace.
+        Assert.Equal(1, GameTime.Scale, 6);
+        Assert.False(bench.Mask.Shown);
+    }
+
+    [Theory]
     [InlineData(2160, true)]
     [InlineData(1920, false)]
     public void TheHintSitsAboveThePlaneOnTallScreensOnly(int height, bool moved)
