@@ -1,3 +1,4 @@
+using Stormwing.Host;
 using System.Text;
 using Stormwing.Framework.Json;
 
@@ -13,9 +14,12 @@ public sealed record KeyMaterial(string Key, string IV);
 /// </summary>
 public static class KeyAssets
 {
-    private static readonly Dictionary<string, KeyMaterial> Loaded = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, KeyMaterial> Overrides = new(StringComparer.Ordinal);
-    private static Func<string, string?> _builtIn = ReadBuiltIn;
+    private static readonly HostValue<Dictionary<string, KeyMaterial>> loadedPerHost = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, KeyMaterial> Loaded => loadedPerHost.Value;
+    private static readonly HostValue<Dictionary<string, KeyMaterial>> overridesPerHost = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, KeyMaterial> Overrides => overridesPerHost.Value;
+    private static readonly HostValue<Func<string, string?>> builtInPerHost = new(ReadBuiltIn);
+    private static Func<string, string?> _builtIn { get => builtInPerHost.Value; set => builtInPerHost.Value = value; }
 
     /// <summary>
     /// The shipped text of an asset by name, or none: the running host's built-in resources, else

@@ -48,11 +48,4 @@ public static class GreyOut
         btn.Interactable = enable;
         foreach (var image in btn.Owner.GetComponentsInChildren<Image>(true)) SetGreyMaterail(image, !enable);
     }
-
-    /// <summary>Forgets the material (a new host).</summary>
-    public static void Reset()
-    {
-        UI_Default_Grey_Mat = null;
-        FindShader = DefaultFind;
-    }
 }

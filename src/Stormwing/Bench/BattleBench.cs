@@ -61,37 +61,21 @@ public static class BattleBench
         using var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = resources, Seed = seed, LogLevel = LogLevel.Warning, ConsoleLog = true });
         host.Audio = new AudioMixer(new SilentAudio());
         host.DrawEnabled = false; // the update alone: no draw list
-        try
+        string note = setUp(host);
+        int warm = WarmUpUntilSettled(host);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var figures = new BenchFigures(name, frames) { Note = note, WarmUpFrames = warm, LiveAtStart = LiveObjects(), ActiveAtStart = ActiveObjects() };
+        for (int i = 0; i < frames; i++)
         {
-            string note = setUp(host);
-            int warm = WarmUpUntilSettled(host);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var figures = new BenchFigures(name, frames) { Note = note, WarmUpFrames = warm, LiveAtStart = LiveObjects(), ActiveAtStart = ActiveObjects() };
-            for (int i = 0; i < frames; i++)
-            {
-                figures.Frame(i, () => Weave(host));
-                figures.Bullets(i, LiveBullets());
-            }
-            figures.End();
-            figures.LiveAtEnd = LiveObjects();
-            figures.ActiveAtEnd = ActiveObjects();
-
-            return figures;
+            figures.Frame(i, () => Weave(host));
+            figures.Bullets(i, LiveBullets());
         }
-        finally
-        {
-            ResetPlay();
-        }
-    }
+        figures.End();
+        figures.LiveAtEnd = LiveObjects();
+        figures.ActiveAtEnd = ActiveObjects();
 
-    /// <summary>Undoes what a battle scenario set for the run.</summary>
-    internal static void ResetPlay()
-    {
-        BattleTables.Reset();
-        ModPlayer.Source = null;
-        PlayScene.Invincible = false;
-        GameData.PlayLevel = 0;
+        return figures;
     }
 
     private static int WarmUpUntilSettled(HeadlessHost host)

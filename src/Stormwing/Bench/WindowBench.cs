@@ -88,13 +88,9 @@ public static class WindowBench
             case "boss":
             case "storm":
                 BattleBench.Loadout(second: 4007, wing: 5004);
-                try
-                {
-                    return name == "boss"
-                        ? RunWindow(resources, new WindowScenario(name, frames, h => { BattleBench.BossScene(h); return "the battle bench's boss at a level-5 plane with its shell, the star second weapon (4007) and the ring wingmen (5004)"; }), _ => { })
-                        : RunWindow(resources, new WindowScenario(name, frames, h => { BattleBench.StormScene(h); return "formation 1 members filling the screen with circles of enemy bullets"; }), _ => { });
-                }
-                finally { BattleBench.ResetPlay(); }
+                return name == "boss"
+                    ? RunWindow(resources, new WindowScenario(name, frames, h => { BattleBench.BossScene(h); return "the battle bench's boss at a level-5 plane with its shell, the star second weapon (4007) and the ring wingmen (5004)"; }), _ => { })
+                    : RunWindow(resources, new WindowScenario(name, frames, h => { BattleBench.StormScene(h); return "formation 1 members filling the screen with circles of enemy bullets"; }), _ => { });
             default:
                 Console.Error.WriteLine("Stormwing: --scenario is one of " + string.Join(", ", Scenarios));
                 return null;

@@ -12,10 +12,6 @@ public abstract class WidgetFixture : UIFixture
         new SceneObject("Main Camera").AddComponent<Camera>();
         Canvas = UiBuilder.Canvas("UpCanvas");
         UITemplates.Register();
-        GreyOut.Reset();
-        TabBehaviour.PlayButtonSound = null;
-        TextFontReassign.onFontReq = null;
-        MenuBackBtn.MenuStack = null;
     }
 
     protected Canvas Canvas { get; }
@@ -33,10 +29,6 @@ public abstract class WidgetFixture : UIFixture
 
     public override void Dispose()
     {
-        GreyOut.Reset();
-        TabBehaviour.PlayButtonSound = null;
-        TextFontReassign.onFontReq = null;
-        MenuBackBtn.MenuStack = null;
         base.Dispose();
     }
 }

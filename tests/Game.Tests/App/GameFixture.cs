@@ -8,7 +8,7 @@ namespace Stormwing.Game.Tests.App;
 
 /// <summary>
 /// A headless host over the committed content, with its own streaming and per-user folders in a temporary
-/// directory, and every static of the client shell put back when it is disposed.
+/// directory; the game's state lives in the host, so each fixture starts fresh.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -41,17 +41,8 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        // The game's state went with the host; the folders were set on this thread before it started.
         Host.Dispose();
-        Client.ModuleOverride = null;
-        AnalytcsModule.Sdk = new LoggingAnalyticsSdk();
-        ZephGameCenter.Reset();
-        ModMenu.ResetUpdateState();
-        Defines.ZEPH_GAME_CENTER_APPID = "";
-        Localization.Reset();
-        LocalizedDict.Ins.UnLoad();
-        Device.Reset();
-        // A fresh bridge forgets the device id it learnt, which the next fixture's device would not match.
-        Stormwing.Game.App.Bridge.NativeModule.Plugin = new Stormwing.Game.App.Bridge.DesktopNativePlugin();
         Paths.ResetToDefaults();
         try { Directory.Delete(Temp, recursive: true); } catch (IOException) { }
     }

@@ -172,10 +172,6 @@ public sealed class BattleFixture : IDisposable
 
     public void Dispose()
     {
-        BattleTables.Reset();
-        ModPlayer.Source = null;
-        GameData.PlayLevel = 0;
-        GameData.NowBossInfo = null;
         Fx.Dispose();
     }
 }

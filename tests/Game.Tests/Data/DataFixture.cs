@@ -92,23 +92,13 @@ public sealed class DataFixture : IDisposable
     private void Stop()
     {
         Host.Dispose();
-        Client.ModuleOverride = null;
-        LocalizedDict.Ins.UnLoad();
-        GameData.PlayLevel = 0;
-        GameData.IsHard = false;
-        GameData.NowBossInfo = null;
-        GameData.LoadDialog = LoadDialog.None;
     }
 
     public void Dispose()
     {
         Stop();
-        AnalytcsModule.Sdk = new LoggingAnalyticsSdk();
-        Localization.Reset();
         System.Globalization.CultureInfo.CurrentCulture = _culture;
-        Device.Reset();
         Paths.ResetToDefaults();
-        PlainPrefs.Reset();
         try { Directory.Delete(Temp, recursive: true); } catch (IOException) { }
     }
 }

@@ -13,14 +13,12 @@ namespace Stormwing.Game.Tests.Hud;
 public sealed class HudBench : IDisposable
 {
     private readonly GameFixture fixture;
-    private readonly int level = GameData.PlayLevel;
 
     public HudBench(int seed = 7, int width = 1080, int height = 1920)
     {
         fixture = new GameFixture();
         Host.SetScreenSize(width, height);
         HostRandom.InitState(seed);
-        BattleAssets.ResetReports();
         new SceneObject("Main Camera").AddComponent<Camera>();
     }
 
@@ -41,9 +39,6 @@ public sealed class HudBench : IDisposable
 
     public void Dispose()
     {
-        GameData.PlayLevel = level;
-        GameData.NowBossInfo = null;
-        BattleAssets.ResetReports();
         fixture.Dispose();
     }
 }

@@ -18,7 +18,6 @@ public sealed class PlayBench : IDisposable
     {
         Fx = new GameFixture(prepareStreaming: s => File.Copy(Path.Combine(GameFixture.RepoRoot, "content", "streaming", "Config.json"), Path.Combine(s, "Config.json")));
         Host.SetScreenSize(width, height);
-        BattleAssets.ResetReports();
     }
 
     public HeadlessHost Host => Fx.Host;
@@ -85,11 +84,6 @@ public sealed class PlayBench : IDisposable
 
     public void Dispose()
     {
-        BattleTables.Reset();
-        ModPlayer.Source = null;
-        GameData.PlayLevel = 0;
-        GameData.NowBossInfo = null;
-        BattleAssets.ResetReports();
         Fx.Dispose();
     }
 }

@@ -24,7 +24,6 @@ public sealed class TopBarTests : IDisposable
 
     public void Dispose()
     {
-        GreyOut.Reset();
         bench.Dispose();
     }
 

@@ -28,9 +28,9 @@ public sealed class HomeFixture : IDisposable
     /// <param name="signPrompt">Whether the sign-in pop-up may open by itself on the home page (off: it counts as shown).</param>
     public HomeFixture(bool signPrompt = false)
     {
-        DailySignDialog.AlreadyShow = !signPrompt;
         Fx = new GameFixture(Clock,
             s => File.Copy(Path.Combine(GameFixture.RepoRoot, "content", "streaming", "Config.json"), Path.Combine(s, "Config.json")));
+        DailySignDialog.AlreadyShow = !signPrompt;
         Client.ModuleOverride = () => [new EventModule(), Ads, new AnalytcsModule()];
         GameSetup.Register();
         UITemplates.Register();
@@ -83,12 +83,6 @@ public sealed class HomeFixture : IDisposable
 
     public void Dispose()
     {
-        GameManager.coinTotalGet = 0;
-        GameData.LoadDialog = LoadDialog.None;
-        GameData.PlayLevel = 0;
-        GameData.IsHard = false;
-        GameData.NowBossInfo = null;
-        DailySignDialog.AlreadyShow = false;
         Fx.Dispose();
     }
 }

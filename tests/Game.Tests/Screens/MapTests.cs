@@ -14,7 +14,6 @@ public sealed class MapTests : IDisposable
 
     public void Dispose()
     {
-        GreyOut.Reset();
         f.Dispose();
     }
 

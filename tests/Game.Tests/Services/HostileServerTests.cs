@@ -23,12 +23,6 @@ public sealed class HostileServerTests : IDisposable
     public void Dispose()
     {
         harness?.Dispose();
-        VeskAds.ServiceUrl = "";
-        VKPassLogin.OpenID = VKPassLogin.Token = "";
-        ZephGameCenter.RequestTimeout = 30;
-        UpdateManager.CheckTimeout = 30;
-        UpdateManager.DownloadTimeout = 600;
-        VeskAds.RequestTimeout = 20;
     }
 
     private ServiceHarness Serve(Func<PlayServer.Request, PlayServer.Reply> handler, Action<string, string>? prepareStreaming = null) =>

@@ -35,7 +35,6 @@ public sealed class HouseAdTests : IDisposable
     {
         fx.Dispose();
         server.Dispose();
-        VeskAds.ServiceUrl = "";
     }
 
     private string Ad(string img = "/img/7.png", int type = 1, bool rewarded = false) =>

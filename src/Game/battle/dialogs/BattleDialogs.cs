@@ -17,8 +17,9 @@ public static class BattleDialogs
     public const string RevivalDialogPath = "UI/RevivalDialog";
     public const string PauseDialogPath = "UI/PauseDialog";
 
+    private static readonly HostValue<List<string>> journalPerHost = new(() => new List<string>());
     /// <summary>What was handed off this level, in order: dialog paths, "toast:…" and "inter:…".</summary>
-    public static readonly List<string> Journal = new();
+    public static List<string> Journal => journalPerHost.Value;
 
     /// <summary>The battle's dialog stack: the scene's menu root.</summary>
     public static UIMod? Stack => ModMenu.Ins;

@@ -36,11 +36,4 @@ public static class BattleTables
     public static IEnumerable<BossData> BossRows =>
         Bosses is { } f ? Enumerable.Range(0, GameConfigLoader.MaxLevel + 1).Select(f).OfType<BossData>()
         : (IEnumerable<BossData>?)GameConfigLoader.Ins?.BossDatasConfig.Values ?? [];
-
-    public static void Reset()
-    {
-        Levels = null;
-        Enemies = null;
-        Bosses = null;
-    }
 }

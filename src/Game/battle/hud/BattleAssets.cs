@@ -9,7 +9,8 @@ namespace Stormwing.Game.Battle;
 /// </summary>
 public static class BattleAssets
 {
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    private static readonly HostValue<HashSet<string>> reportedPerHost = new(() => new(StringComparer.Ordinal));
+    private static HashSet<string> Reported => reportedPerHost.Value;
 
     public static AudioClip? Clip(string path) => Report(ResLoader.Load<AudioClip>(path), path);
 
@@ -18,12 +19,6 @@ public static class BattleAssets
     /// <summary>A frame of an atlas ("Atlas/Effect", "Item/Up_HP").</summary>
     public static Sprite? Frame(string atlas, string frame) =>
         Report(ResLoader.Load<SpriteSheet>(atlas)?.Get(frame), atlas + ":" + frame);
-
-    /// <summary>Forgets what was reported (a new host in tests).</summary>
-    public static void ResetReports()
-    {
-        lock (Reported) Reported.Clear();
-    }
 
     /// <summary>Logs "missing" once for <paramref name="path"/> when <paramref name="found"/> is none.</summary>
     public static T? Report<T>(T? found, string path) where T : class

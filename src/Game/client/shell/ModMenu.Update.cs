@@ -28,13 +28,6 @@ public sealed partial class ModMenu : IUpdateListener
     private static readonly HostValue<bool> firstCheckDonePerHost = new();
     private static bool firstCheckDone { get => firstCheckDonePerHost.Value; set => firstCheckDonePerHost.Value = value; }
 
-    /// <summary>Forgets the process's checks (a test's new host).</summary>
-    public static void ResetUpdateState()
-    {
-        passUpdateTime = 0;
-        firstCheckDone = false;
-    }
-
     protected override void Tick()
     {
         if (firstCheckDone || !Client.IsInited || Scenes.ActiveName != MenuScene) return;

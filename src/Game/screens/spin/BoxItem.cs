@@ -17,8 +17,9 @@ public sealed class BoxItem : Component
     public TextLabel? amount;
     public int targetAmount;
 
+    private static readonly HostValue<List<int>> targetListPerHost = new([0]);
     /// <summary>0, then the target of each box set so far, in box order.</summary>
-    public static readonly List<int> TargetList = [0];
+    public static List<int> TargetList => targetListPerHost.Value;
 
     private GeneralItem? _reward;
     private int _index;

@@ -99,8 +99,6 @@ public sealed class ArmoryFixture : IDisposable
 
     public void Dispose()
     {
-        ArmoryLinks.ShowItemNotEnough = ArmoryLinks.DefaultItemNotEnough;
-        Stormwing.Framework.UI.GreyOut.Reset();
         Home.Dispose();
     }
 }
