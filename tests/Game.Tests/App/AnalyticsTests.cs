@@ -4,7 +4,6 @@ using Stormwing.Game.App.Shell;
 
 namespace Stormwing.Game.Tests.App;
 
-[Collection(ShellCollection.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly GameFixture fx = new();

@@ -5,7 +5,6 @@ using Stormwing.Game.App.Shell;
 
 namespace Stormwing.Game.Tests.App;
 
-[Collection(ShellCollection.Name)]
 public sealed class ConfigTests : IDisposable
 {
     private GameFixture? fx;

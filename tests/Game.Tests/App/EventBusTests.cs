@@ -4,7 +4,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.App;
 
-[Collection(ShellCollection.Name)]
 public sealed class EventBusTests : IDisposable
 {
     private readonly GameFixture fx = new();

@@ -67,10 +67,3 @@ public sealed class RecordingSdk : IAnalyticsSdk
     public void SetAccountName(string name) => Calls.Add("SetAccountName");
     public void Event(string id, IReadOnlyDictionary<string, object>? map) => Events.Add((id, map));
 }
-
-/// <summary>Start-up tests share the shell's statics; they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ShellCollection
-{
-    public const string Name = "client shell";
-}

@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.App;
 
-[Collection(ShellCollection.Name)]
 public sealed class StartupTests : IDisposable
 {
     private GameFixture fx;

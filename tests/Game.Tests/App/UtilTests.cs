@@ -7,7 +7,6 @@ using Timer = Stormwing.Game.App.Util.Timer;
 
 namespace Stormwing.Game.Tests.App;
 
-[Collection(ShellCollection.Name)]
 public sealed class UtilTests : IDisposable
 {
     private readonly GameFixture fx;

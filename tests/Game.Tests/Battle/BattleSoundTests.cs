@@ -5,7 +5,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>The cues of a battle as the device hears them: every voice start and stop, with how far it had played.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class BattleSoundTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Battle;
 
-[Collection(ShellCollection.Name)]
 public sealed class DeathRoadTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Battle;
 
-[Collection(ShellCollection.Name)]
 public sealed class FlowTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -8,7 +8,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>Formations 1 and 3 on their own, on an empty board, with the plane waiting at its start.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class FormationTests : IDisposable
 {
     private readonly BattleFixture b = new();

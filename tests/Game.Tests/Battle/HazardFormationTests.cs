@@ -7,7 +7,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>Formations 6, 9, 10 and 13 and the two special waves, on an empty board, the plane waiting in a corner.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class HazardFormationTests : IDisposable
 {
     private readonly BattleFixture b = new();

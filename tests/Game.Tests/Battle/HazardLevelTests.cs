@@ -7,7 +7,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>A whole level over the hazard formations, through the real spawner and its special waves.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class HazardLevelTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -9,7 +9,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Battle;
 
-[Collection(ShellCollection.Name)]
 public sealed class MendTests : IDisposable
 {
     private readonly BattleFixture b = new();

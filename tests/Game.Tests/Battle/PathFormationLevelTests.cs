@@ -3,7 +3,6 @@ using Stormwing.Game.Tests.App;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>Formations 5, 8, 11 and 12 as the spawner brings them, on a level of their own.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class PathFormationLevelTests : IDisposable
 {
     private readonly BattleFixture b = new();

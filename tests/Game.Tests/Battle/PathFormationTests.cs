@@ -9,7 +9,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>Formations 5, 8, 11 and 12 on their own, on an empty board, with the plane parked off the board.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class PathFormationTests : IDisposable
 {
     public static readonly List<EnemyData> Rows = [BattleFixture.Row(5, 5), BattleFixture.Row(8, 8), BattleFixture.Row(11, 11), BattleFixture.Row(12, 12)];

@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Battle;
 
-[Collection(ShellCollection.Name)]
 public sealed class PlaneTests : IDisposable
 {
     private readonly BattleFixture b = new();

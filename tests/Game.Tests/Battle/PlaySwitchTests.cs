@@ -6,7 +6,6 @@ using Stormwing.Play;
 
 namespace Stormwing.Game.Tests.Battle;
 
-[Collection(ShellCollection.Name)]
 public sealed class PlaySwitchTests
 {
     private static readonly string Resources = GameFixture.ContentResources;

@@ -9,7 +9,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>The shipped bosses and the real enemy weapon against a plane held still under them.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class RealFightTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -8,7 +8,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Battle;
 
 /// <summary>Formations 2, 4 and 7 on their own, on an empty board, with the plane waiting in a corner.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class RotatingFormationTests : IDisposable
 {
     private const float LevelArgs = 12.5f;
@@ -344,7 +343,6 @@ public sealed class RotatingFormationTests : IDisposable
 }
 
 /// <summary>The spawner flies the three formations as the waves of a level.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class RotatingFormationLevelTests
 {
     [Fact]

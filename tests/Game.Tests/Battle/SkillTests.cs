@@ -15,7 +15,6 @@ namespace Stormwing.Game.Tests.Battle;
 /// The finishing skills on a board of the test's own: no waves, and the plane waits for its first touch, so its
 /// guns stay silent and every hit comes from the skill. Planes 1001 to 1006 carry skills 1, 2, 3, 4, 5006, 8007.
 /// </summary>
-[Collection(ShellCollection.Name)]
 public sealed class SkillTests : IDisposable
 {
     private const float Power = 10;

@@ -13,7 +13,6 @@ namespace Stormwing.Game.Tests.Battle;
 /// Every damaging template the shipped tables name, as the game builds it and turned as it flies: what hurts is
 /// drawn where it hurts, a ship's body never reaches beyond its hull, and a warning covers the beam that follows.
 /// </summary>
-[Collection(ShellCollection.Name)]
 public sealed class TemplateCheckTests : IDisposable
 {
     // How far a collider may stand outside the drawn sprite (world units; a board is 5.6 wide). A pick-up catches

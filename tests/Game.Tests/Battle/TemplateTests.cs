@@ -4,7 +4,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Battle;
 
-[Collection(ShellCollection.Name)]
 public sealed class TemplateTests
 {
     private static Func<string, string?> Shipped(Func<string, string, string>? edit = null) => name =>

@@ -7,7 +7,6 @@ namespace Stormwing.Game.Tests.Content;
 
 /// <summary>The shipped content against the rules the code relies on, and each rule catching its fault.</summary>
 /// <remarks>The load through the game sets the shell's statics (folders, stores, the analytics SDK), so it runs with the shell's tests.</remarks>
-[Collection(ShellCollection.Name)]
 public sealed class ContentValidatorTests
 {
     private static readonly string Root = GameFixture.ContentResources;

@@ -3,7 +3,6 @@ using Stormwing.Game.Tests.App;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class ConfigLoaderTests
 {
     private static List<int> Levels(GameConfigLoader t, int item) => t.GetDropLevelInfos(item).Select(l => l.Level).ToList();

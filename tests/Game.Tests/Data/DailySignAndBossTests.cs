@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class DailySignAndBossTests : IDisposable
 {
     // 2026-03-10 12:00 UTC with the zone at UTC: today's midnight is 1773100800.
@@ -201,7 +200,6 @@ public sealed class DailySignAndBossTests : IDisposable
     }
 }
 
-[Collection(ShellCollection.Name)]
 public sealed class DailyWithoutConfigurationTests
 {
     [Fact]

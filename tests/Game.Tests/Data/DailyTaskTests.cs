@@ -5,7 +5,6 @@ using Stormwing.Game.Tests.App;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class DailyTaskTests : IDisposable
 {
     // 2026-03-10 12:00 UTC with the zone at UTC: today's midnight is 1773100800.

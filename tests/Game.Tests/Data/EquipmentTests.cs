@@ -4,7 +4,6 @@ using Stormwing.Game.Tests.App;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class EquipmentTests : IDisposable
 {
     private readonly DataFixture fx = new();

@@ -7,7 +7,6 @@ using Stormwing.Game.Tests.App;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class GameDataTests : IDisposable
 {
     private readonly DataFixture fx = new();

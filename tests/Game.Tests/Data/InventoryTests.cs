@@ -6,7 +6,6 @@ using Stormwing.Game.Tests.App;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class InventoryTests : IDisposable
 {
     private readonly DataFixture fx = new();

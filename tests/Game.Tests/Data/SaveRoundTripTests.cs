@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class SaveRoundTripTests : IDisposable
 {
     private readonly DataFixture fx = new();

@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Data;
 
-[Collection(ShellCollection.Name)]
 public sealed class StartupDataTests : IDisposable
 {
     private readonly GameFixture fx = new();

@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Hud;
 
-[Collection(ShellCollection.Name)]
 public sealed class BuffTests : IDisposable
 {
     private readonly PlayBench bench = new();

@@ -4,7 +4,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Hud;
 
-[Collection(ShellCollection.Name)]
 public sealed class CloudBankTests
 {
     [Fact]

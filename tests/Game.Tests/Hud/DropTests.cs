@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Hud;
 
-[Collection(ShellCollection.Name)]
 public sealed class DropTests : IDisposable
 {
     private readonly PlayBench bench = new();

@@ -7,7 +7,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Hud;
 
 /// <summary>What the HUD covers on the narrowest, the reference and the widest screen the window allows.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class HudCoverTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Hud;
 
-[Collection(ShellCollection.Name)]
 public sealed class SlowMotionTests
 {
     private static float MaskAlpha => PauseMask.Ins!.mask!.Color.A;

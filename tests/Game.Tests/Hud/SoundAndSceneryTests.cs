@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Hud;
 
-[Collection(ShellCollection.Name)]
 public sealed class SoundAndSceneryTests : IDisposable
 {
     private readonly HudBench bench = new();

@@ -8,7 +8,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Hud;
 
-[Collection(ShellCollection.Name)]
 public sealed class TopBarTests : IDisposable
 {
     private readonly HudBench bench = new();

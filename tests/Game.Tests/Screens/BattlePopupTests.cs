@@ -12,7 +12,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Screens;
 
 /// <summary>The pause pop-up, the skill-charge shop and the prize reel over a live battle, worked by taps on their buttons.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class BattlePopupTests : IDisposable
 {
     private readonly BattleFixture b = new();

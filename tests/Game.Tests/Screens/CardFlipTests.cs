@@ -10,7 +10,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Screens;
 
 /// <summary>The card flip over a held battle: the deck it deals from the warehouses, the prices of the flips and what each grants.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class CardFlipTests : IDisposable
 {
     private readonly BattleFixture b = new();

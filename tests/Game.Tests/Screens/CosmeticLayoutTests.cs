@@ -7,7 +7,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Screens;
 
 /// <summary>What a player saw out of place on the home page and in the armory: each part where it belongs.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class CosmeticLayoutTests : IDisposable
 {
     private readonly ArmoryFixture a = new();

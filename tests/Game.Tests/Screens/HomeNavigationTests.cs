@@ -8,7 +8,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Screens;
 
-[Collection(ShellCollection.Name)]
 public sealed class HomeNavigationTests : IDisposable
 {
     private readonly HomeFixture f = new();

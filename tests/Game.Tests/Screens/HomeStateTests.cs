@@ -10,7 +10,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Screens;
 
-[Collection(ShellCollection.Name)]
 public sealed class HomeStateTests : IDisposable
 {
     private readonly HomeFixture f = new();

@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Screens;
 
-[Collection(ShellCollection.Name)]
 public sealed class ItemPopupTests : IDisposable
 {
     private readonly HomeFixture f = new();

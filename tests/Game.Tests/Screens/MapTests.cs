@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Screens;
 
-[Collection(ShellCollection.Name)]
 public sealed class MapTests : IDisposable
 {
     private readonly MapFixture f = new();

@@ -13,7 +13,6 @@ namespace Stormwing.Game.Tests.Screens;
 /// The result pages over a live "Play" whose level flow is held in Over: the battle's totals are set by hand,
 /// then the page opens as the flow opens it.
 /// </summary>
-[Collection(ShellCollection.Name)]
 public sealed class ResultPageTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -11,7 +11,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Screens;
 
 /// <summary>The revival offer over a frozen battle: its real-time countdown, the video that revives, and every way it ends in a death.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class RevivalOfferTests : IDisposable
 {
     private readonly BattleFixture b = new();

@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Screens;
 
-[Collection(ShellCollection.Name)]
 public sealed class ShopTests : IDisposable
 {
     private const string SixPacks =

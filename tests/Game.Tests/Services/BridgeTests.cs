@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
-[Collection(ShellCollection.Name)]
 public sealed class BridgeTests
 {
     [Fact]

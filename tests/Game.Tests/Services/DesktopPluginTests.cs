@@ -8,7 +8,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Services;
 
 /// <summary>The game started as it ships, over the desktop's plug-in, which has nothing behind it.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class DesktopPluginTests : IDisposable
 {
     private readonly GameFixture fx = new();

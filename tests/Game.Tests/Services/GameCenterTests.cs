@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
-[Collection(ShellCollection.Name)]
 public sealed class GameCenterTests : IDisposable
 {
     private readonly ServiceHarness h;

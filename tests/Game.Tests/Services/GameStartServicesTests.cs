@@ -11,7 +11,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Services;
 
 /// <summary>The whole game starting against a server, and without one.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class GameStartServicesTests
 {
     private const string AppId = "00112233445566778899AABBCCDDEEFF";

@@ -9,7 +9,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
-[Collection(ShellCollection.Name)]
 public sealed class HouseAdTests : IDisposable
 {
     private static readonly byte[] Picture = File.ReadAllBytes(Path.Combine(GameFixture.ContentResources, "UI", "AlphaBG.png"));

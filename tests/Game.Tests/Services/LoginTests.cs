@@ -8,7 +8,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Services;
 
 /// <summary>The account: the plug-in's login, and the account service played by a local server.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class LoginTests : IDisposable
 {
     private readonly PlayServer server;

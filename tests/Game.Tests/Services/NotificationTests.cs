@@ -4,7 +4,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
-[Collection(ShellCollection.Name)]
 public sealed class NotificationTests
 {
     private static readonly TimeZoneInfo Shanghai = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");

@@ -32,7 +32,8 @@ public sealed class ServiceHarness : IDisposable
         {
             if (condition()) return true;
             Host.Step();
-            if (HttpManager.Ins.Running > 0) Thread.Sleep(1);
+            // The loopback server answers in real time; a loaded machine (the classes run in parallel) answers later.
+            if (HttpManager.Ins.Running > 0) Thread.Sleep(5);
         }
         return condition();
     }

@@ -8,7 +8,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
-[Collection(ShellCollection.Name)]
 public sealed class UpdateTests : IDisposable
 {
     private const int Package = 12;

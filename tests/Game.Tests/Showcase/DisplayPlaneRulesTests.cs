@@ -5,7 +5,6 @@ using Stormwing.Game.Tests.App;
 namespace Stormwing.Game.Tests.Showcase;
 
 /// <summary>The armory's actions on the displayed piece: what they cost, what they refuse and what they report.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class DisplayPlaneRulesTests : IDisposable
 {
     private readonly ShowcaseFixture f = new();

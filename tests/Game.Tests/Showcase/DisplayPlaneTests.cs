@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Showcase;
 
-[Collection(ShellCollection.Name)]
 public sealed class DisplayPlaneTests : IDisposable
 {
     private readonly ShowcaseFixture f = new();

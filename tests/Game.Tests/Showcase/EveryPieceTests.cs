@@ -7,7 +7,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Showcase;
 
 /// <summary>Every piece of the tables, shown in the armory's showcase, looks and fires as in battle, on the window's layer.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class EveryPieceTests : IDisposable
 {
     private readonly ShowcaseFixture f = new();

@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Showcase;
 
-[Collection(ShellCollection.Name)]
 public sealed class HomeShowcaseTests : IDisposable
 {
     private readonly ShowcaseFixture f = new();

@@ -9,7 +9,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class BossPatternTests : IDisposable
 {
     private readonly WeaponBench bench = new();

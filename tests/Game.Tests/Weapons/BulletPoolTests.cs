@@ -5,7 +5,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class BulletPoolTests : IDisposable
 {
     private readonly WeaponBench bench = new();

@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public sealed class ControllerTests : IDisposable
 {
     private readonly WeaponBench bench = new(withData: true);
@@ -160,7 +159,6 @@ public sealed class ControllerTests : IDisposable
     }
 }
 
-[Collection(ShellCollection.Name)]
 public sealed class WingControllerTests : IDisposable
 {
     private readonly WeaponBench bench = new(withData: true);

@@ -11,7 +11,6 @@ namespace Stormwing.Game.Tests.Weapons;
 /// The shipped wingmen and second weapons with the plane held at either side of the board and in its middle:
 /// the outer wingman and the outer pod fire bullets that live, not bullets that vanish at birth.
 /// </summary>
-[Collection(ShellCollection.Name)]
 public sealed class EdgeFireTests
 {
     public static TheoryData<int> Pieces => [.. Enumerable.Range(4001, 7), .. Enumerable.Range(5001, 7)];

@@ -7,7 +7,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class EnemyPatternTests : IDisposable
 {
     private readonly WeaponBench bench = new();

@@ -8,7 +8,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Weapons;
 
 /// <summary>The whole level with real fire: no test hand shoots anything.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class FireRoadTests : IDisposable
 {
     private readonly BattleFixture b = new();

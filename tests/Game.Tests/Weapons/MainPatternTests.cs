@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public sealed class MainPatternTests : IDisposable
 {
     private readonly WeaponBench bench = new();

@@ -4,7 +4,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public class MainWeaponReserveTests
 {
     private static int Count(BulletPool pool, SceneObject t) => pool.ListOf(t) is { } l ? l.Spawned.Count + l.Despawned.Count : 0;
@@ -49,7 +48,6 @@ public class MainWeaponReserveTests
     }
 }
 
-[Collection(ShellCollection.Name)]
 public class BornOutOfViewTests
 {
     // A plane's bullet born beside the board gets no leave event until it has been in the view: it goes back once

@@ -6,7 +6,7 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Weapons;
 
 /// <summary>How the second weapons' bullets move after the spawn, and that steady fire reuses them without allocating.</summary>
-[Collection(ShellCollection.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class SecondFlightTests : IDisposable
 {
     private readonly WeaponBench bench = new(withData: true);

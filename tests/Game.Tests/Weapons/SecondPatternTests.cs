@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public sealed class SecondPatternTests : IDisposable
 {
     private readonly WeaponBench bench = new(withData: true);

@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public sealed class SecondTemplateTests
 {
     public static TheoryData<SecondWeaponType, Type, Type> Kinds => new()
@@ -59,7 +58,7 @@ public sealed class SecondTemplateTests
 }
 
 /// <summary>The shipped templates, smoke and streaks included, in steady fire at the top level.</summary>
-[Collection(ShellCollection.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class SecondTemplateFireTests
 {
     [Theory]
@@ -98,7 +97,6 @@ public sealed class SecondTemplateFireTests
 }
 
 /// <summary>Each second weapon of the shipped table fires beside the main weapon once the level plays.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class SecondFireRoadTests : IDisposable
 {
     private readonly BattleFixture b = new();

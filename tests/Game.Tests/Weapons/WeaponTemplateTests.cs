@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public sealed class WeaponTemplateTests : IDisposable
 {
     private readonly GameFixture fx = new();

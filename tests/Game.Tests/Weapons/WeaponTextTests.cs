@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public sealed class WeaponTextTests : IDisposable
 {
     private readonly HeadlessHost host = new();

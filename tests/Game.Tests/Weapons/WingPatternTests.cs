@@ -6,7 +6,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(ShellCollection.Name)]
 public sealed class WingPatternTests : IDisposable
 {
     private readonly WeaponBench bench = new();

@@ -9,7 +9,7 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Weapons;
 
 /// <summary>The shipped wingman templates, flown as a pair by the controller.</summary>
-[Collection(ShellCollection.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class WingmenTests : IDisposable
 {
     private readonly WeaponBench bench = new(withData: true);
@@ -125,7 +125,6 @@ public sealed class WingmenTests : IDisposable
 }
 
 /// <summary>The shipped wingman templates with the game's own art.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class WingTemplateTests : IDisposable
 {
     private readonly GameFixture fx = new();

@@ -7,7 +7,6 @@ using Stormwing.Game.Tests.App;
 namespace Stormwing.Game.Tests.Screens.Armory;
 
 /// <summary>Unlocking, upgrading and advancing the displayed piece through the armory's buttons: costs, refusals and what the page shows.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class ArmoryActionTests : IDisposable
 {
     private readonly ArmoryFixture f = new();

@@ -7,7 +7,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Screens.Armory;
 
 /// <summary>Opening the armory, its tabs, lists and the equip button, with scripted touches.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class ArmoryPageTests : IDisposable
 {
     private readonly ArmoryFixture f = new();

@@ -4,7 +4,6 @@ using Stormwing.Game.Tests.App;
 namespace Stormwing.Game.Tests.Screens.Daily;
 
 /// <summary>The daily cards that hold most in little room: nothing of theirs lies over another part or past their edge.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class CrowdedCardTests : IDisposable
 {
     private readonly HomeFixture f = new();

@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Screens.Daily;
 
-[Collection(ShellCollection.Name)]
 public sealed class DailyCombatDialogTests : IDisposable
 {
     private readonly HomeFixture f = new();

@@ -5,7 +5,6 @@ using Stormwing.Game.Tests.App;
 
 namespace Stormwing.Game.Tests.Screens.Daily;
 
-[Collection(ShellCollection.Name)]
 public sealed class DailySignDialogTests : IDisposable
 {
     private readonly HomeFixture f = new();
@@ -172,7 +171,6 @@ public sealed class DailySignDialogTests : IDisposable
     }
 }
 
-[Collection(ShellCollection.Name)]
 public sealed class SignPromptTests : IDisposable
 {
     private readonly HomeFixture f = new(signPrompt: true);

@@ -7,7 +7,6 @@ namespace Stormwing.Game.Tests.Screens.Daily;
 
 // The shipped tasks: 3 videos for 30 diamonds, 200 kills for 500 coins. Achievements (all paying diamonds):
 // videos [1,5,20,50,100,200], battles [5,20,50,100,200,500], kills [100,500,2000,5000,10000].
-[Collection(ShellCollection.Name)]
 public sealed class DailyTaskDialogTests : IDisposable
 {
     private readonly HomeFixture f = new();

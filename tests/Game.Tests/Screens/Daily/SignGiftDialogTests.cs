@@ -6,7 +6,6 @@ using Stormwing.Game.Tests.App;
 namespace Stormwing.Game.Tests.Screens.Daily;
 
 // The shipped gifts: 10000 coins at 3 sign-ins, 100 diamonds at 7, 20 armour chips at 15, the plane 1005 at 30.
-[Collection(ShellCollection.Name)]
 public sealed class SignGiftDialogTests : IDisposable
 {
     private readonly HomeFixture f = new();
