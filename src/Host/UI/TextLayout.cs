@@ -70,6 +70,22 @@ internal sealed class TextLayout
             AddLine(lineStart, n);
             break;
         }
+        KeepNoLoneIdeograph(maxWidth);
+    }
+
+    // A wrapped last line of one ideograph ("精炼机翼镀" over "片") reads as a fault: the line above hands down
+    // its last character, where a break before it is allowed and the two still fit.
+    private void KeepNoLoneIdeograph(float maxWidth)
+    {
+        if (Lines.Count < 2) return;
+        var (start, length, _) = Lines[^1];
+        var prev = Lines[^2];
+        if (length != 1 || prev.Length < 3 || prev.Start + prev.Length != start) return;
+        if (!FixedTextEngine.IsWide(Plain[start]) || !FixedTextEngine.IsWide(Plain[start - 1]) || !FixedTextEngine.IsWide(Plain[start - 2])) return;
+        if (!MayBreakBefore(start - 1) || WidthOf(start - 1, 2) > maxWidth + 1e-3f) return;
+        Lines.RemoveRange(Lines.Count - 2, 2);
+        AddLine(prev.Start, start - 1);
+        AddLine(start - 1, start + 1);
     }
 
     private const string Closing = "，。、；：？！）》」』】〕〉”’…％·,.;:?!)]}%";

@@ -24,6 +24,8 @@ public sealed class TextLabelTests : UiFixture
     [InlineData("a\nb", 500, false, "a|b")]
     [InlineData("one two", 35, false, "one|two")]
     [InlineData("你好，世界", 45, false, "你|好，|世界")]
+    [InlineData("精炼机翼镀片", 105, false, "精炼机翼|镀片")]
+    [InlineData("精炼机翼镀片", 45, false, "精炼|机翼|镀片")]
     [InlineData("（你好）世界。", 65, false, "（你|好）世|界。")]
     [InlineData("一二三。", 65, false, "一二|三。")]
     public void WrapsAtSpacesAndAroundWideCharacters(string text, float width, bool overflow, string lines)
