@@ -74,8 +74,6 @@ public sealed class DataFixture : IDisposable
     {
         Paths.PersistentData = PersistentData;
         Paths.StreamingAssets = Path.Combine(Temp, "streaming");
-        PlainPrefs.Reset();
-        KeyAssets.Reset();
         Host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = Resources, Clock = Clock, ClockFollowsFrames = false });
         AnalytcsModule.Sdk = Sdk;
         Client.ModuleOverride = () => [new Stormwing.Game.App.Events.EventModule(), Ads, new AnalytcsModule()];
