@@ -188,6 +188,8 @@ public sealed class CardFlipTests : IDisposable
         for (int i = 0; i < 9; i++) page.OnCardBgClick(i);
         Assert.Equal(4, page.totalClickTimes);
         Assert.False(page.rubyCost!.ActiveSelf);
+        // No empty price plate is left under the turned deck.
+        Assert.False(page.rubyCost.Parent!.ActiveSelf);
     }
 
     [Fact]

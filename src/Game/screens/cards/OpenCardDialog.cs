@@ -229,7 +229,10 @@ public class OpenCardDialog : UIDialog
     /// <summary>"Free" while the free flip is left, then the next price; nothing once every card is turned.</summary>
     public void RefreshCost()
     {
-        if (totalClickTimes >= CardCount)
+        // The plate both prices stand on goes with them: an empty plate reads as a missing price.
+        bool done = totalClickTimes >= CardCount;
+        (freeCost ?? rubyCost)?.Parent?.SetActive(!done);
+        if (done)
         {
             freeCost?.SetActive(false);
             rubyCost?.SetActive(false);
