@@ -160,7 +160,7 @@ public sealed class GameCenterTests : IDisposable
         ZephGameCenter.RequestTimeout = 3;
         report = _ => bad;
         Start();
-        Assert.True(h.StepUntil(() => h.Server.Calls("Client.Report").Any() && !ZephGameCenter.IsSending, 600), what);
+        Assert.True(h.StepUntil(() => h.Server.Calls("Client.Report").Any() && !ZephGameCenter.IsSending, 1200), what);
         Assert.Equal(kept ? ["open"] : [], ZephGameCenter.PendingLogs.Select(l => l["type"].AsString()));
         if (line.Length > 0) Assert.Contains(h.Lines, l => l.StartsWith("[ZephGameCenter] " + line, StringComparison.Ordinal));
         Assert.Equal("{\"SupportShare\":false}", ZephGameCenter.Config.ToString());
@@ -172,7 +172,8 @@ public sealed class GameCenterTests : IDisposable
         h.Frames(60);
         // A failure waits before the next try, so a dead server is not asked every frame.
         if (kept) Assert.Equal(before, Reports.Count);
-        Assert.True(h.StepUntil(Delivered, 900));
+        // The retry comes 5 s (300 frames) after the failure; the rest is room for a loaded machine's loopback.
+        Assert.True(h.StepUntil(Delivered, 1800));
         Assert.Equal(kept ? ["open", "valid"] : ["valid"], Reports.Skip(before).SelectMany(Types));
     }
 

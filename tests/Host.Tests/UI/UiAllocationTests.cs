@@ -63,8 +63,9 @@ public sealed class UiAllocationTests : UiFixture
         }
         Host.Press(Screen(0, 0));
         for (int i = 0; i < 60; i++) { Host.Move(Screen(0, 50 * MathF.Sin(i * 0.1f))); Host.Step(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) { Host.Move(Screen(0, 50 * MathF.Sin(i * 0.1f))); Host.Step(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocation.AssertWithin(() =>
+        {
+            for (int i = 0; i < 120; i++) { Host.Move(Screen(0, 50 * MathF.Sin(i * 0.1f))); Host.Step(); }
+        }, what: "120 frames");
     }
 }

@@ -1,4 +1,4 @@
-namespace Stormwing.Game.Tests;
+namespace Stormwing.Tests;
 
 /// <summary>
 /// Bytes allocated on this thread over a steady stretch. Steady garbage shows in every window; a one-off
@@ -26,15 +26,4 @@ public static class SteadyAllocation
         var windows = Windows(window, bound);
         Assert.True(windows[^1] <= bound, $"bytes allocated per {what}: {string.Join(", ", windows)} (bound {bound})");
     }
-}
-
-/// <summary>
-/// Classes that count the bytes their frames allocate run alone, after the parallel ones: with other classes'
-/// hosts running at the same time, a sweep's 600 frames showed about 16 bytes a frame more than alone, and a
-/// warm boss pattern's shots 5.9 KB where alone they show none.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class MeasuredAlone
-{
-    public const string Name = "measured alone";
 }
