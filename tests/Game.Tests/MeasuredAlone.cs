@@ -10,3 +10,13 @@ public sealed class MeasuredAlone
 {
     public const string Name = "measured alone";
 }
+
+/// <summary>
+/// Classes that read a process-wide counter (the bridge's callback ids grow from 1 for the whole process) run
+/// alone too: another class's call in between would take the next id.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessCounters
+{
+    public const string Name = "process-wide counters";
+}

@@ -7,6 +7,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
+[Collection(ProcessCounters.Name)]
 public sealed class BridgeTests
 {
     [Fact]
