@@ -20,3 +20,13 @@ public sealed class ProcessCounters
 {
     public const string Name = "process-wide counters";
 }
+
+/// <summary>
+/// Classes that talk to a loopback server run alone as well: the server answers in real time while the host's
+/// time-outs count frames, and beside the parallel classes a loaded machine answered after the time-out.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LoopbackServers
+{
+    public const string Name = "loopback servers";
+}

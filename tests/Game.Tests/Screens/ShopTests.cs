@@ -6,6 +6,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Screens;
 
+[Collection(LoopbackServers.Name)]
 public sealed class ShopTests : IDisposable
 {
     private const string SixPacks =

@@ -6,6 +6,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public sealed class GameCenterTests : IDisposable
 {
     private readonly ServiceHarness h;

@@ -11,6 +11,7 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Services;
 
 /// <summary>The whole game starting against a server, and without one.</summary>
+[Collection(LoopbackServers.Name)]
 public sealed class GameStartServicesTests
 {
     private const string AppId = "00112233445566778899AABBCCDDEEFF";

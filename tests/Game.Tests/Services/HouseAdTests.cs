@@ -9,6 +9,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public sealed class HouseAdTests : IDisposable
 {
     private static readonly byte[] Picture = File.ReadAllBytes(Path.Combine(GameFixture.ContentResources, "UI", "AlphaBG.png"));

@@ -5,6 +5,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public sealed class HttpManagerTests : IDisposable
 {
     private readonly ServiceHarness h = new(r => r.Path switch

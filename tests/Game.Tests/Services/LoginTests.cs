@@ -8,6 +8,7 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Services;
 
 /// <summary>The account: the plug-in's login, and the account service played by a local server.</summary>
+[Collection(LoopbackServers.Name)]
 public sealed class LoginTests : IDisposable
 {
     private readonly PlayServer server;

@@ -8,6 +8,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public sealed class UpdateTests : IDisposable
 {
     private const int Package = 12;

@@ -9,6 +9,7 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
+[Collection(LoopbackServers.Name)]
 public sealed class VKPassDialogTests : IDisposable
 {
     private readonly PlayServer server = new(_ => PlayServer.Reply.Json("{\"code\":0,\"data\":{\"open_id\":\"o-7\",\"token\":\"t-7\"}}"));
