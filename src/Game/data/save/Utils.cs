@@ -9,7 +9,7 @@ namespace Stormwing.Game.Data;
 
 /// <summary>
 /// What the screens share: the toast and a few small helpers. The rewarded videos and paced interstitials live
-/// with the ad services (client/services/Utils.Video.cs), the large-number texts with the screens' common widgets
+/// with the ad services (app/services/Utils.Video.cs), the large-number texts with the screens' common widgets
 /// (screens/common/Utils.Format.cs); the name stays one class so every caller keeps <c>Utils.X</c>.
 /// </summary>
 public static partial class Utils
