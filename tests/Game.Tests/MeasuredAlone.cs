@@ -23,7 +23,9 @@ public sealed class ProcessCounters
 
 /// <summary>
 /// Classes that talk to a loopback server run alone as well: the server answers in real time while the host's
-/// time-outs count frames, and beside the parallel classes a loaded machine answered after the time-out.
+/// time-outs count frames, and beside the parallel classes a loaded machine answered after the time-out. The two
+/// long real-time classes (the HTTP helper's and the hostile-server suite, about 50 s together) stay parallel: their
+/// waits are seconds of real time, which a loaded machine stretches without ending them early.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LoopbackServers

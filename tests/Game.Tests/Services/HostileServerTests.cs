@@ -15,7 +15,6 @@ namespace Stormwing.Game.Tests.Services;
 /// The client services against a server on 127.0.0.1 that misbehaves: replies that never end, drip, loop, lie.
 /// Each case runs a bounded number of frames and a few seconds of real time at most.
 /// </summary>
-[Collection(LoopbackServers.Name)]
 public sealed class HostileServerTests : IDisposable
 {
     private ServiceHarness? harness;

@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Services;
 
-[Collection(LoopbackServers.Name)]
 public sealed class HttpManagerTests : IDisposable
 {
     private readonly ServiceHarness h = new(r => r.Path switch
