@@ -44,10 +44,13 @@ public sealed class CardFlipTests : IDisposable
         var page = Open(2);
         Assert.Equal(9, page.CardCount);
         Assert.All(page.cardFgObjS, f => Assert.True(f!.ActiveSelf, "the deck shows face up first"));
+        // No price, and no empty plate for one, before the deal.
+        Assert.False(page.freeCost!.Parent!.ActiveSelf);
         b.Host.RunSeconds(0.9);
         page.OnCardBgClick(0);
         Assert.Equal(0, page.totalClickTimes);
         Dealt(page);
+        Assert.True(page.freeCost.Parent.ActiveSelf);
         Assert.True(page.freeCost!.ActiveSelf);
         Assert.False(page.rubyCost!.ActiveSelf);
         for (int i = 0; i < 9; i++)

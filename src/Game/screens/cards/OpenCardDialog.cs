@@ -88,6 +88,8 @@ public class OpenCardDialog : UIDialog
         SetCardListInfo();
         RandomCardList();
         GenerateCard();
+        // No price until the deal ends, and so no empty plate for one either.
+        (freeCost ?? rubyCost)?.Parent?.SetActive(false);
         freeCost?.SetActive(false);
         rubyCost?.SetActive(false);
         RefreshBalance();
