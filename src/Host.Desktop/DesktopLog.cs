@@ -8,6 +8,8 @@ namespace Stormwing.Host.Desktop;
 /// </summary>
 public static class DesktopLog
 {
+    // Process-wide, like the backend itself: the desktop executable has one window, and a fault of the machine
+    // (no font, no sound device) is told once however many hosts a test process starts.
     private static readonly ConcurrentDictionary<string, byte> said = new();
 
     /// <summary>Receives (is warning, message).</summary>
@@ -22,9 +24,6 @@ public static class DesktopLog
     {
         if (said.TryAdd(key, 0)) Warn(message);
     }
-
-    /// <summary>Forgets what was already told, for a new host or a test.</summary>
-    public static void Reset() => said.Clear();
 
     /// <summary>Warnings to the host's service log, other news to standard output.</summary>
     public static void DefaultSink(bool warning, string message)

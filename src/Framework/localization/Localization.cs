@@ -127,14 +127,6 @@ public static class Localization
         };
     }
 
-    /// <summary>Back to the start state, the device language to be read again (a new process, in tests).</summary>
-    public static void Reset()
-    {
-        Language = LanguageEnum.unkonwn;
-        _deviceCulture = null;
-        languageChangedPerHost.Value = null;
-    }
-
     // Read once, before the first Init changes the process culture.
     private static CultureInfo CaptureDevice() => _deviceCulture ??= Device.SystemCulture;
 }

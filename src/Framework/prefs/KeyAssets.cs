@@ -43,14 +43,6 @@ public static class KeyAssets
         Loaded.Remove(assetName);
     }
 
-    /// <summary>Drops every override and everything read, as in a new process.</summary>
-    public static void Reset()
-    {
-        Overrides.Clear();
-        Loaded.Clear();
-        _builtIn = ReadBuiltIn;
-    }
-
     /// <summary>An AES key asset: a key of 16, 24 or 32 UTF-8 bytes and an IV of 16.</summary>
     public static KeyMaterial Aes(string assetName) => Get(assetName, CheckAes);
 

@@ -31,12 +31,4 @@ public static class PlainPrefs
         }
         set => _shared = value;
     }
-
-    /// <summary>Forgets every store, so the next use opens the file again (a new process, in tests).</summary>
-    public static void Reset()
-    {
-        _shared = null;
-        _ofHost = null;
-        _withoutHost = null;
-    }
 }

@@ -240,17 +240,4 @@ public static class Device
         if (GameHost.Current is { } host) host.RequestQuit();
         else HostServices.Log("Quit: no running host to close");
     }
-
-    /// <summary>Back to the headless defaults: nothing recorded or overridden, the recording opener, the process's own culture kept.</summary>
-    public static void Reset()
-    {
-        opened.Clear();
-        urlOpener = null;
-        culture = null;
-        battery = null;
-        networkReachable = null;
-        deviceId = null;
-        sleepWarned = false;
-        SleepControl = null;
-    }
 }

@@ -159,7 +159,6 @@ public class HelperComponentTests : HostScope
         }
         finally
         {
-            Stormwing.Framework.Localization.Localization.Reset();
             System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
             System.Globalization.CultureInfo.DefaultThreadCurrentCulture = null;
         }

@@ -58,7 +58,6 @@ public class LanguageTests : LocalizationFixture
         if (file is null) File.Delete(path);
         else File.WriteAllText(path, file);
         SetDevice(device);
-        L.Reset();
         Assert.Equal(expected, L.SystemLang);
         var fromFile = file is not null && L.TryParse(file, out _);
         if (fromFile) Assert.Contains("使用StreamingAsset中的语言:" + file + " => " + expected, Log.All);
@@ -70,7 +69,6 @@ public class LanguageTests : LocalizationFixture
     {
         File.Delete(Path.Combine(Stormwing.Host.Paths.StreamingAssets, "language.txt"));
         SetDevice("zh-CN");
-        L.Reset();
         L.Init(LanguageEnum.fr);
         SetDevice("en-US");
         Assert.Equal(LanguageEnum.zh, L.SystemLang);

@@ -14,7 +14,6 @@ public abstract class LocalizationFixture : LoaderFixture
 
     protected LocalizationFixture()
     {
-        Stormwing.Framework.Localization.Localization.Reset();
         LocalizedDict.Ins.UnLoad();
         Shipped.Assets["zh/UIPrefabText"] = "{\"Play\":\"开始\",\"Lines\":\"上$$$下\",\"Coins\":\"金币{0}\"}";
         Shipped.Assets["en/UIPrefabText"] = "{\"Play\":\"Play\",\"Lines\":\"Up$$$Down\",\"Coins\":\"Coins {0:0.0}\"}";
@@ -25,9 +24,7 @@ public abstract class LocalizationFixture : LoaderFixture
 
     public override void Dispose()
     {
-        Stormwing.Framework.Localization.Localization.Reset();
         LocalizedDict.Ins.UnLoad();
-        Device.Reset();
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.CurrentUICulture = _ui;
         CultureInfo.DefaultThreadCurrentCulture = _threadDefault;

@@ -111,7 +111,7 @@ public class EncryptedPrefsTests : PrefsScope
             EncryptedPrefs.SetInt("SignDayNum", 3);
             Assert.True(first.Flush());
 
-            KeyAssets.Reset();
+            Restart();
             EncryptedPrefs.Store = new HostPlainPrefs(new HostPrefs(folder));
             Assert.Equal("{\"coin\":100}", EncryptedPrefs.GetString("DataJson", null));
             Assert.Equal(3, EncryptedPrefs.GetInt("SignDayNum", 0));
@@ -133,8 +133,6 @@ public class SharedStoreTests : IDisposable
     public SharedStoreTests()
     {
         Paths.PersistentData = _folder;
-        PlainPrefs.Reset();
-        KeyAssets.Reset();
         EncryptedPrefs.Store = null;
     }
 
@@ -155,7 +153,6 @@ public class SharedStoreTests : IDisposable
 
     public void Dispose()
     {
-        PlainPrefs.Reset();
         Paths.ResetToDefaults();
         Directory.Delete(_folder, true);
     }

@@ -80,24 +80,20 @@ public class TabsAndIndicatorsTests : WidgetFixture
         Device.BatteryLevel = 0.8f;
         var fill = UiBuilder.Image(Root, "Battery", UiPlace.Center(60, 30), null, type: ImageType.Filled);
         var icon = fill.Owner.AddComponent<BatteryIcon>(b => b.slider = fill);
-        try
-        {
-            Host.Step();
-            Assert.Equal(0.8f, fill.FillAmount);
-            Device.BatteryLevel = 0.5f;
-            Host.RunSeconds(29.5);
-            Assert.Equal(0.8f, fill.FillAmount);
-            Host.RunSeconds(1);
-            Assert.Equal(0.5f, fill.FillAmount);
-            icon.Owner.SetActive(false);
-            Device.BatteryLevel = 0.2f;
-            Host.RunSeconds(31);
-            Assert.Equal(0.5f, fill.FillAmount);
-            icon.Owner.SetActive(true);
-            Host.Step();
-            Assert.Equal(0.2f, fill.FillAmount);
-        }
-        finally { Device.Reset(); }
+        Host.Step();
+        Assert.Equal(0.8f, fill.FillAmount);
+        Device.BatteryLevel = 0.5f;
+        Host.RunSeconds(29.5);
+        Assert.Equal(0.8f, fill.FillAmount);
+        Host.RunSeconds(1);
+        Assert.Equal(0.5f, fill.FillAmount);
+        icon.Owner.SetActive(false);
+        Device.BatteryLevel = 0.2f;
+        Host.RunSeconds(31);
+        Assert.Equal(0.5f, fill.FillAmount);
+        icon.Owner.SetActive(true);
+        Host.Step();
+        Assert.Equal(0.2f, fill.FillAmount);
     }
 
     [Fact]

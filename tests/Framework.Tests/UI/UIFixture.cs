@@ -19,7 +19,6 @@ public abstract class UIFixture : IDisposable
         Paths.StreamingAssets = Path.Combine(_root, "streaming");
         Directory.CreateDirectory(Paths.PersistentData);
         Directory.CreateDirectory(Paths.StreamingAssets);
-        Stormwing.Framework.Localization.Localization.Reset();
         Host = new HeadlessHost(new HeadlessOptions
         {
             ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "fixtures"),
@@ -37,7 +36,6 @@ public abstract class UIFixture : IDisposable
     {
         Host.Dispose();
         Log.Dispose();
-        Stormwing.Framework.Localization.Localization.Reset();
         System.Globalization.CultureInfo.CurrentCulture = _culture;
         System.Globalization.CultureInfo.DefaultThreadCurrentCulture = _threadCulture;
         Paths.ResetToDefaults();

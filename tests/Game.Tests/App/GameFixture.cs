@@ -16,18 +16,37 @@ public sealed class GameFixture : IDisposable
     public static readonly string ContentResources = Path.Combine(RepoRoot, "content", "resources");
 
     public readonly string Temp = Directory.CreateTempSubdirectory("stormwing-test-").FullName;
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public RecordingSdk Sdk { get; } = new();
+    private readonly ManualClock? clock;
 
     public GameFixture(ManualClock? clock = null, Action<string>? prepareStreaming = null)
     {
+        this.clock = clock;
         Directory.CreateDirectory(Streaming);
         Directory.CreateDirectory(PersistentData);
         Paths.StreamingAssets = Streaming;
         Paths.PersistentData = PersistentData;
         prepareStreaming?.Invoke(Streaming);
-        Host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = ContentResources, Clock = clock });
+        Host = Start();
+    }
+
+    private HeadlessHost Start()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { ResourcesRoot = ContentResources, Clock = clock });
         AnalytcsModule.Sdk = Sdk;
+        return host;
+    }
+
+    /// <summary>
+    /// A new run on the same folders and clock: the host quits in order (its store reaches the disk) or, with
+    /// <paramref name="crash"/>, just ends; the next host starts with nothing but what is on disk.
+    /// </summary>
+    public HeadlessHost Restart(bool crash = false)
+    {
+        if (!crash) Host.AppQuit();
+        Host.Dispose();
+        return Host = Start();
     }
 
     public string Streaming => Path.Combine(Temp, "streaming");

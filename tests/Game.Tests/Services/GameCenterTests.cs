@@ -38,8 +38,9 @@ public sealed class GameCenterTests : IDisposable
     {
         HostObject.Destroy(ZephGameCenterBehaviour.Ins!.Owner);
         h.Host.Step();
+        h.Restart();
         h.Host.ManualClock.AdvanceSeconds(secondsLater);
-        ZephGameCenter.Reset();
+        ZephGameCenter.RetryDelay = 5;
         Start();
     }
 
@@ -244,7 +245,7 @@ public sealed class GameCenterTests : IDisposable
         Assert.Contains(h.Lines, l => l.Contains("\"ZEPH_SESSION_NOW\" is damaged", StringComparison.Ordinal));
         Assert.Contains(h.Lines, l => l.Contains("1 stored logs were not objects", StringComparison.Ordinal));
 
-        ZephGameCenter.Reset();
+        h.Restart(crash: true);
         Prefs.SetString(ZephGameCenter.PREF_SE_LOG, "not json");
         Start();
         Assert.Equal(["open"], ZephGameCenter.PendingLogs.Select(l => l["type"].AsString()));

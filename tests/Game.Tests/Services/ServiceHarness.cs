@@ -17,6 +17,13 @@ public sealed class ServiceHarness : IDisposable
         Device.NetworkReachable = true;
     }
 
+    /// <summary>A new run of the game against the same server (see <see cref="GameFixture.Restart"/>).</summary>
+    public void Restart(bool crash = false)
+    {
+        Fx.Restart(crash);
+        Device.NetworkReachable = true;
+    }
+
     public GameFixture Fx { get; }
     public PlayServer Server { get; }
     public HeadlessHost Host => Fx.Host;

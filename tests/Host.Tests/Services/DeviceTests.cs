@@ -8,11 +8,8 @@ public sealed class DeviceTests : IDisposable
     private readonly ServiceScope scope = new();
     private readonly CultureInfo culture = CultureInfo.CurrentCulture, uiCulture = CultureInfo.CurrentUICulture;
 
-    public DeviceTests() => Device.Reset();
-
     public void Dispose()
     {
-        Device.Reset();
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = uiCulture;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = null;
@@ -99,7 +96,7 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(id, File.ReadAllText(file));
 
         // A new run reads it back from the folder.
-        Device.Reset();
+        scope.Restart();
         Assert.Equal(id, Device.DeviceId);
 
         // Another user's folder has its own id.
@@ -109,7 +106,7 @@ public sealed class DeviceTests : IDisposable
         // A damaged file gives way to a new id.
         Paths.PersistentData = scope.Persistent;
         File.WriteAllText(file, "00000000-0000-0000-0000-000000000000");
-        Device.Reset();
+        scope.Restart();
         string renewed = Device.DeviceId;
         Assert.NotEqual(id, renewed);
         Assert.NotEqual(Guid.Empty.ToString("D"), renewed);

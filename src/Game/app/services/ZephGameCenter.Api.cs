@@ -80,10 +80,10 @@ public static partial class ZephGameCenter
                 {
                     S.lastHeartbeat = 0;
                     S.heartbeatOut = true;
-                    int sent = L.generation;
+                    int sent = S.generation;
                     RequestAPI("Client.Alive", new JObject { ["sessionId"] = S.sessionID ?? "" }, (_, _, _) =>
                     {
-                        if (sent == L.generation) S.heartbeatOut = false;
+                        if (sent == S.generation) S.heartbeatOut = false;
                     });
                 }
             }
@@ -103,7 +103,7 @@ public static partial class ZephGameCenter
         var batch = new List<JObject>(S.logList);
         S.sendingList = batch;
         S.logList.Clear();
-        int sent = L.generation;
+        int sent = S.generation;
 
         var logs = new JArray();
         bool opens = false;
@@ -131,7 +131,7 @@ public static partial class ZephGameCenter
         RequestAPI("Client.Report", p, (net, err, payload) =>
         {
             // A batch handed back when its object went away has been queued again already.
-            if (sent != L.generation || !ReferenceEquals(S.sendingList, batch)) return;
+            if (sent != S.generation || !ReferenceEquals(S.sendingList, batch)) return;
             // A reply that is no JSON object (a proxy's page, a cut-off body) is no answer: the logs stay.
             if (net is not null || err == FormatError)
             {
@@ -181,7 +181,7 @@ public static partial class ZephGameCenter
     /// <summary>The per-frame object went away (a restart): a batch in flight goes back to the queue.</summary>
     internal static void ReleaseInFlight()
     {
-        L.generation++;
+        S.generation++;
         if (S.sendingList is not { } batch) return;
         for (int i = batch.Count - 1; i >= 0; i--) S.logList.AddFirst(batch[i]);
         S.sendingList = null;

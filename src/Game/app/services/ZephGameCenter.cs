@@ -43,12 +43,12 @@ public static partial class ZephGameCenter
     public const int MaxConfigLength = 256 << 10;
 
     /// <summary>Real seconds a call may wait for its answer; a server that never answers must not hold the queue.</summary>
-    public static float RequestTimeout { get => L.RequestTimeout; set => L.RequestTimeout = value; }
+    public static float RequestTimeout { get => S.RequestTimeout; set => S.RequestTimeout = value; }
 
     /// <summary>First wait after a failed report, in real seconds; it doubles up to <see cref="MaxRetryDelay"/>.</summary>
-    public static float RetryDelay { get => L.RetryDelay; set => L.RetryDelay = value; }
+    public static float RetryDelay { get => S.RetryDelay; set => S.RetryDelay = value; }
 
-    public static float MaxRetryDelay { get => L.MaxRetryDelay; set => L.MaxRetryDelay = value; }
+    public static float MaxRetryDelay { get => S.MaxRetryDelay; set => S.MaxRetryDelay = value; }
 
     /// <summary>The game-center server (checked by <see cref="ServerAddress"/>), or null when none is configured.</summary>
     public static string? BASE_URL { get => S.BaseUrl; set => S.BaseUrl = value; }
@@ -56,9 +56,13 @@ public static partial class ZephGameCenter
     public static ZephGameConfig? AppConfig { get => S.AppConfig; private set => S.AppConfig = value; }
     public static string CurUid { get => S.CurUid; private set => S.CurUid = value; }
 
-    /// <summary>One play session's state, per host; a restart of the game center starts a new one.</summary>
-    private sealed class Session
+    /// <summary>The game center's state in this host: its settings and listeners, the play session and its logs.</summary>
+    private sealed class State
     {
+        public float RequestTimeout = 30f, RetryDelay = 5f, MaxRetryDelay = 300f;
+        public Action<JObject?>? OnConfigInited;
+        // Tells the answers to a batch or a heartbeat sent before the per-frame object let them go.
+        public int generation;
         public string? BaseUrl;
         public ZephGameConfig? AppConfig;
         public string CurUid = "";
@@ -74,17 +78,7 @@ public static partial class ZephGameCenter
         public bool networkUp, heartbeatOut;
     }
 
-    /// <summary>What outlasts a restart in the same host: the settings, the listeners, and the count that tells an old session's answers.</summary>
-    private sealed class Lasting
-    {
-        public float RequestTimeout = 30f, RetryDelay = 5f, MaxRetryDelay = 300f;
-        public Action<JObject?>? OnConfigInited;
-        public int generation;
-    }
-
-    private static Session S => HostState<Session>.Current;
-    private static Lasting L => HostState<Lasting>.Current;
-
+    private static State S => HostState<State>.Current;
 
     /// <summary>The last remote configuration; an empty object until one is known.</summary>
     public static JObject Config { get => S.Config; private set => S.Config = value; }
@@ -92,8 +86,8 @@ public static partial class ZephGameCenter
     /// <summary>Raised with <see cref="Config"/> whenever it may have changed (at every start and resume, after each report).</summary>
     public static event Action<JObject?>? OnConfigInited
     {
-        add => L.OnConfigInited += value;
-        remove => L.OnConfigInited -= value;
+        add => S.OnConfigInited += value;
+        remove => S.OnConfigInited -= value;
     }
 
     public static string? SessionId => S.sessionID;
@@ -247,20 +241,13 @@ public static partial class ZephGameCenter
 
     private static void RaiseConfig()
     {
-        try { L.OnConfigInited?.Invoke(Config); }
+        try { S.OnConfigInited?.Invoke(Config); }
         catch (Exception e) { FwLog.Exception(e, Tag + "configuration listener"); }
     }
 
     /// <summary>Hands a configuration to every listener (tests).</summary>
-    public static void RaiseConfigInited(JObject? config) => L.OnConfigInited?.Invoke(config);
+    public static void RaiseConfigInited(JObject? config) => S.OnConfigInited?.Invoke(config);
 
     /// <summary>How many listeners are subscribed (a dead client must not be among them).</summary>
-    public static int ListenerCount => L.OnConfigInited?.GetInvocationList().Length ?? 0;
-
-    /// <summary>A restart of the game center in this host: a new session; settings and listeners stay.</summary>
-    public static void Reset()
-    {
-        L.generation++;
-        HostState<Session>.Renew();
-    }
+    public static int ListenerCount => S.OnConfigInited?.GetInvocationList().Length ?? 0;
 }

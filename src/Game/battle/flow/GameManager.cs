@@ -39,6 +39,8 @@ public class GameManager : Singleton<GameManager>
     public SceneObject? upWeaponOnPause;
     public bool hasUpedWeapon;
     public int destoryPlaneCount;
+    /// <summary>This level's kills as <see cref="BattleTasks"/> counts them.</summary>
+    internal int enemyKills, bossKills;
     public LevelEnemyData? levelData;
     public bool hasKillBoss;
     public int levelCostTime;
@@ -62,7 +64,6 @@ public class GameManager : Singleton<GameManager>
     protected override void OnCreate()
     {
         base.OnCreate();
-        BattleTasks.Reset();
         BattleDialogs.Journal.Clear();
         shellListener = ShellEnabled;
         EventManager.PlayerShellEnabled.Register(shellListener);

@@ -57,7 +57,6 @@ public sealed partial class GameData : Singleton<GameData>
     protected override void OnCreate()
     {
         base.OnCreate();
-        StrengthRecovery.Reset();
         LoadData();
     }
 

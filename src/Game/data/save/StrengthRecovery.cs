@@ -135,13 +135,4 @@ public static class StrengthRecovery
         int minutes = seconds / 60, rest = seconds % 60;
         return (seconds < 600 ? "0" : "") + minutes.ToString(inv) + ":" + (rest < 10 ? "0" : "") + rest.ToString(inv);
     }
-
-    /// <summary>Forgets the labels and the last check (a new run in tests).</summary>
-    internal static void Reset()
-    {
-        Labels.Clear();
-        _lastCheck = null;
-        Counting = false;
-        RestSeconds = 0;
-    }
 }
