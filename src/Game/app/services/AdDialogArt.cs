@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Util;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
 namespace Stormwing.Game.App.Services;
@@ -11,7 +12,7 @@ internal static class AdDialogArt
     public static Image Plate(SceneObject parent, UiPlace place)
     {
         var plate = UITemplates.KitSprite(AssetNames.Ui.PanelDialog);
-        return UiBuilder.Image(parent, "Panel", place, plate, plate is null ? new Color(0.12f, 0.16f, 0.3f, 0.96f) : Color.White,
+        return UiBuilder.Image(parent, "Panel", place, plate, plate is null ? MenuArt.Palette.PanelFill : Color.White,
             plate is not null && plate.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple);
     }
 

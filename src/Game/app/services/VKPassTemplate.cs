@@ -14,7 +14,7 @@ public static class VKPassTemplate
     {
         var root = new SceneObject("VKPass");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(900, 1120), MenuArt.Kit(AssetNames.Ui.PanelDialog), new Color(0.12f, 0.16f, 0.3f, 0.96f)).Owner;
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(900, 1120), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
         var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 760, 160, 0, 56), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
         MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "VKPass_Title", 56).RectTransform.AnchoredPosition = new Vector2(0, 8);

@@ -14,15 +14,15 @@ public static class BuySkillTemplate
         var panel = PopupFrame.Panel(root, 860, 1140, 120, "BuySkill_Title", out _);
         PopupFrame.Close(panel, ClickRelay.To<BuySkillDialog>(d => d.OnCloseClick()));
 
-        var frame = MenuArt.Deco(panel, "Frame", UiPlace.At(new Vector2(0.5f, 1), 240, 240, 0, -150), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Ink).Owner;
+        var frame = MenuArt.Deco(panel, "Frame", UiPlace.At(new Vector2(0.5f, 1), 240, 240, 0, -150), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Palette.Ink).Owner;
         MenuArt.Deco(frame, "Glow", UiPlace.Fill(-40), MenuArt.Kit(AssetNames.Ui.GlowSoft));
         var picture = MenuArt.Deco(frame, "Skill", UiPlace.Fill(24), null);
         picture.PreserveAspect = true;
-        var name = MenuArt.Text(panel, "Name", UiPlace.At(new Vector2(0.5f, 1), 740, 70, 0, -410), "", 50, MenuArt.Gold);
+        var name = MenuArt.Text(panel, "Name", UiPlace.At(new Vector2(0.5f, 1), 740, 70, 0, -410), "", 50, MenuArt.Palette.Gold);
         name.BestFit = true;
         name.MinSize = 28;
         name.MaxSize = 50;
-        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 740, 56, 0, -472), "BuySkill_Hint", 34, new Color(0.78f, 0.86f, 1f));
+        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 740, 56, 0, -472), "BuySkill_Hint", 34, MenuArt.Palette.SoftText);
 
         // How many: minus, the count, plus.
         var row = PopupFrame.Inset(panel, "Count", UiPlace.Center(520, 130, 0, -100));
@@ -34,9 +34,9 @@ public static class BuySkillTemplate
 
         // The price, and what the player has.
         var cost = UiBuilder.Rect(panel, "Cost", UiPlace.Center(520, 90, 0, -230)).Owner;
-        MenuArt.Caption(cost, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 80, 0, 0), "BuySkill_Cost", 40, new Color(0.8f, 0.88f, 1f), TextAnchor.MiddleRight);
+        MenuArt.Caption(cost, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 80, 0, 0), "BuySkill_Cost", 40, MenuArt.Palette.PriceLabel, TextAnchor.MiddleRight);
         PopupFrame.Gem(cost, "Gem", UiPlace.Center(80, 80, 40, 0));
-        var price = MenuArt.Text(cost, "Price", UiPlace.At(new Vector2(1, 0.5f), 180, 80, 0, 0), "10", 54, MenuArt.Gold, TextAnchor.MiddleLeft);
+        var price = MenuArt.Text(cost, "Price", UiPlace.At(new Vector2(1, 0.5f), 180, 80, 0, 0), "10", 54, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
 
         MenuArt.KitButton(panel, "Buy", UiPlace.At(new Vector2(0.5f, 0), 520, 150, 0, 60), "BuySkill_Buy", AssetNames.Ui.ButtonColour.Gold,
             ClickRelay.To<BuySkillDialog>(d => d.OnBuyClick()), 56);

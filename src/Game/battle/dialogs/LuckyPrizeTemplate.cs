@@ -21,17 +21,17 @@ public static class LuckyPrizeTemplate
         var panel = PopupFrame.Panel(root, 860, 1240, 40, "Prize_Title", out _);
         PopupFrame.Close(panel, ClickRelay.To<LuckyPrizeDialog>(d => d.OnCloseClick()));
         // Two lines at a smaller size when the hint is long.
-        var hint = MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 760, 72, 0, -134), "Prize_Hint", 38, new Color(0.78f, 0.86f, 1f));
+        var hint = MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 760, 72, 0, -134), "Prize_Hint", 38, MenuArt.Palette.SoftText);
         hint.BestFit = true;
         hint.MinSize = 26;
         hint.MaxSize = 38;
 
         var coins = PopupFrame.Inset(panel, "Coins", UiPlace.At(new Vector2(0.5f, 1), 520, 110, 0, -220));
-        var icon = MenuArt.Deco(coins, "Coin", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 30, 0), MenuArt.Frame(AssetNames.Icons.Atlas, "3001"), MenuArt.Gold);
+        var icon = MenuArt.Deco(coins, "Coin", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 30, 0), MenuArt.Frame(AssetNames.Icons.Atlas, "3001"), MenuArt.Palette.Gold);
         icon.PreserveAspect = true;
-        var coinText = MenuArt.Text(coins, "Amount", UiPlace.Center(360, 90, 40, 0), "0", 56, MenuArt.Gold);
+        var coinText = MenuArt.Text(coins, "Amount", UiPlace.Center(360, 90, 40, 0), "0", 56, MenuArt.Palette.Gold);
 
-        var window = MenuArt.Deco(panel, "Window", UiPlace.Center(300, 3 * LuckyPrizeDialog.CellHeight + 20, 0, -60), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var window = MenuArt.Deco(panel, "Window", UiPlace.Center(300, 3 * LuckyPrizeDialog.CellHeight + 20, 0, -60), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         var view = UiBuilder.Rect(window, "View", UiPlace.Fill(10)).Owner;
         view.AddComponent<RectMask>();
         var strip = UiBuilder.Rect(view, "Strip", UiPlace.Center(260, LuckyPrizeDialog.CellHeight));

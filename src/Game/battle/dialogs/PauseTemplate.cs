@@ -25,8 +25,8 @@ public static class PauseTemplate
         label.MinSize = 26;
         label.MaxSize = 44;
         var button = UiBuilder.Button(row, "Switch", UiPlace.At(new Vector2(1, 0.5f), 190, 86, -24, 0), null, null, null, Color.Clear);
-        var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOn), new Color(0.2f, 0.7f, 0.3f)).Owner;
-        var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOff), new Color(0.4f, 0.4f, 0.45f)).Owner;
+        var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOn), MenuArt.Palette.SwitchOn).Owner;
+        var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOff), MenuArt.Palette.SwitchOff).Owner;
         var music = button.Owner.AddComponent<MusicButton>(m =>
         {
             m.type = MusicType.GameMusic;

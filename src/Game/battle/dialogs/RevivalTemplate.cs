@@ -14,7 +14,7 @@ public static class RevivalTemplate
         var panel = PopupFrame.Panel(root, 860, 1060, 120, "Revival_Title", out _);
 
         var clock = UiBuilder.Rect(panel, "Clock", UiPlace.At(new Vector2(0.5f, 1), 300, 300, 0, -140)).Owner;
-        MenuArt.Deco(clock, "Track", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.RingTrack), new Color(0.05f, 0.07f, 0.15f));
+        MenuArt.Deco(clock, "Track", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.RingTrack), MenuArt.Palette.Track);
         var fillSprite = MenuArt.Kit(AssetNames.Ui.RingFill);
         var ring = MenuArt.Deco(clock, "Fill", UiPlace.Fill(), fillSprite, new Color(0.3f, 0.8f, 1f));
         ring.Type = ImageType.Filled;

@@ -138,7 +138,7 @@ public static class PlayScene
             upSprite is null ? "UPGRADE" : null, gm.ClickOnUpWeapon, sprite: upSprite, color: upSprite is null ? new Color(0.9f, 0.6f, 0.1f) : Color.White);
         // What the button gives and what it costs: the arrows alone tell a player neither.
         Stormwing.Game.Screens.MenuArt.Caption(upgrade.Owner, "Label", UiPlace.At(new Vector2(0.5f, 1), 480, 60, 0, 45), "Pause_UpWeapon", 40,
-            Stormwing.Game.Screens.MenuArt.Gold);
+            Stormwing.Game.Screens.MenuArt.Palette.Gold);
         var cost = UiBuilder.Rect(upgrade.Owner, "Cost", UiPlace.At(new Vector2(0.5f, 0), 200, 64, 0, -50)).Owner;
         Stormwing.Game.Screens.PopupFrame.Gem(cost, "Gem", UiPlace.At(new Vector2(0, 0.5f), 60, 60, 50, 0));
         Stormwing.Game.Screens.MenuArt.Text(cost, "Price", UiPlace.At(new Vector2(1, 0.5f), 104, 64, 0, 0),

@@ -53,7 +53,7 @@ public abstract class MagazineCell<T> : MagazineCellBase where T : BaseData
             image.SetNativeSize();
         }
         lockObj?.SetActive(!info.IsUnlock);
-        if (quality != null) MenuArt.SetSprite(quality, PlaneSprite.Ins?.GetQuality(info.Data.Quality), new Color(0.2f, 0.3f, 0.55f));
+        if (quality != null) MenuArt.SetSprite(quality, PlaneSprite.Ins?.GetQuality(info.Data.Quality), MenuArt.Palette.Cell);
         for (int i = 0; i < stars.Count; i++) stars[i].SetActive(i < info.Data.Quality);
     }
 

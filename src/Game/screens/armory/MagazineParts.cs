@@ -36,15 +36,15 @@ public static class MagazineParts
         MenuArt.Bind(button, ClickRelay.To<MagazineCellBase>(c => c.OnClick()));
         var current = MenuArt.Deco(root, "Current", UiPlace.Center(206, 206, 0, 14), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Owner;
         current.GetComponent<Image>()!.Color = new Color(1f, 0.9f, 0.5f, 0.9f);
-        var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(176, 176, 0, 14), null, new Color(0.2f, 0.3f, 0.55f));
+        var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(176, 176, 0, 14), null, MenuArt.Palette.Cell);
         var holder = UiBuilder.Rect(root, "IconRoot", UiPlace.Center(176, 176, 0, 14)).Owner;
         holder.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
         var image = MenuArt.Deco(holder, "Icon", UiPlace.Center(160, 160), null);
         var stars = new List<SceneObject>();
         for (int i = 0; i < 5; i++)
-            stars.Add(MenuArt.Deco(root, "Star" + i, UiPlace.At(new Vector2(0.5f, 0), 34, 34, (i - 2) * 32, 18), MenuArt.Kit(AssetNames.Ui.StarSmall), MenuArt.Gold).Owner);
+            stars.Add(MenuArt.Deco(root, "Star" + i, UiPlace.At(new Vector2(0.5f, 0), 34, 34, (i - 2) * 32, 18), MenuArt.Kit(AssetNames.Ui.StarSmall), MenuArt.Palette.Gold).Owner);
         var padlock = MenuArt.Deco(root, "Lock", UiPlace.At(new Vector2(1, 1), 62, 62, -16, -118), MenuArt.Kit(AssetNames.Ui.Padlock), new Color(0.8f, 0.8f, 0.85f)).Owner;
-        var use = MenuArt.Deco(root, "InUse", UiPlace.At(new Vector2(1, 1), 74, 74, -30, -22), MenuArt.Kit(AssetNames.Ui.BadgeInUse), new Color(0.3f, 0.8f, 0.4f)).Owner;
+        var use = MenuArt.Deco(root, "InUse", UiPlace.At(new Vector2(1, 1), 74, 74, -30, -22), MenuArt.Kit(AssetNames.Ui.BadgeInUse), MenuArt.Palette.InUse).Owner;
         root.AddComponent<TCell>(c =>
         {
             c.useObj = use;

@@ -58,7 +58,7 @@ public static class MagazineTemplate
     {
         var root = new SceneObject("MagazineDialog");
         root.AddComponent<RectTransform>().FillParent();
-        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), new Color(0.06f, 0.1f, 0.25f))
+        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), MenuArt.Palette.Sky)
             .RaycastTarget = true;
         // A darker veil keeps the stats and costs readable over the bright sky.
         MenuArt.Deco(root, "Veil", UiPlace.Fill(), null, new Color(0.02f, 0.04f, 0.12f, 0.45f));
@@ -82,8 +82,8 @@ public static class MagazineTemplate
         {
             var kind = Tabs[k].Kind;
             var corner = new Vector2(0, 1);
-            names[k] = MenuArt.Text(labels, kind + "Name", UiPlace.At(corner, 520, 72, 40, -10), "", 56, MenuArt.Gold, TextAnchor.MiddleLeft);
-            names[k].SetOutline(new Color(0.25f, 0.1f, 0.02f, 0.95f), new Vector2(3, -3));
+            names[k] = MenuArt.Text(labels, kind + "Name", UiPlace.At(corner, 520, 72, 40, -10), "", 56, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
+            names[k].SetOutline(MenuArt.Palette.TitleOutline, new Vector2(3, -3));
             levels[k] = MenuArt.Text(labels, kind + "Lv", UiPlace.At(corner, 520, 52, 40, -80), "", 40, Color.White, TextAnchor.MiddleLeft);
             levels[k].RichText = true;
         }
@@ -92,7 +92,7 @@ public static class MagazineTemplate
 
         BuildTotal(labels, dialog);
         var lists = UiBuilder.Rect(root, "Lists", UiPlace.At(Bottom, 1080, 250, 0, 555)).Owner;
-        MenuArt.Deco(lists, "Rail", UiPlace.Center(1080, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Color = new Color(1, 1, 1, 0.75f);
+        MenuArt.Deco(lists, "Rail", UiPlace.Center(1080, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Color = new Color(1, 1, 1, 0.75f);
         var scrollers = new MagazineScroller[4];
         scrollers[0] = MagazineParts.List<PlaneItem>(lists, "PlaneScroller");
         scrollers[1] = MagazineParts.List<ArmorItem>(lists, "ArmorScroller");
@@ -130,7 +130,7 @@ public static class MagazineTemplate
 
     private static TextLabel Balance(SceneObject header, string name, float x, string icon)
     {
-        var pill = MenuArt.Deco(header, name, UiPlace.At(Top, 360, 84, x, -220), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var pill = MenuArt.Deco(header, name, UiPlace.At(Top, 360, 84, x, -220), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         var image = MenuArt.Deco(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 100, 100, 10, 0), MenuArt.Frame(AssetNames.Icons.Atlas, icon));
         image.PreserveAspect = true;
         var text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 42));
@@ -152,7 +152,7 @@ public static class MagazineTemplate
             button.Owner.AddComponent<AutoAudioBtn>();
             var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOff), new Color(0.2f, 0.25f, 0.45f)).Owner;
             MenuArt.Caption(off, "Text", UiPlace.Fill(10), key, 38, new Color(0.8f, 0.86f, 1f));
-            var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOn), new Color(0.95f, 0.7f, 0.2f)).Owner;
+            var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOn), MenuArt.Palette.GoldPlate).Owner;
             MenuArt.Caption(on, "Text", UiPlace.Fill(10), key, 42);
             tabs[k] = button.Owner.AddComponent<MagazineItem>(t =>
             {
@@ -166,9 +166,9 @@ public static class MagazineTemplate
 
     private static void BuildTotal(SceneObject root, MagazineDialog dialog)
     {
-        var plate = MenuArt.Deco(root, "TotalCombat", UiPlace.At(new Vector2(1, 1), 430, 84, -24, -20), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
-        MenuArt.Caption(plate, "Caption", UiPlace.At(new Vector2(0, 0.5f), 170, 80, 26, 0), "Armory_Total", 38, new Color(0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
-        dialog.totalCombat = MenuArt.Text(plate, "Value", UiPlace.At(new Vector2(1, 0.5f), 240, 80, -26, 0), "0", 50, MenuArt.Gold, TextAnchor.MiddleRight);
+        var plate = MenuArt.Deco(root, "TotalCombat", UiPlace.At(new Vector2(1, 1), 430, 84, -24, -20), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;
+        MenuArt.Caption(plate, "Caption", UiPlace.At(new Vector2(0, 0.5f), 170, 80, 26, 0), "Armory_Total", 38, MenuArt.Palette.PaleText, TextAnchor.MiddleLeft);
+        dialog.totalCombat = MenuArt.Text(plate, "Value", UiPlace.At(new Vector2(1, 0.5f), 240, 80, -26, 0), "0", 50, MenuArt.Palette.Gold, TextAnchor.MiddleRight);
         var arrow = UiBuilder.Rect(plate, "CombatArrow", UiPlace.At(new Vector2(1, 0), 260, 70, -10, -76)).Owner;
         var green = MenuArt.Deco(arrow, "Green", UiPlace.At(new Vector2(0, 0.5f), 56, 56, 30, 0), MenuArt.Kit(AssetNames.Ui.ArrowUp), CombatArrow.Rise).Owner;
         var red = MenuArt.Deco(arrow, "Red", UiPlace.At(new Vector2(0, 0.5f), 56, 56, 30, 0), MenuArt.Kit(AssetNames.Ui.ArrowDown), CombatArrow.Fall).Owner;
@@ -205,14 +205,14 @@ public static class MagazineTemplate
         dialog.advanceItem = MagazineParts.Cost(advance.Owner, "Coin", 84);
         dialog.advanceBtn = advance.Owner;
 
-        var inUse = MenuArt.Deco(bar, "InUse", UiPlace.At(Bottom, 440, 130, ColumnX, high + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
-        MenuArt.Deco(inUse, "Badge", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 60, 0), MenuArt.Kit(AssetNames.Ui.BadgeInUse), new Color(0.3f, 0.8f, 0.4f));
+        var inUse = MenuArt.Deco(bar, "InUse", UiPlace.At(Bottom, 440, 130, ColumnX, high + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;
+        MenuArt.Deco(inUse, "Badge", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 60, 0), MenuArt.Kit(AssetNames.Ui.BadgeInUse), MenuArt.Palette.InUse);
         MenuArt.Caption(inUse, "Text", UiPlace.Fill(8), "Armory_InUse", 46, new Color(0.6f, 1f, 0.65f)).RectTransform.OffsetMin = new Vector2(100, 0);
         dialog.inUseTag = inUse;
 
-        var max = MenuArt.Deco(bar, "Max", UiPlace.At(Bottom, 440, 140, ColumnX, low + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
-        var maxText = MenuArt.Caption(max, "Text", UiPlace.Fill(8), "Armory_Max", 52, MenuArt.Gold);
-        maxText.SetGradient(new Color(1f, 0.96f, 0.62f), new Color(1f, 0.6f, 0.16f));
+        var max = MenuArt.Deco(bar, "Max", UiPlace.At(Bottom, 440, 140, ColumnX, low + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;
+        var maxText = MenuArt.Caption(max, "Text", UiPlace.Fill(8), "Armory_Max", 52, MenuArt.Palette.Gold);
+        maxText.SetGradient(MenuArt.Palette.TitleTop, MenuArt.Palette.TitleBottom);
         dialog.maxText = max;
         foreach (var o in new[] { dialog.unlockBtn, dialog.useBtn, dialog.upgradeBtn, dialog.advanceBtn, dialog.maxText, inUse }) o.SetActive(false);
     }

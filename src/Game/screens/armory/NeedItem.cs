@@ -9,7 +9,7 @@ namespace Stormwing.Game.Screens;
 public sealed class NeedItem : Component
 {
     public static readonly Color Short = new(1f, 0.32f, 0.28f);
-    public static readonly Color Enough = new(0.45f, 1f, 0.45f);
+    public static readonly Color Enough = MenuArt.Palette.Enough;
 
     public Image? icon;
     public TextLabel? amount;

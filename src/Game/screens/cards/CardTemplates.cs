@@ -20,7 +20,7 @@ public static class CardTemplates
         root.AddComponent<RectTransform>().FillParent();
         var panel = PopupFrame.Panel(root, 1000, 1620, 20, "Card_Title", out _);
         PopupFrame.Close(panel, ClickRelay.To<OpenCardDialog>(d => d.OnCloseClick()));
-        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 880, 52, 0, -116), "Card_Hint", 36, new Color(0.78f, 0.86f, 1f));
+        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 880, 52, 0, -116), "Card_Hint", 36, MenuArt.Palette.SoftText);
 
         var content = UiBuilder.Rect(panel, "Content", UiPlace.Center(900, 1140, 0, -20)).Owner;
         var back = Back(content);
@@ -31,9 +31,9 @@ public static class CardTemplates
         // Laid out on the plate's 500 px: the words up to 290, the gem about 330, the price from 372.
         var free = MenuArt.Caption(plate, "Free", UiPlace.Fill(10), "Card_Free", 50, new Color(0.55f, 1f, 0.6f)).Owner;
         var ruby = UiBuilder.Rect(plate, "Ruby", UiPlace.Fill()).Owner;
-        MenuArt.Caption(ruby, "Next", UiPlace.At(new Vector2(0, 0.5f), 270, 90, 20, 0), "Card_Next", 40, new Color(0.8f, 0.88f, 1f), TextAnchor.MiddleRight);
+        MenuArt.Caption(ruby, "Next", UiPlace.At(new Vector2(0, 0.5f), 270, 90, 20, 0), "Card_Next", 40, MenuArt.Palette.PriceLabel, TextAnchor.MiddleRight);
         PopupFrame.Gem(ruby, "Gem", UiPlace.Center(76, 76, 80, 0));
-        var price = MenuArt.Text(ruby, "Price", UiPlace.At(new Vector2(1, 0.5f), 118, 90, -10, 0), "x2", 52, MenuArt.Gold, TextAnchor.MiddleLeft);
+        var price = MenuArt.Text(ruby, "Price", UiPlace.At(new Vector2(1, 0.5f), 118, 90, -10, 0), "x2", 52, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
 
         // What the player has to spend.
         var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.At(new Vector2(1, 0), 260, 90, -40, 81)).Owner;
@@ -83,7 +83,7 @@ public static class CardTemplates
         // The amount reads large under the icon rather than in its corner.
         icon.amount?.Owner.SetActive(false);
         icon.amount = null;
-        var amount = MenuArt.Text(root, "Amount", UiPlace.Center(CardWidth - 20, 60, 0, -62), "", 48, MenuArt.Gold);
+        var amount = MenuArt.Text(root, "Amount", UiPlace.Center(CardWidth - 20, 60, 0, -62), "", 48, MenuArt.Palette.Gold);
         var name = MenuArt.Text(root, "Name", UiPlace.At(new Vector2(0.5f, 0), CardWidth - 36, 64, 0, 16), "", 30, Color.White);
         name.BestFit = true;
         name.MinSize = 20;

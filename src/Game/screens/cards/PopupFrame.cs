@@ -7,12 +7,10 @@ namespace Stormwing.Game.Screens;
 /// <summary>The plate the battle's pop-ups stand on: a dialog panel that takes presses, with its title on a ribbon over the top edge.</summary>
 public static class PopupFrame
 {
-    public static readonly Color Fallback = new(0.12f, 0.16f, 0.3f, 0.96f);
-
     /// <summary>The panel under <paramref name="root"/>; <paramref name="titleKey"/> names the ribbon's caption.</summary>
     public static SceneObject Panel(SceneObject root, float width, float height, float y, string titleKey, out TextLabel title)
     {
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), Fallback).Owner;
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
         var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), Math.Min(800, width - 120), 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
         title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(24), titleKey, 62);
@@ -30,7 +28,7 @@ public static class PopupFrame
 
     /// <summary>A dark inset plate holding a line or two.</summary>
     public static SceneObject Inset(SceneObject parent, string name, UiPlace place) =>
-        MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
 
     /// <summary>The diamond icon of the item atlas.</summary>
     public static Image Gem(SceneObject parent, string name, UiPlace place)

@@ -27,7 +27,7 @@ public sealed class ItemIcon : Component
         }
         if (bg != null)
         {
-            MenuArt.SetSprite(bg, item.QualityImg, new Color(0.2f, 0.3f, 0.55f));
+            MenuArt.SetSprite(bg, item.QualityImg, MenuArt.Palette.Cell);
             // Only the rare frames keep their shimmer.
             if (item.Quality <= 3) bg.Material = UiMaterial.Default;
         }

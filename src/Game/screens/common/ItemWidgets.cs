@@ -13,7 +13,7 @@ public static class ItemWidgets
         var root = UiBuilder.Rect(parent, name, place).Owner;
         var light = MenuArt.Deco(root, "Light", UiPlace.Center(280, 280, 0, 35), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Owner;
         light.SetActive(false);
-        var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(170, 170, 0, 35), null, new Color(0.2f, 0.3f, 0.55f));
+        var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(170, 170, 0, 35), null, MenuArt.Palette.Cell);
         // The icon keeps its native 160 px inside a holder scaled to the frame.
         var holder = UiBuilder.Rect(root, "IconRoot", UiPlace.Center(170, 170, 0, 35)).Owner;
         holder.Transform.LocalScale = new Vector3(170f / 180f, 170f / 180f, 1);
@@ -42,7 +42,7 @@ public static class ItemWidgets
     public static ItemIcon Icon(SceneObject parent, string name, UiPlace place, float size = 140)
     {
         var root = UiBuilder.Rect(parent, name, place).Owner;
-        var bg = MenuArt.Deco(root, "Bg", UiPlace.Center(size, size), null, new Color(0.2f, 0.3f, 0.55f));
+        var bg = MenuArt.Deco(root, "Bg", UiPlace.Center(size, size), null, MenuArt.Palette.Cell);
         var iconRoot = UiBuilder.Rect(root, "IconRoot", UiPlace.Center(size, size)).Owner;
         iconRoot.Transform.LocalScale = new Vector3(size / 180f, size / 180f, 1);
         var icon = MenuArt.Deco(iconRoot, "Icon", UiPlace.Center(160, 160), null);

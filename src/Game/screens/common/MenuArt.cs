@@ -10,11 +10,8 @@ namespace Stormwing.Game.Screens;
 /// The menu screens' building blocks: sprites of the menu atlases by frame name, and the plates, buttons,
 /// labels and red points every template is made of. Without an atlas the plates fall back to solid colours.
 /// </summary>
-public static class MenuArt
+public static partial class MenuArt
 {
-    public static readonly Color Ink = new(0.05f, 0.08f, 0.2f, 0.85f);
-    public static readonly Color Gold = new(1f, 0.86f, 0.35f);
-
     public static Sprite? Frame(string atlas, string frame) => Resources.Load<Sprite>(atlas + "/" + frame);
 
     public static Sprite? Kit(string frame) => UITemplates.KitSprite(frame);
@@ -45,7 +42,7 @@ public static class MenuArt
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = UiBuilder.Label(parent, name, place, text, size, color ?? Color.White, alignment);
-        label.SetOutline(new Color(0.03f, 0.05f, 0.14f, 0.9f), new Vector2(2.5f, -2.5f));
+        label.SetOutline(Palette.Outline, new Vector2(2.5f, -2.5f));
         return label;
     }
 
@@ -77,7 +74,7 @@ public static class MenuArt
         float fontSize = 50)
     {
         var face = Kit(AssetNames.Ui.Button(colour));
-        var button = UiBuilder.Button(parent, name, place, null, null, face, face is null ? new Color(0.25f, 0.55f, 0.95f) : Color.White);
+        var button = UiBuilder.Button(parent, name, place, null, null, face, face is null ? Palette.Button : Color.White);
         Bind(button, onClick);
         Clicks(button);
         if (face is not null && Kit(AssetNames.Ui.ButtonPressed(colour)) is { } pressed)
@@ -93,7 +90,7 @@ public static class MenuArt
     /// <summary>A button drawn by one picture (a round kit button or a feature picture), scaling a little when pressed.</summary>
     public static Button PictureButton(SceneObject parent, string name, UiPlace place, Sprite? picture, Action<SceneObject>? onClick, Color? fallback = null)
     {
-        var button = UiBuilder.Button(parent, name, place, null, null, picture, picture is null ? fallback ?? new Color(0.25f, 0.45f, 0.85f) : Color.White);
+        var button = UiBuilder.Button(parent, name, place, null, null, picture, picture is null ? fallback ?? Palette.RoundButton : Color.White);
         if (button.TargetGraphic is Image image) image.PreserveAspect = true;
         button.Owner.AddComponent<UIButtonScale>();
         Bind(button, onClick);
@@ -117,7 +114,7 @@ public static class MenuArt
     public static SceneObject RedPoint(SceneObject button, float size = 44)
     {
         var point = Deco(button, "RedPoint", UiPlace.At(new Vector2(1, 1), size, size, -size * 0.15f, -size * 0.15f), Kit(AssetNames.Ui.RedPoint),
-            new Color(0.9f, 0.15f, 0.15f)).Owner;
+            Palette.RedPoint).Owner;
         point.SetActive(false);
         return point;
     }

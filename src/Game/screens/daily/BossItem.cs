@@ -46,7 +46,7 @@ public sealed class BossItem : Component
         }
         string type = info.Type.ToString();
         if (bossImg != null) MenuArt.SetSprite(bossImg, Resources.Load<Sprite>(AssetNames.MenuImages.BossPortrait(type)));
-        if (bg != null) MenuArt.SetSprite(bg, Resources.Load<Sprite>(AssetNames.MenuImages.BossBack(type)), new Color(0.2f, 0.15f, 0.3f, 0.95f));
+        if (bg != null) MenuArt.SetSprite(bg, Resources.Load<Sprite>(AssetNames.MenuImages.BossBack(type)), MenuArt.Palette.BossCard);
     }
 
     /// <summary>Spends one of the day's tries on this boss, which makes way for a new one, and flies the fight.</summary>

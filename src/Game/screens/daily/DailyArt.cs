@@ -9,8 +9,6 @@ namespace Stormwing.Game.Screens;
 /// <summary>What the four daily dialogs share in their object trees: the panel with its title ribbon and close button.</summary>
 public static class DailyArt
 {
-    public static readonly Color PanelFallback = new(0.12f, 0.16f, 0.3f, 0.96f);
-    public static readonly Color Soft = new(0.78f, 0.86f, 1f);
     public static readonly Color Green = new(0.45f, 1f, 0.5f);
 
     /// <summary>
@@ -19,7 +17,7 @@ public static class DailyArt
     /// </summary>
     public static SceneObject Panel(SceneObject root, string titleKey, float width, float height, float y = 0)
     {
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), PanelFallback).Owner;
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
         Ribbon(panel, titleKey);
         CloseButton(panel);
@@ -48,12 +46,12 @@ public static class DailyArt
 
     /// <summary>An inset well to group content on a panel.</summary>
     public static SceneObject Well(SceneObject parent, string name, UiPlace place) =>
-        MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelInset), new Color(0.05f, 0.08f, 0.18f, 0.8f)).Owner;
+        MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Well).Owner;
 
     /// <summary>A progress bar: the track and its sliced fill, whose right edge <see cref="SetBar"/> moves.</summary>
     public static Image Bar(SceneObject parent, string name, UiPlace place, string fillFrame = AssetNames.Ui.BarGreen)
     {
-        var track = MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.BarTrack), new Color(0.05f, 0.07f, 0.15f)).Owner;
+        var track = MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.BarTrack), MenuArt.Palette.Track).Owner;
         var fill = MenuArt.Deco(track, "Fill", UiPlace.Fill(), MenuArt.Kit(fillFrame), new Color(0.3f, 0.85f, 0.4f));
         SetBar(fill, 0);
         return fill;

@@ -18,13 +18,13 @@ public static class DailyCombatTemplate
         var root = new SceneObject("DailyCombatDialog");
         root.AddComponent<RectTransform>().FillParent();
         // A page hides what it covers.
-        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), new Color(0.06f, 0.1f, 0.25f))
+        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), MenuArt.Palette.Sky)
             .RaycastTarget = true;
         MenuArt.Deco(root, "Shade", UiPlace.Fill(), null, new Color(0.02f, 0.03f, 0.1f, 0.45f));
         var panel = UiBuilder.Rect(root, "Panel", UiPlace.Fill()).Owner;
         DailyArt.Ribbon(panel, "Title_DailyCombat", -70);
         var back = MenuArt.PictureButton(panel, "Back", UiPlace.At(new Vector2(0, 1), 120, 120, 20, -90), MenuArt.Kit(AssetNames.Ui.RoundBack), null,
-            new Color(0.25f, 0.45f, 0.85f));
+            MenuArt.Palette.RoundButton);
         back.Owner.AddComponent<Stormwing.Framework.UI.MenuBackBtn>();
 
         var cards = new List<BossItem>();
@@ -39,9 +39,9 @@ public static class DailyCombatTemplate
         refreshText.BestFit = true;
         refreshText.MinSize = 28;
         refreshText.MaxSize = 44;
-        var cost = MenuArt.Deco(refresh.Owner, "Cost", UiPlace.At(new Vector2(1, 0.5f), 140, 80, -30, 4), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
+        var cost = MenuArt.Deco(refresh.Owner, "Cost", UiPlace.At(new Vector2(1, 0.5f), 140, 80, -30, 4), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;
         MenuArt.Deco(cost, "Ruby", UiPlace.At(new Vector2(0, 0.5f), 64, 64, 30, 0), MenuArt.Frame(AssetNames.Icons.Atlas, "3002")).PreserveAspect = true;
-        MenuArt.Text(cost, "Amount", UiPlace.At(new Vector2(1, 0.5f), 60, 60, -34, 0), DailyArt.Id(DailyCombatDialog.ResetCost), 40, MenuArt.Gold);
+        MenuArt.Text(cost, "Amount", UiPlace.At(new Vector2(1, 0.5f), 60, 60, -34, 0), DailyArt.Id(DailyCombatDialog.ResetCost), 40, MenuArt.Palette.Gold);
         MenuArt.KitButton(panel, "PowerUp", UiPlace.At(new Vector2(0.5f, 0), 440, 150, 240, 120), "DailyCombat_PowerUp", AssetNames.Ui.ButtonColour.Green,
             ClickRelay.To<DailyCombatDialog>(d => d.ShowMagazine()), 48);
 
@@ -56,7 +56,7 @@ public static class DailyCombatTemplate
     private static BossItem Card(SceneObject parent, int index, float y)
     {
         var card = UiBuilder.Rect(parent, "Boss" + DailyArt.Id(index), UiPlace.Center(CardWidth, CardHeight, 0, y)).Owner;
-        var bg = MenuArt.Deco(card, "Bg", UiPlace.Fill(), null, new Color(0.2f, 0.15f, 0.3f, 0.95f));
+        var bg = MenuArt.Deco(card, "Bg", UiPlace.Fill(), null, MenuArt.Palette.BossCard);
         var boss = MenuArt.Deco(card, "BossImg", UiPlace.Center(380, 380, -300, 0), null);
         boss.PreserveAspect = true;
         var name = MenuArt.Text(card, "BossName", UiPlace.Center(380, 70, 70, 135), "", 56, Color.White, TextAnchor.MiddleLeft);
@@ -65,7 +65,7 @@ public static class DailyCombatTemplate
         name.MaxSize = 56;
         var stars = new List<SceneObject>();
         for (int k = 0; k < 3; k++)
-            stars.Add(MenuArt.Deco(card, "Star" + DailyArt.Id(k), UiPlace.Center(60, 60, 300 + k * 60, 135), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold).Owner);
+            stars.Add(MenuArt.Deco(card, "Star" + DailyArt.Id(k), UiPlace.Center(60, 60, 300 + k * 60, 135), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Palette.Gold).Owner);
         var rec = MenuArt.Text(card, "RecCombat", UiPlace.Center(560, 56, 160, 62), "", 38, Color.White, TextAnchor.MiddleLeft);
         var icons = new List<ItemIcon>();
         for (int k = 0; k < 3; k++) icons.Add(ItemWidgets.Icon(card, "Item" + DailyArt.Id(k), UiPlace.Center(116, 116, -60 + k * 130, -80), 116));

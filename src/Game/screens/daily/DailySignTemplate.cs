@@ -17,7 +17,7 @@ public static class DailySignTemplate
         var root = new SceneObject("DailySignDialog");
         root.AddComponent<RectTransform>().FillParent();
         var panel = DailyArt.Panel(root, "Title_DailySign", 1000, 1140);
-        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 900, 56, 0, -120), "DailySign_Hint", 36, DailyArt.Soft);
+        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 900, 56, 0, -120), "DailySign_Hint", 36, MenuArt.Palette.SoftText);
         var well = DailyArt.Well(panel, "Days", UiPlace.At(new Vector2(0.5f, 1), 950, 660, 0, -185));
 
         var days = new List<SignItem>();
@@ -38,7 +38,7 @@ public static class DailySignTemplate
         var adText = ad.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
         adText.RectTransform.OffsetMin = new Vector2(100, 12);
         MenuArt.Deco(ad.Owner, "Video", UiPlace.At(new Vector2(0, 0.5f), 96, 96, 70, 4), MenuArt.Kit(AssetNames.Ui.RoundVideo));
-        var tip = MenuArt.Caption(panel, "Tip", UiPlace.At(new Vector2(0.5f, 0), 900, 150, 0, 70), "DailySign_Signed", 46, MenuArt.Gold).Owner;
+        var tip = MenuArt.Caption(panel, "Tip", UiPlace.At(new Vector2(0.5f, 0), 900, 150, 0, 70), "DailySign_Signed", 46, MenuArt.Palette.Gold).Owner;
         tip.SetActive(false);
 
         root.AddComponent<DailySignDialog>(d =>
@@ -57,12 +57,12 @@ public static class DailySignTemplate
         var light = MenuArt.Deco(cell, "TodayLight", UiPlace.Center(w + 150, CellHeight + 150), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignLight));
         light.Owner.AddComponent<Spin>(s => s.degreesPerSecond = 20);
         var bg = MenuArt.Deco(cell, "Bg", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, big ? AssetNames.Menu.SignCellBig : AssetNames.Menu.SignCell),
-            new Color(0.2f, 0.3f, 0.55f));
+            MenuArt.Palette.Cell);
         var today = MenuArt.Deco(cell, "TodayBg", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellToday), new Color(0.9f, 0.6f, 0.2f));
         var day = MenuArt.Text(cell, "Day", UiPlace.At(new Vector2(0.5f, 1), w - 20, 44, 0, -10), "", 32, Color.White);
         var item = ItemWidgets.TreasureCell(cell, "Item", UiPlace.Center(190, 250, 0, -34));
         item.Owner.Transform.LocalScale = new Vector3(0.84f, 0.84f, 1);
-        var grey = MenuArt.Deco(cell, "HuiBg", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellGrey), new Color(0, 0, 0, 0.55f));
+        var grey = MenuArt.Deco(cell, "HuiBg", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellGrey), MenuArt.Palette.Claimed);
         var tick = MenuArt.Deco(cell, "Tick", UiPlace.Center(130, 130, 0, -10), MenuArt.Kit(AssetNames.Ui.Tick), DailyArt.Green);
         tick.PreserveAspect = true;
         return cell.AddComponent<SignItem>(s =>

@@ -52,7 +52,7 @@ public static class DailyTaskTemplate
             }));
             MenuArt.Bind(parts.Button, ClickRelay.To<TaskItem>(t => t.ReceiveClick()));
         }
-        var tip = MenuArt.Caption(taskPage, "Tip", UiPlace.Center(860, 200), "Task_AllDone", 46, DailyArt.Soft).Owner;
+        var tip = MenuArt.Caption(taskPage, "Tip", UiPlace.Center(860, 200), "Task_AllDone", 46, MenuArt.Palette.SoftText).Owner;
         tip.SetActive(false);
 
         var achievementPage = UiBuilder.Rect(well, "Achievements", UiPlace.Fill(10)).Owner;
@@ -99,7 +99,7 @@ public static class DailyTaskTemplate
             t.tabContents = [taskPage, achievementPage];
             t.selectedSprite = MenuArt.Kit(AssetNames.Ui.TabOn);
             t.unselectedSprite = MenuArt.Kit(AssetNames.Ui.TabOff);
-            t.selectColor = MenuArt.Gold;
+            t.selectColor = MenuArt.Palette.Gold;
         });
         root.GetComponent<DailyTaskDialog>()!.tabBehaviour = root.GetComponent<TabBehaviour>();
         return root;
@@ -132,7 +132,7 @@ public static class DailyTaskTemplate
         var row = MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelCell), new Color(0.16f, 0.24f, 0.45f)).Owner;
         // Left to right: the icon, the texts over the bar, and the reward over the take button.
         var frame = MenuArt.Deco(row, "IconFrame", UiPlace.At(new Vector2(0, 0.5f), 170, 170, 30, 0), MenuArt.Frame(AssetNames.Quality.Atlas, AssetNames.Quality.Frames[2]),
-            new Color(0.2f, 0.3f, 0.55f));
+            MenuArt.Palette.Cell);
         var icon = MenuArt.Deco(frame.Owner, "Icon", UiPlace.Center(140, 140), MenuArt.Kit(AssetNames.Ui.RoundVideo), new Color(0.4f, 0.6f, 1f));
         icon.PreserveAspect = true;
 
@@ -141,7 +141,7 @@ public static class DailyTaskTemplate
         TextLabel? detail = null;
         if (achievement)
         {
-            title = MenuArt.Text(row, "Title", UiPlace.At(new Vector2(0, 1), textWidth, 56, textX, -22), "", 42, MenuArt.Gold, TextAnchor.MiddleLeft);
+            title = MenuArt.Text(row, "Title", UiPlace.At(new Vector2(0, 1), textWidth, 56, textX, -22), "", 42, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
             detail = MenuArt.Text(row, "Detail", UiPlace.At(new Vector2(0, 1), textWidth, 48, textX, -82), "", 34, Color.White, TextAnchor.MiddleLeft);
         }
         else title = MenuArt.Text(row, "Title", UiPlace.At(new Vector2(0, 1), textWidth, 64, textX, -40), "", 42, Color.White, TextAnchor.MiddleLeft);
@@ -155,17 +155,17 @@ public static class DailyTaskTemplate
             detail.MaxSize = (int)detail.FontSize;
         }
         var bar = DailyArt.Bar(row, "Bar", UiPlace.At(new Vector2(0, 0), 260, 40, textX, 38));
-        var progress = MenuArt.Text(row, "Progress", UiPlace.At(new Vector2(0, 0), 180, 44, textX + 266, 36), "", 30, DailyArt.Soft, TextAnchor.MiddleLeft);
+        var progress = MenuArt.Text(row, "Progress", UiPlace.At(new Vector2(0, 0), 180, 44, textX + 266, 36), "", 30, MenuArt.Palette.SoftText, TextAnchor.MiddleLeft);
         // A running count grows far past its tier's target.
         progress.BestFit = true;
         progress.MinSize = 18;
         progress.MaxSize = 30;
 
-        var rewardImg = MenuArt.Deco(row, "RewardImg", UiPlace.At(new Vector2(1, 1), 64, 64, -170, -22), Coin, MenuArt.Gold);
+        var rewardImg = MenuArt.Deco(row, "RewardImg", UiPlace.At(new Vector2(1, 1), 64, 64, -170, -22), Coin, MenuArt.Palette.Gold);
         rewardImg.PreserveAspect = true;
         var reward = MenuArt.Text(row, "Reward", UiPlace.At(new Vector2(1, 1), 140, 64, -30, -22), "", 42, Color.White, TextAnchor.MiddleLeft);
 
-        var button = UiBuilder.Button(row, "Receive", UiPlace.At(new Vector2(1, 0), 220, 110, -30, 24), null, null, Grey, Grey is null ? new Color(0.4f, 0.4f, 0.45f) : Color.White);
+        var button = UiBuilder.Button(row, "Receive", UiPlace.At(new Vector2(1, 0), 220, 110, -30, 24), null, null, Grey, Grey is null ? MenuArt.Palette.SwitchOff : Color.White);
         var buttonImg = (Image)button.TargetGraphic!;
         buttonImg.Type = MenuArt.TypeFor(buttonImg.Sprite);
         button.Owner.AddComponent<AutoAudioBtn>();

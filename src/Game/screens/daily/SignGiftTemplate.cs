@@ -26,10 +26,10 @@ public static class SignGiftTemplate
         var flatPicture = MenuArt.Deco(flat, "Picture", UiPlace.Center(330, 330, 0, 40), null);
         flatPicture.PreserveAspect = true;
         flat.SetActive(false);
-        var name = MenuArt.Text(show, "Name", UiPlace.At(new Vector2(0.5f, 0), 800, 60, 0, 70), "", 44, MenuArt.Gold);
-        var total = MenuArt.Text(show, "Total", UiPlace.At(new Vector2(0.5f, 0), 800, 50, 0, 22), "", 34, DailyArt.Soft);
+        var name = MenuArt.Text(show, "Name", UiPlace.At(new Vector2(0.5f, 0), 800, 60, 0, 70), "", 44, MenuArt.Palette.Gold);
+        var total = MenuArt.Text(show, "Total", UiPlace.At(new Vector2(0.5f, 0), 800, 50, 0, 22), "", 34, MenuArt.Palette.SoftText);
 
-        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 920, 56, 0, -640), "SignGift_Hint", 34, DailyArt.Soft);
+        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 920, 56, 0, -640), "SignGift_Hint", 34, MenuArt.Palette.SoftText);
         var items = new List<SignGiftItem>();
         for (int i = 0; i < SignGiftDialog.GiftCount; i++)
             items.Add(Gift(panel, i, new UiPlace(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(220, 330),
@@ -53,12 +53,12 @@ public static class SignGiftTemplate
 
     private static SignGiftItem Gift(SceneObject parent, int index, UiPlace place)
     {
-        var cell = MenuArt.Deco(parent, "Gift" + DailyArt.Id(index), place, MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCell), new Color(0.2f, 0.3f, 0.55f)).Owner;
+        var cell = MenuArt.Deco(parent, "Gift" + DailyArt.Id(index), place, MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCell), MenuArt.Palette.Cell).Owner;
         var item = ItemWidgets.TreasureCell(cell, "Item", UiPlace.Center(190, 250, 0, 30));
         // The plate sits under the reward's name (two lines), never over it.
-        var plate = MenuArt.Deco(cell, "DayPlate", UiPlace.At(new Vector2(0.5f, 0), 200, 56, 0, 8), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink);
-        var day = MenuArt.Text(plate.Owner, "Day", UiPlace.Fill(4), "", 34, MenuArt.Gold);
-        var tickObj = MenuArt.Deco(cell, "Claimed", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellGrey), new Color(0, 0, 0, 0.55f)).Owner;
+        var plate = MenuArt.Deco(cell, "DayPlate", UiPlace.At(new Vector2(0.5f, 0), 200, 56, 0, 8), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink);
+        var day = MenuArt.Text(plate.Owner, "Day", UiPlace.Fill(4), "", 34, MenuArt.Palette.Gold);
+        var tickObj = MenuArt.Deco(cell, "Claimed", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellGrey), MenuArt.Palette.Claimed).Owner;
         var tick = MenuArt.Deco(tickObj, "Tick", UiPlace.Center(130, 130, 0, 20), MenuArt.Kit(AssetNames.Ui.Tick), DailyArt.Green);
         tick.PreserveAspect = true;
         tickObj.SetActive(false);

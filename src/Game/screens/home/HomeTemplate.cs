@@ -20,14 +20,14 @@ public static class HomeTemplate
     {
         var root = new SceneObject("BaseDialog");
         root.AddComponent<RectTransform>().FillParent();
-        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), new Color(0.06f, 0.1f, 0.25f))
+        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), MenuArt.Palette.Sky)
             .RaycastTarget = true;
 
         // Before the title, so the volleys climb behind it.
         var showcase = BuildShowcase(root);
         var title = MenuArt.Caption(root, "Title", UiPlace.At(Top, 1000, 170, 0, -190), "Title_Stormwing", 120);
-        title.SetGradient(new Color(1f, 0.96f, 0.62f), new Color(1f, 0.6f, 0.16f));
-        title.SetOutline(new Color(0.25f, 0.1f, 0.02f, 0.95f), new Vector2(4, -4));
+        title.SetGradient(MenuArt.Palette.TitleTop, MenuArt.Palette.TitleBottom);
+        title.SetOutline(MenuArt.Palette.TitleOutline, new Vector2(4, -4));
 
         var top = BuildTopBar(root, out var coinIcon);
         var left = Node(root, "LeftBtn");
@@ -57,7 +57,7 @@ public static class HomeTemplate
             Home(h => h.ShowExploreDialog()), 78);
         start.Owner.AddComponent<Stormwing.Framework.UI.UIButtonScale>();
         var startText = start.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
-        startText.SetOutline(new Color(0.45f, 0.2f, 0.02f, 0.95f), new Vector2(3.5f, -3.5f));
+        startText.SetOutline(MenuArt.Palette.GoldCaptionOutline, new Vector2(3.5f, -3.5f));
 
         var (mask, origin) = BuildCoinFlight(root);
         var guide = BuildGuide(root, armory.Owner.GetComponent<RectTransform>()!);
@@ -103,8 +103,8 @@ public static class HomeTemplate
         var o = UiBuilder.Rect(root, "ShowcasePad", UiPlace.Center(700, 700, 0, 20)).Owner;
         MenuArt.Deco(o, "Glow", UiPlace.Center(760, 520, 0, 40), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Color = new Color(0.55f, 0.85f, 1f, 0.55f);
         MenuArt.Deco(o, "Platform", UiPlace.Center(640, 300, 0, -110), MenuArt.Home(AssetNames.Home.HomePlatform));
-        var plate = MenuArt.Deco(o, "CombatPlate", UiPlace.Center(460, 84, 0, -300), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink);
-        var combat = MenuArt.Text(plate.Owner, "Combat", UiPlace.Fill(8), "", 44, MenuArt.Gold);
+        var plate = MenuArt.Deco(o, "CombatPlate", UiPlace.Center(460, 84, 0, -300), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink);
+        var combat = MenuArt.Text(plate.Owner, "Combat", UiPlace.Fill(8), "", 44, MenuArt.Palette.Gold);
         // Tall enough for the volleys to climb toward the title, narrow enough to pass between the button columns; the
         // cut stops them under the title on the shortest screen (the title's foot is 360 units under the screen's top).
         var cut = UiBuilder.Rect(o, "Cut", new UiPlace(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(680, ShowcaseCutHeight), new Vector2(0, -170))).Owner;
@@ -125,7 +125,7 @@ public static class HomeTemplate
         rubyText.Owner.AddComponent<CurrencyRuby>();
         Pill(bar, "Strength", 348, "3019", ClickRelay.To<TopArea>(t => t.ShowStrengthShop()), out var strengthText);
         var countdown = MenuArt.Text(strengthText.Owner.Parent!, "Countdown", UiPlace.At(new Vector2(0.5f, 0), 200, 40, -10, -34), "", 30,
-            new Color(0.75f, 0.95f, 1f));
+            MenuArt.Palette.Countdown);
         var clock = MenuArt.Deco(strengthText.Owner.Parent!, "CountdownIcon", UiPlace.At(new Vector2(0.5f, 0), 34, 34, -100, -34), MenuArt.Kit(AssetNames.Ui.Spinner)).Owner;
         strengthText.Owner.AddComponent<CurrencyStrength>(c =>
         {
@@ -137,7 +137,7 @@ public static class HomeTemplate
 
     private static RectTransform Pill(SceneObject bar, string name, float x, string iconFrame, Action<SceneObject> plus, out TextLabel text)
     {
-        var pill = MenuArt.Deco(bar, name, UiPlace.At(new Vector2(0.5f, 0.5f), 316, 92, x, 0), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var pill = MenuArt.Deco(bar, name, UiPlace.At(new Vector2(0.5f, 0.5f), 316, 92, x, 0), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         var icon = MenuArt.Deco(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 112, 112, -22, 0), MenuArt.Frame(AssetNames.Icons.Atlas, iconFrame));
         icon.PreserveAspect = true;
         text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 44));

@@ -13,7 +13,7 @@ public static class SettingTemplate
     {
         var root = new SceneObject("SettingDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(900, 1080), MenuArt.Kit(AssetNames.Ui.PanelDialog), new Color(0.12f, 0.16f, 0.3f, 0.96f)).Owner;
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(900, 1080), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
         var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 720, 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
         MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "Setting_Title", 62).RectTransform.AnchoredPosition = new Vector2(0, 8);
@@ -25,8 +25,8 @@ public static class SettingTemplate
         // On, the plane stands under the finger; off (the default), it keeps its distance from where the finger went down.
         Switch(panel, "FollowFinger", 20, "Setting_UnderFinger", MusicType.FollowFinger, AssetNames.Ui.IconFinger);
 
-        MenuArt.Deco(panel, "Divider", UiPlace.Center(760, 12, 0, -80), MenuArt.Kit(AssetNames.Ui.Divider), new Color(1, 1, 1, 0.2f));
-        MenuArt.Caption(panel, "Language", UiPlace.Center(760, 70, 0, -140), "Setting_Language", 44, MenuArt.Gold, TextAnchor.MiddleLeft);
+        MenuArt.Deco(panel, "Divider", UiPlace.Center(760, 12, 0, -80), MenuArt.Kit(AssetNames.Ui.Divider), MenuArt.Palette.Divider);
+        MenuArt.Caption(panel, "Language", UiPlace.Center(760, 70, 0, -140), "Setting_Language", 44, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
         Language(panel, "English", -250, "Lang_en", LanguageEnum.en);
         Language(panel, "Chinese", -390, "Lang_zh", LanguageEnum.zh);
         root.AddComponent<SettingDialog>();
@@ -35,15 +35,15 @@ public static class SettingTemplate
 
     private static void Switch(SceneObject panel, string name, float y, string key, MusicType type, string iconFrame)
     {
-        var row = MenuArt.Deco(panel, name, UiPlace.Center(780, 120, 0, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var row = MenuArt.Deco(panel, name, UiPlace.Center(780, 120, 0, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         MenuArt.Deco(row, "Icon", UiPlace.At(new Vector2(0, 0.5f), 90, 90, 30, 0), MenuArt.Kit(iconFrame)).PreserveAspect = true;
         var label = MenuArt.Caption(row, "Label", UiPlace.Center(440, 90, -40, 0), key, 42, null, TextAnchor.MiddleLeft);
         label.BestFit = true;
         label.MinSize = 26;
         label.MaxSize = 42;
         var button = UiBuilder.Button(row, "Switch", UiPlace.At(new Vector2(1, 0.5f), 200, 90, -30, 0), null, null, null, Color.Clear);
-        var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOn), new Color(0.2f, 0.7f, 0.3f)).Owner;
-        var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOff), new Color(0.4f, 0.4f, 0.45f)).Owner;
+        var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOn), MenuArt.Palette.SwitchOn).Owner;
+        var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.ToggleOff), MenuArt.Palette.SwitchOff).Owner;
         button.Owner.AddComponent<MusicButton>(m =>
         {
             m.type = type;
@@ -55,7 +55,7 @@ public static class SettingTemplate
     private static void Language(SceneObject panel, string name, float y, string key, LanguageEnum lang)
     {
         var face = MenuArt.Kit(AssetNames.Ui.PanelCell);
-        var button = UiBuilder.Button(panel, name, UiPlace.Center(780, 120, 0, y), null, null, face, face is null ? MenuArt.Ink : Color.White);
+        var button = UiBuilder.Button(panel, name, UiPlace.Center(780, 120, 0, y), null, null, face, face is null ? MenuArt.Palette.Ink : Color.White);
         MenuArt.Bind(button, ClickRelay.To<LangItem>(l => l.OnClick()));
         button.Owner.AddComponent<AutoAudioBtn>();
         MenuArt.Caption(button.Owner, "Label", UiPlace.Center(560, 80, -60, 0), key, 46, null, TextAnchor.MiddleLeft);

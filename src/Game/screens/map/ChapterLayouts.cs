@@ -83,7 +83,7 @@ public static class ChapterLayouts
             foreach (float t in new[] { 0.32f, 0.5f, 0.68f })
             {
                 var p = dir * t;
-                var arrow = MenuArt.Deco(arrows, "Arrow", UiPlace.Center(56, 42, p.X, p.Y), Menu(AssetNames.Menu.NodeArrow), MenuArt.Gold);
+                var arrow = MenuArt.Deco(arrows, "Arrow", UiPlace.Center(56, 42, p.X, p.Y), Menu(AssetNames.Menu.NodeArrow), MenuArt.Palette.Gold);
                 arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180);
             }
         }
@@ -91,11 +91,11 @@ public static class ChapterLayouts
         var bossNormalBg = MenuArt.Deco(root, "BossNormalBg", UiPlace.Center(156, 156), Menu(AssetNames.Menu.NodeBossPassed), new Color(0.6f, 0.2f, 0.25f)).Owner;
         var normal = MenuArt.Deco(root, "Normal", UiPlace.Center(128, 128), Menu(AssetNames.Menu.NodePassed), new Color(0.2f, 0.45f, 0.9f)).Owner;
         var normalText = Number(normal, 54);
-        var current = MenuArt.Deco(root, "Current", UiPlace.Center(150, 150), Menu(AssetNames.Menu.NodeCurrent), MenuArt.Gold).Owner;
+        var current = MenuArt.Deco(root, "Current", UiPlace.Center(150, 150), Menu(AssetNames.Menu.NodeCurrent), MenuArt.Palette.Gold).Owner;
         var currentText = Number(current, 64);
-        currentText.SetOutline(new Color(0.45f, 0.2f, 0.02f, 0.95f), new Vector2(3, -3));
+        currentText.SetOutline(MenuArt.Palette.GoldCaptionOutline, new Vector2(3, -3));
         var bossFace = MenuArt.Deco(root, "Boss", UiPlace.Center(176, 176), Menu(AssetNames.Menu.NodeBoss), new Color(0.85f, 0.2f, 0.2f)).Owner;
-        var bossPlate = MenuArt.Deco(bossFace, "Plate", UiPlace.Center(96, 52, 0, -78), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Ink).Owner;
+        var bossPlate = MenuArt.Deco(bossFace, "Plate", UiPlace.Center(96, 52, 0, -78), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;
         var bossText = Number(bossPlate, 40);
         var locked = MenuArt.Deco(root, "Lock", UiPlace.Center(120, 120), Menu(AssetNames.Menu.NodeLock), new Color(0.3f, 0.3f, 0.35f)).Owner;
 
@@ -112,7 +112,7 @@ public static class ChapterLayouts
             float x = (s - 1) * 44, y = s == 1 ? -6 : 0;
             var slot = MenuArt.Deco(starRow, "Slot" + s.ToString(CultureInfo.InvariantCulture), UiPlace.Center(46, 46, x, y), MenuArt.Kit(AssetNames.Ui.StarEmpty),
                 new Color(0.2f, 0.2f, 0.3f)).Owner;
-            var full = MenuArt.Deco(slot, "Star", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold).Owner;
+            var full = MenuArt.Deco(slot, "Star", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Palette.Gold).Owner;
             full.SetActive(false);
             stars.Add(full);
         }
@@ -145,7 +145,7 @@ public static class ChapterLayouts
 
     private static SceneObject Ring(SceneObject node, string name, string frame, float size)
     {
-        var ring = MenuArt.Deco(node, name, UiPlace.Center(size, size), Menu(frame), MenuArt.Gold).Owner;
+        var ring = MenuArt.Deco(node, name, UiPlace.Center(size, size), Menu(frame), MenuArt.Palette.Gold).Owner;
         ring.SetActive(false);
         return ring;
     }

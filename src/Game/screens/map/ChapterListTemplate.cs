@@ -17,7 +17,7 @@ public static class ChapterListTemplate
     {
         var root = new SceneObject("ChapterDialog");
         root.AddComponent<RectTransform>().FillParent();
-        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), new Color(0.06f, 0.1f, 0.25f))
+        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), MenuArt.Palette.Sky)
             .RaycastTarget = true;
         var bar = UiBuilder.Rect(root, "TopBar", UiPlace.Top(MapTemplates.TopBar)).Owner;
         var back = MenuArt.PictureButton(bar, "Back", UiPlace.At(new Vector2(0, 0.5f), 112, 112, 30, -6), MenuArt.Kit(AssetNames.Ui.RoundBack), null);
@@ -52,13 +52,13 @@ public static class ChapterListTemplate
         icon.PreserveAspect = true;
 
         var unlock = UiBuilder.Rect(root, "Unlock", UiPlace.Fill()).Owner;
-        var chapter = MenuArt.Text(unlock, "Chapter", UiPlace.At(new Vector2(0, 1), 600, 80, 250, -30), "", 54, MenuArt.Gold, TextAnchor.MiddleLeft);
-        var track = MenuArt.Deco(unlock, "Track", UiPlace.At(new Vector2(0, 0), 470, 48, 250, 50), MenuArt.Kit(AssetNames.Ui.BarTrack), MenuArt.Ink);
-        var fill = MenuArt.Deco(track.Owner, "Fill", UiPlace.Fill(4), MenuArt.Kit(AssetNames.Ui.BarGold), MenuArt.Gold);
+        var chapter = MenuArt.Text(unlock, "Chapter", UiPlace.At(new Vector2(0, 1), 600, 80, 250, -30), "", 54, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
+        var track = MenuArt.Deco(unlock, "Track", UiPlace.At(new Vector2(0, 0), 470, 48, 250, 50), MenuArt.Kit(AssetNames.Ui.BarTrack), MenuArt.Palette.Ink);
+        var fill = MenuArt.Deco(track.Owner, "Fill", UiPlace.Fill(4), MenuArt.Kit(AssetNames.Ui.BarGold), MenuArt.Palette.Gold);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var star = MenuArt.Deco(unlock, "Star", UiPlace.At(new Vector2(0, 0), 70, 70, 735, 40), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold);
+        var star = MenuArt.Deco(unlock, "Star", UiPlace.At(new Vector2(0, 0), 70, 70, 735, 40), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Palette.Gold);
         star.PreserveAspect = true;
         var progress = MenuArt.Text(unlock, "Progress", UiPlace.At(new Vector2(0, 0), 150, 60, 800, 45), "", 38, Color.White, TextAnchor.MiddleLeft);
 

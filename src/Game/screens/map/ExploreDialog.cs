@@ -24,7 +24,7 @@ public sealed class ExploreDialog : SingleUIDialog<ExploreDialog>
     public TextLabel? exploreCost;
     public ItemIcon? rareItem;
     public TabButton? tabButton;
-    public Color green = new(0.45f, 1f, 0.45f);
+    public Color green = MenuArt.Palette.Enough;
     public Color red = new(1f, 0.4f, 0.35f);
     public TextLabel? chapterTitle;
     public TextLabel? levelText;

@@ -73,7 +73,7 @@ public sealed class MapNode : Component
             {
                 normalText.Text = number;
                 // A passed boss level reads apart by its red outline.
-                normalText.SetOutline(boss ? new Color(0.75f, 0.08f, 0.1f) : new Color(0.03f, 0.05f, 0.14f, 0.9f), new System.Numerics.Vector2(3, -3));
+                normalText.SetOutline(boss ? new Color(0.75f, 0.08f, 0.1f) : MenuArt.Palette.Outline, new System.Numerics.Vector2(3, -3));
             }
             _circle = boss ? normalBossCircle : normalCircle;
             int won = Data.GameData.Ins?.GetLevelStar(level) ?? 0;

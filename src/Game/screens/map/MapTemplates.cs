@@ -34,7 +34,7 @@ public static class MapTemplates
         var root = new SceneObject("ExploreDialog");
         root.AddComponent<RectTransform>().FillParent();
         // Behind the chapter's own picture, so no gap shows while a page is swapped.
-        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), new Color(0.06f, 0.1f, 0.25f))
+        MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), MenuArt.Palette.Sky)
             .RaycastTarget = true;
 
         float bottom = PanelHeight + PanelLift;
@@ -94,11 +94,11 @@ public static class MapTemplates
     private static SceneObject BuildPanel(SceneObject root, out PanelParts parts)
     {
         var panel = MenuArt.Deco(root, "Details", UiPlace.At(BottomAnchor, 1040, PanelHeight, 0, PanelLift), MenuArt.Kit(AssetNames.Ui.PanelDialog),
-            new Color(0.12f, 0.16f, 0.3f, 0.96f)).Owner;
+            MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
 
         // The level and the two tabs.
-        var levelText = MenuArt.Text(panel, "Level", UiPlace.At(new Vector2(0, 1), 440, 100, 40, -12), "", 60, MenuArt.Gold, TextAnchor.MiddleLeft);
+        var levelText = MenuArt.Text(panel, "Level", UiPlace.At(new Vector2(0, 1), 440, 100, 40, -12), "", 60, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
         levelText.SetOutline(new Color(0.4f, 0.18f, 0.02f, 0.95f), new Vector2(3, -3));
         var tabs = panel.AddComponent<TabButton>();
         Tab(panel, tabs, "Normal", "Explore_Normal", -290, Map(d => d.NormalClick()));
@@ -109,15 +109,15 @@ public static class MapTemplates
 
         // Task rows: a star slot, the task, its reward.
         var well = MenuArt.Deco(panel, "Tasks", UiPlace.At(new Vector2(0.5f, 1), 980, 3 * RowHeight + 24, 0, -150), MenuArt.Kit(AssetNames.Ui.PanelInset),
-            new Color(0.05f, 0.08f, 0.18f, 0.8f)).Owner;
+            MenuArt.Palette.Well).Owner;
         var tasks = new List<LevelTaskItem>();
         var rewards = new List<ItemIcon>();
         for (int i = 0; i < 3; i++)
         {
             float y = -12 - i * RowHeight;
             var row = UiBuilder.Rect(well, "Row" + Id(i), UiPlace.At(new Vector2(0.5f, 1), 960, RowHeight, 0, y)).Owner;
-            var slot = MenuArt.Deco(row, "Slot", UiPlace.At(new Vector2(0, 0.5f), 68, 68, 16, 0), MenuArt.Kit(AssetNames.Ui.StarEmpty), new Color(0.3f, 0.3f, 0.4f)).Owner;
-            var star = MenuArt.Deco(slot, "Star", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold).Owner;
+            var slot = MenuArt.Deco(row, "Slot", UiPlace.At(new Vector2(0, 0.5f), 68, 68, 16, 0), MenuArt.Kit(AssetNames.Ui.StarEmpty), MenuArt.Palette.StarSlot).Owner;
+            var star = MenuArt.Deco(slot, "Star", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Palette.Gold).Owner;
             star.SetActive(false);
             var text = MenuArt.Text(row, "Target", UiPlace.At(new Vector2(0, 0.5f), 650, RowHeight - 8, 100, 0), "", 38, Color.White, TextAnchor.MiddleLeft);
             text.BestFit = true;
@@ -162,12 +162,12 @@ public static class MapTemplates
         var buttons = UiBuilder.Rect(panel, "Buttons", UiPlace.At(BottomAnchor, 980, 150, 0, 26)).Owner;
         MenuArt.KitButton(buttons, "Armory", UiPlace.At(new Vector2(0, 0.5f), 270, 130, 0, 0), "Home_Armory", AssetNames.Ui.ButtonColour.Blue,
             Map(d => d.ShowMagazine()), 44);
-        var pill = MenuArt.Deco(buttons, "Stamina", UiPlace.Center(240, 84, -60, 0), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var pill = MenuArt.Deco(buttons, "Stamina", UiPlace.Center(240, 84, -60, 0), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         var bolt = MenuArt.Deco(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 96, 96, -20, 0), MenuArt.Frame(AssetNames.Icons.Atlas, "3019"));
         bolt.PreserveAspect = true;
         var stamina = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Fill(), "", 40));
         stamina.RectTransform.OffsetMin = new Vector2(70, 0);
-        var countdown = MenuArt.Text(pill, "Countdown", UiPlace.At(new Vector2(0.5f, 0), 200, 36, 30, -30), "", 28, new Color(0.75f, 0.95f, 1f));
+        var countdown = MenuArt.Text(pill, "Countdown", UiPlace.At(new Vector2(0.5f, 0), 200, 36, 30, -30), "", 28, MenuArt.Palette.Countdown);
         var clock = MenuArt.Deco(pill, "CountdownIcon", UiPlace.At(new Vector2(0.5f, 0), 30, 30, -60, -30), MenuArt.Kit(AssetNames.Ui.Spinner)).Owner;
         stamina.Owner.AddComponent<CurrencyStrength>(c =>
         {
@@ -179,7 +179,7 @@ public static class MapTemplates
         play.Owner.AddComponent<UIButtonScale>();
         var playText = play.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
         playText.RectTransform.OffsetMax = new Vector2(-120, 0);
-        playText.SetOutline(new Color(0.45f, 0.2f, 0.02f, 0.95f), new Vector2(3.5f, -3.5f));
+        playText.SetOutline(MenuArt.Palette.GoldCaptionOutline, new Vector2(3.5f, -3.5f));
         var costIcon = MenuArt.Deco(play.Owner, "CostIcon", UiPlace.At(new Vector2(1, 0.5f), 70, 70, -70, 4), MenuArt.Frame(AssetNames.Icons.Atlas, "3019"));
         costIcon.PreserveAspect = true;
         var cost = MenuArt.Text(play.Owner, "Cost", UiPlace.At(new Vector2(1, 0.5f), 60, 70, -16, 4), "", 48);
@@ -196,7 +196,7 @@ public static class MapTemplates
         var button = UiBuilder.Button(panel, name, place, null, null, off, off is null ? new Color(0.2f, 0.25f, 0.4f) : Color.White);
         MenuArt.Bind(button, click);
         button.Owner.AddComponent<AutoAudioBtn>();
-        var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOn), new Color(0.95f, 0.7f, 0.2f)).Owner;
+        var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOn), MenuArt.Palette.GoldPlate).Owner;
         var offText = MenuArt.Caption(button.Owner, "Off", UiPlace.Fill(8), key, 40, new Color(0.7f, 0.78f, 0.9f)).Owner;
         MenuArt.Caption(on, "Text", UiPlace.Fill(8), key, 42, Color.White);
         tabs.selectObjs.Add(on);

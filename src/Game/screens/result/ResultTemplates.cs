@@ -44,7 +44,7 @@ public static class ResultTemplates
         root.AddComponent<Image>(i =>
         {
             i.Sprite = MenuArt.Kit(AssetNames.Ui.StarFull);
-            i.Color = i.Sprite is null ? MenuArt.Gold : Color.White;
+            i.Color = i.Sprite is null ? MenuArt.Palette.Gold : Color.White;
             i.RaycastTarget = false;
         });
         return root;
@@ -55,11 +55,11 @@ public static class ResultTemplates
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>().Stretch();
         var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(PanelWidth, PanelHeight, 0, -40), MenuArt.Kit(AssetNames.Ui.PanelDialog),
-            new Color(0.12f, 0.16f, 0.3f, 0.96f)).Owner;
+            MenuArt.Palette.PanelFill).Owner;
 
         // The crest and the heading ribbon, one heading shown.
         var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 820, 170, 0, 20), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-        var win = Heading(ribbon, "Win", AssetNames.Home.ResultWin, "Result_Win", MenuArt.Gold);
+        var win = Heading(ribbon, "Win", AssetNames.Home.ResultWin, "Result_Win", MenuArt.Palette.Gold);
         var lose = Heading(ribbon, "Lose", AssetNames.Home.ResultLose, "Result_Lose", new Color(0.82f, 0.86f, 0.95f));
         lose.SetActive(false);
 
@@ -70,8 +70,8 @@ public static class ResultTemplates
             float x = (k - 1) * 170, y = k == 1 ? -200 : -225;
             float size = k == 1 ? 150 : 124;
             var slot = MenuArt.Deco(panel, "TitleStar" + Id(k), UiPlace.At(new Vector2(0.5f, 1), size, size, x, y), MenuArt.Kit(AssetNames.Ui.StarEmpty),
-                new Color(0.3f, 0.3f, 0.4f)).Owner;
-            var full = MenuArt.Deco(slot, "Full", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold).Owner;
+                MenuArt.Palette.StarSlot).Owner;
+            var full = MenuArt.Deco(slot, "Full", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Palette.Gold).Owner;
             full.SetActive(false);
             titleStars.Add(full);
         }
@@ -88,7 +88,7 @@ public static class ResultTemplates
 
         // Task rows inside a well: a star slot and the task's text; the row's name is its index.
         var well = MenuArt.Deco(panel, "Tasks", UiPlace.At(new Vector2(0.5f, 1), 840, 3 * RowHeight + 40, 0, top), MenuArt.Kit(AssetNames.Ui.PanelInset),
-            new Color(0.05f, 0.08f, 0.18f, 0.8f)).Owner;
+            MenuArt.Palette.Well).Owner;
         // The rows slide in from the right: the well clips them, so nothing is drawn past the panel meanwhile.
         well.AddComponent<RectMask>();
         var taskStars = new List<SceneObject>();
@@ -98,8 +98,8 @@ public static class ResultTemplates
         {
             var row = UiBuilder.Rect(well, Id(i), UiPlace.At(new Vector2(0.5f, 1), 800, RowHeight, 0, -20 - i * RowHeight)).Owner;
             row.AddComponent<CanvasGroup>();
-            var slot = MenuArt.Deco(row, "Star", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 20, 0), MenuArt.Kit(AssetNames.Ui.StarEmpty), new Color(0.3f, 0.3f, 0.4f)).Owner;
-            var full = MenuArt.Deco(slot, "Full", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Gold).Owner;
+            var slot = MenuArt.Deco(row, "Star", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 20, 0), MenuArt.Kit(AssetNames.Ui.StarEmpty), MenuArt.Palette.StarSlot).Owner;
+            var full = MenuArt.Deco(slot, "Full", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Palette.Gold).Owner;
             full.SetActive(false);
             taskStars.Add(full);
             var text = MenuArt.Text(row, "Des", UiPlace.Center(660, RowHeight - 10, 60, 0), "", 38, Color.White, TextAnchor.MiddleLeft);
@@ -174,7 +174,7 @@ public static class ResultTemplates
     /// <summary>An item icon with the amount won beside it.</summary>
     private static TextLabel Balance(SceneObject parent, string name, float x, int itemId)
     {
-        var icon = MenuArt.Deco(parent, name + "Icon", UiPlace.Center(80, 80, x - 90, 0), MenuArt.Frame(AssetNames.Icons.Atlas, Id(itemId)), MenuArt.Gold);
+        var icon = MenuArt.Deco(parent, name + "Icon", UiPlace.Center(80, 80, x - 90, 0), MenuArt.Frame(AssetNames.Icons.Atlas, Id(itemId)), MenuArt.Palette.Gold);
         icon.PreserveAspect = true;
         return MenuArt.OneLine(MenuArt.Text(parent, name + "Label", UiPlace.Center(220, 80, x + 70, 0), "0", 52, Color.White, TextAnchor.MiddleLeft));
     }

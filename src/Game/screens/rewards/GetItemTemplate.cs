@@ -12,7 +12,7 @@ public static class GetItemTemplate
         var root = new SceneObject("GetItemDialog");
         root.AddComponent<RectTransform>().FillParent();
         MenuArt.Deco(root, "Rays", UiPlace.Center(1100, 1100, 0, 120), MenuArt.Kit(AssetNames.Ui.LightRays)).Owner.AddComponent<Spin>(s => s.degreesPerSecond = 12);
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(940, 880, 0, 0), MenuArt.Kit(AssetNames.Ui.PanelDialog), new Color(0.12f, 0.16f, 0.3f, 0.96f)).Owner;
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(940, 880, 0, 0), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
         var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 760, 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
         var title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "GetItem_Title", 64);

@@ -14,9 +14,9 @@ public static class ItemPopupTemplates
         var panel = ShopArt.Dialog("ItemDetail", 920, 1340, null, out var root);
         var d = root.AddComponent<ItemDetail>();
         Head(panel, d);
-        MenuArt.Deco(panel, "Divider", UiPlace.Center(800, 12, 0, 230), MenuArt.Kit(AssetNames.Ui.Divider), new Color(1, 1, 1, 0.2f));
-        MenuArt.Caption(panel, "DropTitle", UiPlace.Center(800, 70, 0, 180), "ItemDetail_DropTitle", 44, MenuArt.Gold, TextAnchor.MiddleLeft);
-        var well = MenuArt.Deco(panel, "Well", UiPlace.Center(820, 760, 0, -250), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        MenuArt.Deco(panel, "Divider", UiPlace.Center(800, 12, 0, 230), MenuArt.Kit(AssetNames.Ui.Divider), MenuArt.Palette.Divider);
+        MenuArt.Caption(panel, "DropTitle", UiPlace.Center(800, 70, 0, 180), "ItemDetail_DropTitle", 44, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
+        var well = MenuArt.Deco(panel, "Well", UiPlace.Center(820, 760, 0, -250), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         var list = UiBuilder.Rect(well, "List", UiPlace.Fill(16)).Owner;
         var row = BuildDropRow(list);
         d.scroller = list.AddComponent<Stormwing.Framework.UI.SimpleScroller>(s =>
@@ -46,7 +46,7 @@ public static class ItemPopupTemplates
         d.nameText.MinSize = 30;
         d.nameText.MaxSize = 54;
         d.item = ItemWidgets.TreasureCell(panel, "Item", UiPlace.Center(190, 250, -300, top - 250));
-        d.amountText = MenuArt.Text(panel, "Amount", UiPlace.Center(560, 60, 110, top - 150), "", 40, MenuArt.Gold, TextAnchor.MiddleLeft);
+        d.amountText = MenuArt.Text(panel, "Amount", UiPlace.Center(560, 60, 110, top - 150), "", 40, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
         d.detailText = MenuArt.Text(panel, "Detail", UiPlace.Center(560, 220, 110, top - 300), "", 36, Soft, TextAnchor.UpperLeft);
         d.detailText.LineSpacing = 1.1f;
     }
@@ -75,7 +75,7 @@ public static class ItemPopupTemplates
         var d = root.AddComponent<ItemNotEnough>();
         MenuArt.Deco(panel, "Glow", UiPlace.Center(320, 320, 0, 150), MenuArt.Kit(AssetNames.Ui.GlowSoft));
         d.item = ItemWidgets.Icon(panel, "Item", UiPlace.Center(180, 180, 0, 150), 180);
-        d.nameText = MenuArt.OneLine(MenuArt.Text(panel, "Name", UiPlace.Center(740, 56, 0, 26), "", 42, MenuArt.Gold));
+        d.nameText = MenuArt.OneLine(MenuArt.Text(panel, "Name", UiPlace.Center(740, 56, 0, 26), "", 42, MenuArt.Palette.Gold));
         var body = MenuArt.Caption(panel, "Body", UiPlace.Center(740, 130, 0, -70), "ItemNotEnough_Body", 38, Soft);
         body.LineSpacing = 1.1f;
         d.body = body;

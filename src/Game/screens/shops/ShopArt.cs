@@ -9,7 +9,6 @@ namespace Stormwing.Game.Screens;
 /// <summary>The pieces the shops and item pop-ups share: the titled panel with its close button, and the diamond price tag.</summary>
 public static class ShopArt
 {
-    public static readonly Color PanelFallback = new(0.12f, 0.16f, 0.3f, 0.96f);
     public static readonly Color Cyan = new(0.6f, 0.92f, 1f);
 
     /// <summary>The pop-up's root filling the screen, and its panel with a ribbon title and a round close button "Back" (the back key closes it too).</summary>
@@ -17,7 +16,7 @@ public static class ShopArt
     {
         root = new SceneObject(name);
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), PanelFallback).Owner;
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
         if (titleKey is not null)
         {
@@ -43,7 +42,7 @@ public static class ShopArt
     /// <summary>The player's diamonds, kept up to date, in a pill at the panel's top left.</summary>
     public static void Balance(SceneObject panel, float x, float y)
     {
-        var pill = MenuArt.Deco(panel, "Balance", UiPlace.At(new Vector2(0, 1), 300, PillHeight, x, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var pill = MenuArt.Deco(panel, "Balance", UiPlace.At(new Vector2(0, 1), 300, PillHeight, x, y), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         Icon(pill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 80, 80, -8, 0), "3002");
         var text = MenuArt.OneLine(MenuArt.Text(pill, "Value", UiPlace.Center(190, 56, 40, 0), "", 40));
         text.Owner.AddComponent<CurrencyRuby>();

@@ -27,12 +27,12 @@ public static class ShopTemplates
 
         // The free-diamond video.
         // Under the balance pill, which sits under the title ribbon.
-        var freeRow = MenuArt.Deco(panel, "FreeRow", UiPlace.Center(880, 220, 0, 486), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Ink).Owner;
+        var freeRow = MenuArt.Deco(panel, "FreeRow", UiPlace.Center(880, 220, 0, 486), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Palette.Ink).Owner;
         MenuArt.Deco(freeRow, "Glow", UiPlace.At(new Vector2(0, 0.5f), 220, 220, 0, 0), MenuArt.Kit(AssetNames.Ui.GlowSoft));
         var gem = MenuArt.Deco(freeRow, "Gem", UiPlace.At(new Vector2(0, 0.5f), 180, 180, 20, 0), MenuArt.Picture(AssetNames.MenuImages.ProductImage("Ruby_1")!));
         gem.PreserveAspect = true;
         MenuArt.Caption(freeRow, "Title", UiPlace.At(new Vector2(0, 0.5f), 340, 70, 210, 40), "Shop_FreeTitle", 44, null, TextAnchor.MiddleLeft);
-        var reward = MenuArt.Text(freeRow, "Reward", UiPlace.At(new Vector2(0, 0.5f), 340, 70, 210, -36), "+30", 50, MenuArt.Gold, TextAnchor.MiddleLeft);
+        var reward = MenuArt.Text(freeRow, "Reward", UiPlace.At(new Vector2(0, 0.5f), 340, 70, 210, -36), "+30", 50, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
         var watch = MenuArt.KitButton(freeRow, "Watch", UiPlace.At(new Vector2(1, 0.5f), 290, 130, -30, 0), "Shop_Watch", AssetNames.Ui.ButtonColour.Green,
             ClickRelay.To<AdButton>(a => a.AdBtnClick()), 44);
         var caption = watch.Owner.FindChild("Text")!;
@@ -49,7 +49,7 @@ public static class ShopTemplates
             a.time = time;
         });
 
-        MenuArt.Deco(panel, "Divider", UiPlace.Center(820, 12, 0, 362), MenuArt.Kit(AssetNames.Ui.Divider), new Color(1, 1, 1, 0.2f));
+        MenuArt.Deco(panel, "Divider", UiPlace.Center(820, 12, 0, 362), MenuArt.Kit(AssetNames.Ui.Divider), MenuArt.Palette.Divider);
 
         // The packs, from the order list.
         var list = UiBuilder.Rect(panel, "List", UiPlace.Center(880, 1060, 0, -186)).Owner;
@@ -75,7 +75,7 @@ public static class ShopTemplates
     private static RectTransform BuildPackCell(SceneObject list)
     {
         var face = MenuArt.Kit(AssetNames.Ui.PanelCell);
-        var button = UiBuilder.Button(list, "Pack", UiPlace.Center(430, 340), null, null, face, face is null ? MenuArt.Ink : Color.White);
+        var button = UiBuilder.Button(list, "Pack", UiPlace.Center(430, 340), null, null, face, face is null ? MenuArt.Palette.Ink : Color.White);
         button.Owner.AddComponent<UIButtonScale>();
         button.Owner.AddComponent<AutoAudioBtn>();
         MenuArt.Bind(button, ClickRelay.To<RubyItem>(i => i.OnClick()));
@@ -83,9 +83,9 @@ public static class ShopTemplates
         MenuArt.Deco(o, "Glow", UiPlace.Center(300, 300, 0, 20), MenuArt.Kit(AssetNames.Ui.GlowSoft));
         var icon = MenuArt.Deco(o, "Icon", UiPlace.Center(210, 180, 0, 20), null);
         icon.PreserveAspect = true;
-        var goods = MenuArt.Text(o, "Goods", UiPlace.At(new Vector2(0.5f, 1), 400, 64, 0, -10), "", 48, MenuArt.Gold);
+        var goods = MenuArt.Text(o, "Goods", UiPlace.At(new Vector2(0.5f, 1), 400, 64, 0, -10), "", 48, MenuArt.Palette.Gold);
         var plate = MenuArt.Deco(o, "PricePlate", UiPlace.At(new Vector2(0.5f, 0), 320, 86, 0, 14), MenuArt.Kit(AssetNames.Ui.Button(AssetNames.Ui.ButtonColour.Gold)),
-            new Color(0.95f, 0.7f, 0.2f)).Owner;
+            MenuArt.Palette.GoldPlate).Owner;
         var price = MenuArt.Text(plate, "Price", UiPlace.Fill(8), "", 42);
         price.RectTransform.AnchoredPosition = new Vector2(0, 3);
         o.AddComponent<RubyItem>(r =>
@@ -101,7 +101,7 @@ public static class ShopTemplates
     {
         var panel = ShopArt.Dialog("BuyStrengthDialog", 960, 1260, "Title_StrengthShop", out var root);
         ShopArt.Balance(panel, 50, ShopArt.PillTop);
-        var stamina = MenuArt.Deco(panel, "Stamina", UiPlace.At(new Vector2(1, 1), 300, ShopArt.PillHeight, -50, ShopArt.PillTop), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var stamina = MenuArt.Deco(panel, "Stamina", UiPlace.At(new Vector2(1, 1), 300, ShopArt.PillHeight, -50, ShopArt.PillTop), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         ShopArt.Icon(stamina, "Icon", UiPlace.At(new Vector2(0, 0.5f), 80, 80, -8, 0), "3019");
         var staminaText = MenuArt.OneLine(MenuArt.Text(stamina, "Value", UiPlace.Center(190, 56, 40, 0), "", 40));
         staminaText.Owner.AddComponent<CurrencyStrength>();
@@ -112,7 +112,7 @@ public static class ShopTemplates
         for (int i = 0; i < tiers; i++)
         {
             float y = 360 - i * 178;
-            var row = MenuArt.Deco(panel, "Tier" + i, UiPlace.Center(860, 158, 0, y), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Ink).Owner;
+            var row = MenuArt.Deco(panel, "Tier" + i, UiPlace.Center(860, 158, 0, y), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Palette.Ink).Owner;
             ShopArt.Icon(row, "Icon", UiPlace.At(new Vector2(0, 0.5f), 130, 130, 30, 0), "3019");
             energyLabels[i] = MenuArt.Text(row, "Energy", UiPlace.At(new Vector2(0, 0.5f), 300, 90, 180, 0), "", 64, new Color(0.6f, 1f, 0.55f), TextAnchor.MiddleLeft);
             int tier = i;

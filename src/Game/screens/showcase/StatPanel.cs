@@ -22,24 +22,24 @@ internal sealed class StatPanel
     public static StatPanel Build(SceneObject parent, UiPlace place, ShowcaseStage stage)
     {
         var p = new StatPanel();
-        var root = MenuArt.Deco(parent, "StatPanel", place, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Ink).Owner;
+        var root = MenuArt.Deco(parent, "StatPanel", place, MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Owner;
         var combat = Row(root, "Combat", 0, "Showcase_Combat", AssetNames.Ui.BarGold, out p.combatPro, out p.combatNum);
         p.harm = Row(root, "Harm", 1, "Showcase_Harm", AssetNames.Ui.BarBlue, out p.harmPro, out p.harmNum);
         p.life = Row(root, "Life", 2, "Showcase_Life", AssetNames.Ui.BarGreen, out p.lifePro, out p.lifeNum);
         p.combatNum.FontSize = 42;
-        p.combatNum.Color = MenuArt.Gold;
+        p.combatNum.Color = MenuArt.Palette.Gold;
 
         p.kill = UiBuilder.Rect(root, "Kill", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 130, 0, 22)).Owner;
         MenuArt.Deco(p.kill, "Frame", UiPlace.At(new Vector2(0, 0.5f), 112, 112, 10, 0), MenuArt.Kit(AssetNames.Ui.SelectFrame));
         p.killImg = MenuArt.Deco(p.kill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 92, 92, 20, 0), null);
         p.killImg.PreserveAspect = true;
         MenuArt.Caption(p.kill, "Caption", UiPlace.At(new Vector2(0, 0.5f), 360, 44, 146, 24), "Showcase_Skill", 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
-        p.killName = MenuArt.Text(p.kill, "Name", UiPlace.At(new Vector2(0, 0.5f), 360, 56, 146, -22), "", 38, MenuArt.Gold, TextAnchor.MiddleLeft);
+        p.killName = MenuArt.Text(p.kill, "Name", UiPlace.At(new Vector2(0, 0.5f), 360, 56, 146, -22), "", 38, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
 
         p.detailObj = UiBuilder.Rect(root, "Detail", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 164, 0, 16)).Owner;
-        p.detailLv = MenuArt.Text(p.detailObj, "Lv", UiPlace.At(new Vector2(0, 1), 120, 50, 10, -4), "", 32, MenuArt.Gold, TextAnchor.MiddleLeft);
+        p.detailLv = MenuArt.Text(p.detailObj, "Lv", UiPlace.At(new Vector2(0, 1), 120, 50, 10, -4), "", 32, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
         p.detailName = MenuArt.Text(p.detailObj, "Name", UiPlace.At(new Vector2(0, 1), 380, 50, 130, -4), "", 34, Color.White, TextAnchor.MiddleLeft);
-        p.detail = MenuArt.Text(p.detailObj, "Text", UiPlace.At(new Vector2(0.5f, 0), Width - 60, 100, 0, 4), "", 28, new Color(0.8f, 0.9f, 1f), TextAnchor.UpperLeft);
+        p.detail = MenuArt.Text(p.detailObj, "Text", UiPlace.At(new Vector2(0.5f, 0), Width - 60, 100, 0, 4), "", 28, MenuArt.Palette.PaleText, TextAnchor.UpperLeft);
         p.detail.HorizontalOverflow = HorizontalWrap.Wrap;
         p.detailObj.SetActive(false);
 
@@ -81,7 +81,7 @@ internal sealed class StatPanel
         MenuArt.Caption(row, "Caption", UiPlace.At(new Vector2(0, 0.5f), 300, 56, 10, 14), captionKey, 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
         number = MenuArt.Text(row, "Num", UiPlace.At(new Vector2(1, 0.5f), 240, 56, -10, 14), "0", 36, Color.White, TextAnchor.MiddleRight);
         MenuArt.Deco(row, "Track", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 60, 24, 0, -22), MenuArt.Kit(AssetNames.Ui.BarTrack), Track);
-        bar = MenuArt.Deco(row, "Fill", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 66, 18, 0, -22), MenuArt.Kit(fill), MenuArt.Gold);
+        bar = MenuArt.Deco(row, "Fill", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 66, 18, 0, -22), MenuArt.Kit(fill), MenuArt.Palette.Gold);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;

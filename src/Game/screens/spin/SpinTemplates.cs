@@ -24,7 +24,7 @@ public static class SpinTemplates
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height), MenuArt.Kit(AssetNames.Ui.PanelDialog), new Color(0.12f, 0.16f, 0.3f, 0.96f)).Owner;
+        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
         panel.GetComponent<Image>()!.RaycastTarget = true;
         var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 780, 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
         var title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), titleKey, 60);
@@ -55,7 +55,7 @@ public static class SpinTemplates
             name.FontSize = 40;
             cells.Add(cell);
         }
-        MenuArt.Deco(panel, "Hub", UiPlace.Center(150, 150, 0, 80), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.WheelHub), MenuArt.Gold);
+        MenuArt.Deco(panel, "Hub", UiPlace.Center(150, 150, 0, 80), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.WheelHub), MenuArt.Palette.Gold);
         var pointer = MenuArt.Deco(panel, "Pointer", UiPlace.Center(110, 150, 0, 80 + WheelSize / 2 - 10), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.WheelPointer),
             new Color(0.9f, 0.15f, 0.15f));
         pointer.PreserveAspect = true;
@@ -94,7 +94,7 @@ public static class SpinTemplates
         effect.GetComponent<Image>()!.Color = new Color(1, 0.85f, 0.4f, 0.3f);
 
         // The luck meter.
-        var meter = MenuArt.Deco(panel, "Luck", UiPlace.At(new Vector2(0.5f, 1), 640, 46, 0, -150), MenuArt.Kit(AssetNames.Ui.BarTrack), new Color(0.05f, 0.07f, 0.15f)).Owner;
+        var meter = MenuArt.Deco(panel, "Luck", UiPlace.At(new Vector2(0.5f, 1), 640, 46, 0, -150), MenuArt.Kit(AssetNames.Ui.BarTrack), MenuArt.Palette.Track).Owner;
         var luckFill = Fill(meter, AssetNames.Ui.BarGold);
         var luckText = MenuArt.Text(meter, "Text", UiPlace.Fill(), "", 34);
 
@@ -107,12 +107,12 @@ public static class SpinTemplates
             var cell = ItemWidgets.TreasureCell(board, "Cell" + Id(i), UiPlace.At(new Vector2(0.5f, 1), 200, 250, (col - 1.5f) * 212, -row * 265));
             cells.Add(cell);
         }
-        var burst = MenuArt.Deco(board, "StarBurst", UiPlace.Center(330, 330), MenuArt.Kit(AssetNames.Ui.LightRays), MenuArt.Gold).Owner;
+        var burst = MenuArt.Deco(board, "StarBurst", UiPlace.Center(330, 330), MenuArt.Kit(AssetNames.Ui.LightRays), MenuArt.Palette.Gold).Owner;
         burst.GetComponent<Image>()!.Color = new Color(1, 0.9f, 0.5f, 0.85f);
         burst.SetActive(false);
 
         // The boxes along the progress bar, each at the end of its fifth.
-        var bar = MenuArt.Deco(panel, "Bar", UiPlace.At(new Vector2(0.5f, 0), 760, 36, 0, 420), MenuArt.Kit(AssetNames.Ui.BarTrack), new Color(0.05f, 0.07f, 0.15f)).Owner;
+        var bar = MenuArt.Deco(panel, "Bar", UiPlace.At(new Vector2(0.5f, 0), 760, 36, 0, 420), MenuArt.Kit(AssetNames.Ui.BarTrack), MenuArt.Palette.Track).Owner;
         var progress = Fill(bar, AssetNames.Ui.BarBlue);
         var boxes = new List<BoxItem>();
         for (int i = 0; i < 5; i++)
@@ -120,9 +120,9 @@ public static class SpinTemplates
             var box = UiBuilder.Rect(bar, "Box" + Id(i), UiPlace.At(new Vector2((i + 1) * 0.2f, 0.5f), 130, 130, 0, 30)).Owner;
             box.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
             var light = MenuArt.Deco(box, "Light", UiPlace.Center(190, 190), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.BoxLight)).Owner;
-            var shut = MenuArt.Deco(box, "Icon", UiPlace.Center(120, 120), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.Boxes[i]), MenuArt.Gold).Owner;
+            var shut = MenuArt.Deco(box, "Icon", UiPlace.Center(120, 120), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.Boxes[i]), MenuArt.Palette.Gold).Owner;
             shut.GetComponent<Image>()!.PreserveAspect = true;
-            var open = MenuArt.Deco(box, "OpenIcon", UiPlace.Center(120, 120), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.OpenBoxes[i]), MenuArt.Gold).Owner;
+            var open = MenuArt.Deco(box, "OpenIcon", UiPlace.Center(120, 120), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.OpenBoxes[i]), MenuArt.Palette.Gold).Owner;
             open.GetComponent<Image>()!.PreserveAspect = true;
             open.SetActive(false);
             var amount = MenuArt.Text(box, "Amount", UiPlace.Center(180, 44, 0, -82), "", 30);
@@ -177,7 +177,7 @@ public static class SpinTemplates
 
     private static Image Fill(SceneObject track, string frame)
     {
-        var fill = MenuArt.Deco(track, "Fill", UiPlace.Fill(4), MenuArt.Kit(frame), MenuArt.Gold);
+        var fill = MenuArt.Deco(track, "Fill", UiPlace.Fill(4), MenuArt.Kit(frame), MenuArt.Palette.Gold);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;

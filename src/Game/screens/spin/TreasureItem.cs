@@ -33,7 +33,7 @@ public sealed class TreasureItem : Component
             icon.Owner.Name = data.ItemId.ToString(CultureInfo.InvariantCulture);
             icon.SetNativeSize();
         }
-        if (quality != null) MenuArt.SetSprite(quality, data.QualityImg, new Color(0.2f, 0.3f, 0.55f));
+        if (quality != null) MenuArt.SetSprite(quality, data.QualityImg, MenuArt.Palette.Cell);
         if (amountText != null) amountText.Text = "x" + data.Amount.ToString("N0", CultureInfo.CurrentCulture);
         if (nameText != null) nameText.Text = data.Name;
     }
