@@ -6,16 +6,9 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.App.Services;
 
-/// <summary>The pieces the QR and house-ad dialogs are built from: the kit's plate, round close button and buttons.</summary>
+/// <summary>The pieces the QR and house-ad dialogs are built from: the round close button, the wide buttons and the dim backdrop.</summary>
 internal static class AdDialogArt
 {
-    public static Image Plate(SceneObject parent, UiPlace place)
-    {
-        var plate = UITemplates.KitSprite(AssetNames.Ui.PanelDialog);
-        return UiBuilder.Image(parent, "Panel", place, plate, plate is null ? MenuArt.Palette.PanelFill : Color.White,
-            plate is not null && plate.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple);
-    }
-
     public static Button Close(SceneObject parent, Action onClick)
     {
         var face = UITemplates.KitSprite(AssetNames.Ui.RoundClose);

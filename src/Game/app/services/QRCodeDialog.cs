@@ -2,6 +2,7 @@ using System.Numerics;
 using Stormwing.Framework.Core;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Shell;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
 namespace Stormwing.Game.App.Services;
@@ -53,7 +54,7 @@ public sealed class QRCodeDialog : UIDialog
     {
         var root = new SceneObject("QRCodeDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = AdDialogArt.Plate(root, UiPlace.Center(820, 1000)).Owner;
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(820, 1000));
         UiBuilder.Panel(panel, "Light", UiPlace.Center(700, 700, 0, 90), Color.White).RaycastTarget = false;
         var image = UiBuilder.RawImage(panel, "imgQRCode", UiPlace.Center(660, 660, 0, 90), null, Color.Clear);
         image.RaycastTarget = false;

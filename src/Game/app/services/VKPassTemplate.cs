@@ -14,10 +14,8 @@ public static class VKPassTemplate
     {
         var root = new SceneObject("VKPass");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(900, 1120), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
-        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 760, 160, 0, 56), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-        MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "VKPass_Title", 56).RectTransform.AnchoredPosition = new Vector2(0, 8);
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(900, 1120));
+        MenuArt.RibbonTitle(MenuArt.TitleRibbon(panel, 760, lift: 56, height: 160), "VKPass_Title", 56);
         var close = MenuArt.KitButton(panel, "Close", UiPlace.At(new Vector2(0.5f, 0), 300, 110, 0, 40), "Common_Back", AssetNames.Ui.ButtonColour.Blue, null, 42);
         close.Owner.AddComponent<Stormwing.Framework.UI.MenuBackBtn>();
 

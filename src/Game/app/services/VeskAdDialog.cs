@@ -2,6 +2,7 @@ using System.Numerics;
 using Stormwing.Framework.Core;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Shell;
+using Stormwing.Game.Screens;
 using Stormwing.Game.App.Util;
 using Stormwing.Host;
 
@@ -107,7 +108,7 @@ public sealed class VeskAdDialog : UIDialog
     {
         var root = new SceneObject("VeskAdDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = AdDialogArt.Plate(root, UiPlace.Center(960, 1500)).Owner;
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(960, 1500));
         var picture = UiBuilder.RawImage(panel, "img", UiPlace.Center(860, 640, 0, 330), null, Color.Clear);
         picture.RaycastTarget = false;
         UiBuilder.Panel(panel, "Light", UiPlace.Center(460, 460, -170, -250), Color.White).RaycastTarget = false;

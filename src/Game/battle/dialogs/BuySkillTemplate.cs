@@ -11,7 +11,7 @@ public static class BuySkillTemplate
     {
         var root = new SceneObject("BuySkillDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = PopupFrame.Panel(root, 860, 1140, 120, "BuySkill_Title", out _);
+        var panel = PopupFrame.Panel(root, 860, 1140, 120, "BuySkill_Title");
         PopupFrame.Close(panel, ClickRelay.To<BuySkillDialog>(d => d.OnCloseClick()));
 
         var frame = MenuArt.Deco(panel, "Frame", UiPlace.At(new Vector2(0.5f, 1), 240, 240, 0, -150), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Palette.Ink).Owner;

@@ -18,7 +18,7 @@ public static class LuckyPrizeTemplate
     {
         var root = new SceneObject("LuckyPrizeDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = PopupFrame.Panel(root, 860, 1240, 40, "Prize_Title", out _);
+        var panel = PopupFrame.Panel(root, 860, 1240, 40, "Prize_Title");
         PopupFrame.Close(panel, ClickRelay.To<LuckyPrizeDialog>(d => d.OnCloseClick()));
         // Two lines at a smaller size when the hint is long.
         var hint = MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 760, 72, 0, -134), "Prize_Hint", 38, MenuArt.Palette.SoftText);

@@ -11,7 +11,7 @@ public static class PauseTemplate
     {
         var root = new SceneObject("PauseDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = PopupFrame.Panel(root, 860, 860, 170, "Pause_Title", out _);
+        var panel = PopupFrame.Panel(root, 860, 860, 170, "Pause_Title");
         MenuArt.Deco(panel, "Icon", UiPlace.At(new Vector2(0.5f, 1), 150, 150, 0, -150), MenuArt.Kit(AssetNames.Ui.RoundPause)).PreserveAspect = true;
 
         MenuArt.KitButton(panel, "Continue", UiPlace.Center(620, 150, 0, 70), "Pause_Continue", AssetNames.Ui.ButtonColour.Green,

@@ -11,7 +11,7 @@ public static class RevivalTemplate
     {
         var root = new SceneObject("RevivalDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = PopupFrame.Panel(root, 860, 1060, 120, "Revival_Title", out _);
+        var panel = PopupFrame.Panel(root, 860, 1060, 120, "Revival_Title");
 
         var clock = UiBuilder.Rect(panel, "Clock", UiPlace.At(new Vector2(0.5f, 1), 300, 300, 0, -140)).Owner;
         MenuArt.Deco(clock, "Track", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.RingTrack), MenuArt.Palette.Track);

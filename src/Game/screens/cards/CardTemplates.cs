@@ -18,7 +18,7 @@ public static class CardTemplates
     {
         var root = new SceneObject("OpenCardDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = PopupFrame.Panel(root, 1000, 1620, 20, "Card_Title", out _);
+        var panel = PopupFrame.Panel(root, 1000, 1620, 20, "Card_Title");
         PopupFrame.Close(panel, ClickRelay.To<OpenCardDialog>(d => d.OnCloseClick()));
         MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 1), 880, 52, 0, -116), "Card_Hint", 36, MenuArt.Palette.SoftText);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stormwing.Game.App.Util;
 using Stormwing.Host;
 
@@ -8,23 +7,16 @@ namespace Stormwing.Game.Screens;
 public static class PopupFrame
 {
     /// <summary>The panel under <paramref name="root"/>; <paramref name="titleKey"/> names the ribbon's caption.</summary>
-    public static SceneObject Panel(SceneObject root, float width, float height, float y, string titleKey, out TextLabel title)
+    public static SceneObject Panel(SceneObject root, float width, float height, float y, string titleKey)
     {
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
-        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), Math.Min(800, width - 120), 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-        title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(24), titleKey, 62);
-        title.RectTransform.AnchoredPosition = new Vector2(0, 8);
-        title.BestFit = true;
-        title.MinSize = 34;
-        title.MaxSize = 62;
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(width, height, 0, y));
+        MenuArt.RibbonTitle(MenuArt.TitleRibbon(panel, Math.Min(800, width - 120)), titleKey, 62, margin: 24, minSize: 34);
         return panel;
     }
 
     /// <summary>The round close button at the panel's top right corner.</summary>
     public static Button Close(SceneObject panel, Action<SceneObject> onClick) =>
-        MenuArt.PictureButton(panel, "Close", UiPlace.At(new Vector2(1, 1), 116, 116, 10, 10), MenuArt.Kit(AssetNames.Ui.RoundClose), onClick,
-            new Color(0.85f, 0.2f, 0.2f));
+        MenuArt.CloseButton(panel, "Close", 116, 10, onClick, new Color(0.85f, 0.2f, 0.2f));
 
     /// <summary>A dark inset plate holding a line or two.</summary>
     public static SceneObject Inset(SceneObject parent, string name, UiPlace place) =>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Stormwing.Framework.UI;
 using Stormwing.Game.App.Util;
 using Stormwing.Host;
 
@@ -17,16 +16,15 @@ public static class DailyArt
     /// </summary>
     public static SceneObject Panel(SceneObject root, string titleKey, float width, float height, float y = 0)
     {
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(width, height, 0, y));
         Ribbon(panel, titleKey);
-        CloseButton(panel);
+        MenuArt.CloseButton(panel, "Back", 120, 20, fallback: new Color(0.85f, 0.25f, 0.25f));
         return panel;
     }
 
     public static void Ribbon(SceneObject parent, string titleKey, float y = 60)
     {
-        var ribbon = MenuArt.Deco(parent, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 780, 170, 0, y), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
+        var ribbon = MenuArt.TitleRibbon(parent, 780, y);
         var title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), titleKey, 60);
         // One line inside the ribbon's middle plate, clear of its tails: a long title shrinks rather than wraps.
         title.RectTransform.OffsetMin = new Vector2(140, 48);
@@ -34,14 +32,6 @@ public static class DailyArt
         title.BestFit = true;
         title.MinSize = 36;
         title.MaxSize = 60;
-    }
-
-    public static Button CloseButton(SceneObject parent, float x = 20, float y = 20)
-    {
-        var back = MenuArt.PictureButton(parent, "Back", UiPlace.At(new Vector2(1, 1), 120, 120, x, y), MenuArt.Kit(AssetNames.Ui.RoundClose), null,
-            new Color(0.85f, 0.25f, 0.25f));
-        back.Owner.AddComponent<MenuBackBtn>();
-        return back;
     }
 
     /// <summary>An inset well to group content on a panel.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stormwing.Framework.Localization;
-using Stormwing.Framework.UI;
 using Stormwing.Game.App.Util;
 using Stormwing.Host;
 
@@ -13,12 +12,9 @@ public static class SettingTemplate
     {
         var root = new SceneObject("SettingDialog");
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(900, 1080), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
-        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 720, 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-        MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "Setting_Title", 62).RectTransform.AnchoredPosition = new Vector2(0, 8);
-        var close = MenuArt.PictureButton(panel, "Close", UiPlace.At(new Vector2(1, 1), 110, 110, 20, 20), MenuArt.Kit(AssetNames.Ui.RoundClose), null);
-        close.Owner.AddComponent<MenuBackBtn>();
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(900, 1080));
+        MenuArt.RibbonTitle(MenuArt.TitleRibbon(panel, 720), "Setting_Title", 62);
+        MenuArt.CloseButton(panel, "Close", 110, 20);
 
         Switch(panel, "Music", 300, "Setting_Music", MusicType.Music, AssetNames.Ui.IconMusic);
         Switch(panel, "Sound", 160, "Setting_Sound", MusicType.Sound, AssetNames.Ui.IconSound);

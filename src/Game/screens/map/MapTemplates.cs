@@ -93,9 +93,7 @@ public static class MapTemplates
 
     private static SceneObject BuildPanel(SceneObject root, out PanelParts parts)
     {
-        var panel = MenuArt.Deco(root, "Details", UiPlace.At(BottomAnchor, 1040, PanelHeight, 0, PanelLift), MenuArt.Kit(AssetNames.Ui.PanelDialog),
-            MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
+        var panel = MenuArt.DialogPanel(root, UiPlace.At(BottomAnchor, 1040, PanelHeight, 0, PanelLift), "Details");
 
         // The level and the two tabs.
         var levelText = MenuArt.Text(panel, "Level", UiPlace.At(new Vector2(0, 1), 440, 100, 40, -12), "", 60, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);

@@ -54,11 +54,10 @@ public static class ResultTemplates
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>().Stretch();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(PanelWidth, PanelHeight, 0, -40), MenuArt.Kit(AssetNames.Ui.PanelDialog),
-            MenuArt.Palette.PanelFill).Owner;
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(PanelWidth, PanelHeight, 0, -40), takesPresses: false);
 
         // The crest and the heading ribbon, one heading shown.
-        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 820, 170, 0, 20), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
+        var ribbon = MenuArt.TitleRibbon(panel, 820, lift: 20);
         var win = Heading(ribbon, "Win", AssetNames.Home.ResultWin, "Result_Win", MenuArt.Palette.Gold);
         var lose = Heading(ribbon, "Lose", AssetNames.Home.ResultLose, "Result_Lose", new Color(0.82f, 0.86f, 0.95f));
         lose.SetActive(false);

@@ -12,11 +12,8 @@ public static class GetItemTemplate
         var root = new SceneObject("GetItemDialog");
         root.AddComponent<RectTransform>().FillParent();
         MenuArt.Deco(root, "Rays", UiPlace.Center(1100, 1100, 0, 120), MenuArt.Kit(AssetNames.Ui.LightRays)).Owner.AddComponent<Spin>(s => s.degreesPerSecond = 12);
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(940, 880, 0, 0), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
-        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 760, 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-        var title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), "GetItem_Title", 64);
-        title.RectTransform.AnchoredPosition = new Vector2(0, 8);
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(940, 880));
+        MenuArt.RibbonTitle(MenuArt.TitleRibbon(panel, 760), "GetItem_Title", 64);
         var well = MenuArt.Deco(panel, "Well", UiPlace.Center(860, 580, 0, 40), MenuArt.Kit(AssetNames.Ui.PanelInset)).Owner;
         var grid = UiBuilder.Group<GridLayoutGroup>(well, "Grid", UiPlace.Fill(20));
         grid.CellSize = new Vector2(190, 250);

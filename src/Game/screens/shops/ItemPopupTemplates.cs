@@ -39,12 +39,8 @@ public static class ItemPopupTemplates
     // The cell at the left, the name in the ribbon, the owned count and the description beside the cell.
     private static void Head(SceneObject panel, ItemDetailBase d, float top = 670)
     {
-        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 700, 160, 0, 56), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-        d.nameText = MenuArt.Text(ribbon, "Name", UiPlace.Fill(24), "", 54);
-        d.nameText.RectTransform.AnchoredPosition = new Vector2(0, 8);
-        d.nameText.BestFit = true;
-        d.nameText.MinSize = 30;
-        d.nameText.MaxSize = 54;
+        var ribbon = MenuArt.TitleRibbon(panel, 700, lift: 56, height: 160);
+        d.nameText = MenuArt.OnRibbon(MenuArt.Text(ribbon, "Name", UiPlace.Fill(24), "", 54), minSize: 30);
         d.item = ItemWidgets.TreasureCell(panel, "Item", UiPlace.Center(190, 250, -300, top - 250));
         d.amountText = MenuArt.Text(panel, "Amount", UiPlace.Center(560, 60, 110, top - 150), "", 40, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
         d.detailText = MenuArt.Text(panel, "Detail", UiPlace.Center(560, 220, 110, top - 300), "", 36, Soft, TextAnchor.UpperLeft);

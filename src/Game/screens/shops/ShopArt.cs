@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stormwing.Framework.UI;
 using Stormwing.Game.App.Util;
 using Stormwing.Game.Data;
 using Stormwing.Host;
@@ -16,15 +15,9 @@ public static class ShopArt
     {
         root = new SceneObject(name);
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height, 0, y), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
-        if (titleKey is not null)
-        {
-            var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), Math.Min(780, width - 120), 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-            MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), titleKey, 60).RectTransform.AnchoredPosition = new Vector2(0, 8);
-        }
-        var close = MenuArt.PictureButton(panel, "Back", UiPlace.At(new Vector2(1, 1), 110, 110, 10, 10), MenuArt.Kit(AssetNames.Ui.RoundClose), null);
-        close.Owner.AddComponent<MenuBackBtn>();
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(width, height, 0, y));
+        if (titleKey is not null) MenuArt.RibbonTitle(MenuArt.TitleRibbon(panel, Math.Min(780, width - 120)), titleKey, 60);
+        MenuArt.CloseButton(panel, "Back", 110, 10);
         return panel;
     }
 

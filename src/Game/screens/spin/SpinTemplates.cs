@@ -24,11 +24,8 @@ public static class SpinTemplates
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>().FillParent();
-        var panel = MenuArt.Deco(root, "Panel", UiPlace.Center(width, height), MenuArt.Kit(AssetNames.Ui.PanelDialog), MenuArt.Palette.PanelFill).Owner;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
-        var ribbon = MenuArt.Deco(panel, "Ribbon", UiPlace.At(new Vector2(0.5f, 1), 780, 170, 0, 60), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
-        var title = MenuArt.Caption(ribbon, "Title", UiPlace.Fill(20), titleKey, 60);
-        title.RectTransform.AnchoredPosition = new Vector2(0, 8);
+        var panel = MenuArt.DialogPanel(root, UiPlace.Center(width, height));
+        MenuArt.RibbonTitle(MenuArt.TitleRibbon(panel, 780), titleKey, 60);
         return (root, panel);
     }
 
