@@ -9,19 +9,23 @@ namespace Stormwing.Game.App.Services;
 /// <summary>The pieces the QR and house-ad dialogs are built from: the round close button, the wide buttons and the dim backdrop.</summary>
 internal static class AdDialogArt
 {
+    private static readonly Color CloseFace = new(0.8f, 0.2f, 0.2f);
+    private static readonly Color WideFace = new(0.25f, 0.6f, 0.3f);
+    private static readonly Color CaptionShadow = new(0, 0, 0, 0.55f);
+
     public static Button Close(SceneObject parent, Action onClick)
     {
         var face = UITemplates.KitSprite(AssetNames.Ui.RoundClose);
         var button = UiBuilder.Button(parent, "btnBack", UiPlace.At(new Vector2(1, 1), 120, 120, -10, -10), face is null ? "X" : null, onClick,
-            sprite: face, color: face is null ? new Color(0.8f, 0.2f, 0.2f) : Color.White, fontSize: 50);
+            sprite: face, color: face is null ? CloseFace : Color.White, fontSize: 50);
         return button;
     }
 
     public static Button Wide(SceneObject parent, string name, string text, UiPlace place, Action onClick)
     {
         var face = UITemplates.KitSprite(AssetNames.Ui.Button(AssetNames.Ui.ButtonColour.Green));
-        var button = UiBuilder.Button(parent, name, place, text, onClick, sprite: face, color: face is null ? new Color(0.25f, 0.6f, 0.3f) : Color.White, fontSize: 46);
-        if (button.Owner.FindChild("Text")?.GetComponent<TextLabel>() is { } label) label.SetOutline(new Color(0, 0, 0, 0.55f), new Vector2(2, -3));
+        var button = UiBuilder.Button(parent, name, place, text, onClick, sprite: face, color: face is null ? WideFace : Color.White, fontSize: 46);
+        if (button.Owner.FindChild("Text")?.GetComponent<TextLabel>() is { } label) label.SetOutline(CaptionShadow, new Vector2(2, -3));
         return button;
     }
 

@@ -13,6 +13,8 @@ namespace Stormwing.Game.App.Services;
 /// </summary>
 public sealed class QRCodeDialog : UIDialog
 {
+    private static readonly Color CaptionShadow = new(0, 0, 0, 0.6f);
+
     public const string ITEM_NAME = "UI/QRCodeDialog";
     public const string BackdropPath = "UI/AlphaBg";
 
@@ -59,7 +61,7 @@ public sealed class QRCodeDialog : UIDialog
         var image = UiBuilder.RawImage(panel, "imgQRCode", UiPlace.Center(660, 660, 0, 90), null, Color.Clear);
         image.RaycastTarget = false;
         var label = UiBuilder.Label(panel, "Address", UiPlace.At(new Vector2(0.5f, 0), 720, 150, 0, 110), "", 30, Color.White);
-        label.SetOutline(new Color(0, 0, 0, 0.6f), new Vector2(2, -2));
+        label.SetOutline(CaptionShadow, new Vector2(2, -2));
         var dialog = root.AddComponent<QRCodeDialog>(d =>
         {
             d.imgQRCode = image;

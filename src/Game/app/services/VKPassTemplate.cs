@@ -8,6 +8,8 @@ namespace Stormwing.Game.App.Services;
 /// <summary>"UI/VKPass": the login, registration and password-help panes on one plate.</summary>
 public static class VKPassTemplate
 {
+    private static readonly Color FieldLabel = new(0.8f, 0.87f, 1f);
+
     public static void Register() => ObjectTemplates.Register(VKPassUI.ITEM_NAME, Build);
 
     public static SceneObject Build()
@@ -71,7 +73,7 @@ public static class VKPassTemplate
 
     private static InputField Field(SceneObject pane, string name, float y, string labelKey, ContentType type)
     {
-        MenuArt.Caption(pane, name + "Label", UiPlace.At(new Vector2(0.5f, 1), 720, 50, 0, y), labelKey, 34, new Color(0.8f, 0.87f, 1f), TextAnchor.MiddleLeft);
+        MenuArt.Caption(pane, name + "Label", UiPlace.At(new Vector2(0.5f, 1), 720, 50, 0, y), labelKey, 34, FieldLabel, TextAnchor.MiddleLeft);
         return UiBuilder.InputField(pane, name, UiPlace.At(new Vector2(0.5f, 1), 720, 90, 0, y - 52), "", type, 16, 40);
     }
 

@@ -16,6 +16,8 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public class BuySkillDialog : UIDialog
 {
+    private static readonly Color SkillFace = new(0.4f, 0.5f, 0.9f);
+
     public const string Path = "UI/BuySkillDialog";
     public const int BuyCost = 10;
 
@@ -52,7 +54,7 @@ public class BuySkillDialog : UIDialog
         GameTime.Scale = 0;
         SkillId = skillId;
         _buyCount = 1;
-        if (skillImg != null) MenuArt.SetSprite(skillImg, PlaneSprite.Ins?.GetSpriteById(skillId), new Color(0.4f, 0.5f, 0.9f));
+        if (skillImg != null) MenuArt.SetSprite(skillImg, PlaneSprite.Ins?.GetSpriteById(skillId), SkillFace);
         if (skillName != null) skillName.Text = ModPlayer.Current.Plane.SkillName;
         Refresh();
         StatEvent.打开窗口.Trigger(new Dictionary<string, object?> { ["类型"] = "购买终结技" });

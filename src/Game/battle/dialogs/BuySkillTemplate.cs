@@ -7,6 +7,10 @@ namespace Stormwing.Game.Screens;
 /// <summary>The skill-charge shop's object tree: the skill's picture and name, the charge count between minus and plus, the price, "Buy" and the close button.</summary>
 public static class BuySkillTemplate
 {
+    private static readonly Color MinusFace = new(0.85f, 0.25f, 0.25f);
+    private static readonly Color PlusFace = new(0.25f, 0.7f, 0.3f);
+    private static readonly Color HaveText = new(0.7f, 0.76f, 0.9f);
+
     public static SceneObject Build()
     {
         var root = new SceneObject("BuySkillDialog");
@@ -27,9 +31,9 @@ public static class BuySkillTemplate
         // How many: minus, the count, plus.
         var row = PopupFrame.Inset(panel, "Count", UiPlace.Center(520, 130, 0, -100));
         MenuArt.PictureButton(row, "Minus", UiPlace.At(new Vector2(0, 0.5f), 120, 120, 10, 0), MenuArt.Kit(AssetNames.Ui.RoundMinus),
-            ClickRelay.To<BuySkillDialog>(d => d.OnMinusClick()), new Color(0.85f, 0.25f, 0.25f));
+            ClickRelay.To<BuySkillDialog>(d => d.OnMinusClick()), MinusFace);
         MenuArt.PictureButton(row, "Plus", UiPlace.At(new Vector2(1, 0.5f), 120, 120, -10, 0), MenuArt.Kit(AssetNames.Ui.RoundPlus),
-            ClickRelay.To<BuySkillDialog>(d => d.OnPlusClick()), new Color(0.25f, 0.7f, 0.3f));
+            ClickRelay.To<BuySkillDialog>(d => d.OnPlusClick()), PlusFace);
         var count = MenuArt.Text(row, "Value", UiPlace.Center(240, 110), "1", 70, Color.White);
 
         // The price, and what the player has.
@@ -41,7 +45,7 @@ public static class BuySkillTemplate
         MenuArt.KitButton(panel, "Buy", UiPlace.At(new Vector2(0.5f, 0), 520, 150, 0, 60), "BuySkill_Buy", AssetNames.Ui.ButtonColour.Gold,
             ClickRelay.To<BuySkillDialog>(d => d.OnBuyClick()), 56);
         var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.Center(520, 64, 0, -290)).Owner;
-        MenuArt.Caption(wallet, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 60, 0, 0), "BuySkill_Have", 36, new Color(0.7f, 0.76f, 0.9f), TextAnchor.MiddleRight);
+        MenuArt.Caption(wallet, "Label", UiPlace.At(new Vector2(0, 0.5f), 250, 60, 0, 0), "BuySkill_Have", 36, HaveText, TextAnchor.MiddleRight);
         PopupFrame.Gem(wallet, "Gem", UiPlace.Center(56, 56, 32, 0));
         var balance = MenuArt.OneLine(MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(1, 0.5f), 200, 60, 0, 0), "0", 40, Color.White, TextAnchor.MiddleLeft));
 

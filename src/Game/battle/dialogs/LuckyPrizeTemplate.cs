@@ -12,6 +12,9 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class LuckyPrizeTemplate
 {
+    private static readonly Color CellFace = new(0.9f, 0.92f, 0.96f);
+    private static readonly Color RateText = new(0.16f, 0.2f, 0.36f);
+
     public const int Cells = 30;
 
     public static SceneObject Build()
@@ -40,8 +43,8 @@ public static class LuckyPrizeTemplate
         {
             string rate = "x" + LuckyPrizeDialog.RateOfCell(k).ToString(CultureInfo.InvariantCulture);
             var face = MenuArt.Deco(strip.Owner, "Cell" + k.ToString(CultureInfo.InvariantCulture),
-                UiPlace.Center(240, LuckyPrizeDialog.CellHeight - 12, 0, -LuckyPrizeDialog.CellHeight * k), cell, new Color(0.9f, 0.92f, 0.96f)).Owner;
-            var label = UiBuilder.Label(face, "Rate", UiPlace.Fill(), rate, 84, new Color(0.16f, 0.2f, 0.36f));
+                UiPlace.Center(240, LuckyPrizeDialog.CellHeight - 12, 0, -LuckyPrizeDialog.CellHeight * k), cell, CellFace).Owner;
+            var label = UiBuilder.Label(face, "Rate", UiPlace.Fill(), rate, 84, RateText);
             label.RaycastTarget = false;
         }
         // The frame over the middle cell says which multiplier counts.

@@ -7,6 +7,9 @@ namespace Stormwing.Game.Screens;
 /// <summary>The revival offer's object tree: the countdown in a ring that empties, what a revival gives, the video button and "No thanks".</summary>
 public static class RevivalTemplate
 {
+    private static readonly Color RingFace = new(0.3f, 0.8f, 1f);
+    private static readonly Color BodyText = new(0.9f, 0.94f, 1f);
+
     public static SceneObject Build()
     {
         var root = new SceneObject("RevivalDialog");
@@ -16,7 +19,7 @@ public static class RevivalTemplate
         var clock = UiBuilder.Rect(panel, "Clock", UiPlace.At(new Vector2(0.5f, 1), 300, 300, 0, -140)).Owner;
         MenuArt.Deco(clock, "Track", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.RingTrack), MenuArt.Palette.Track);
         var fillSprite = MenuArt.Kit(AssetNames.Ui.RingFill);
-        var ring = MenuArt.Deco(clock, "Fill", UiPlace.Fill(), fillSprite, new Color(0.3f, 0.8f, 1f));
+        var ring = MenuArt.Deco(clock, "Fill", UiPlace.Fill(), fillSprite, RingFace);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
@@ -24,7 +27,7 @@ public static class RevivalTemplate
         var count = MenuArt.Text(clock, "Count", UiPlace.Fill(), "3", 150, Color.White);
 
         var well = PopupFrame.Inset(panel, "Gift", UiPlace.Center(720, 200, 0, -40));
-        var body = MenuArt.Caption(well, "Text", UiPlace.Fill(22), "Revival_Body", 40, new Color(0.9f, 0.94f, 1f));
+        var body = MenuArt.Caption(well, "Text", UiPlace.Fill(22), "Revival_Body", 40, BodyText);
         body.BestFit = true;
         body.MinSize = 26;
         body.MaxSize = 40;

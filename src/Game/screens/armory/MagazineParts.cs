@@ -9,6 +9,10 @@ namespace Stormwing.Game.Screens;
 /// <summary>The armory page's repeated parts: a kind's list with its cell, a cost line, the unlock text and the upgrade burst.</summary>
 public static class MagazineParts
 {
+    private static readonly Color CurrentGlow = new(1f, 0.9f, 0.5f, 0.9f);
+    private static readonly Color PadlockFace = new(0.8f, 0.8f, 0.85f);
+    private static readonly Color NormalText = new(0.92f, 0.95f, 1f);
+
     public const float CellWidth = 210, CellHeight = 230, CellGap = 24, ListWidth = 1080;
 
     /// <summary>A kind's list: a horizontal strip snapping its middle piece under the centre mark.</summary>
@@ -35,7 +39,7 @@ public static class MagazineParts
         var button = UiBuilder.Button(root, "Button", UiPlace.Fill(), null, null, null, Color.Clear);
         MenuArt.Bind(button, ClickRelay.To<MagazineCellBase>(c => c.OnClick()));
         var current = MenuArt.Deco(root, "Current", UiPlace.Center(206, 206, 0, 14), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Owner;
-        current.GetComponent<Image>()!.Color = new Color(1f, 0.9f, 0.5f, 0.9f);
+        current.GetComponent<Image>()!.Color = CurrentGlow;
         var quality = MenuArt.Deco(root, "Quality", UiPlace.Center(176, 176, 0, 14), null, MenuArt.Palette.Cell);
         var holder = UiBuilder.Rect(root, "IconRoot", UiPlace.Center(176, 176, 0, 14)).Owner;
         holder.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
@@ -43,7 +47,7 @@ public static class MagazineParts
         var stars = new List<SceneObject>();
         for (int i = 0; i < 5; i++)
             stars.Add(MenuArt.Deco(root, "Star" + i, UiPlace.At(new Vector2(0.5f, 0), 34, 34, (i - 2) * 32, 18), MenuArt.Kit(AssetNames.Ui.StarSmall), MenuArt.Palette.Gold).Owner);
-        var padlock = MenuArt.Deco(root, "Lock", UiPlace.At(new Vector2(1, 1), 62, 62, -16, -118), MenuArt.Kit(AssetNames.Ui.Padlock), new Color(0.8f, 0.8f, 0.85f)).Owner;
+        var padlock = MenuArt.Deco(root, "Lock", UiPlace.At(new Vector2(1, 1), 62, 62, -16, -118), MenuArt.Kit(AssetNames.Ui.Padlock), PadlockFace).Owner;
         var use = MenuArt.Deco(root, "InUse", UiPlace.At(new Vector2(1, 1), 74, 74, -30, -22), MenuArt.Kit(AssetNames.Ui.BadgeInUse), MenuArt.Palette.InUse).Owner;
         root.AddComponent<TCell>(c =>
         {
@@ -88,7 +92,7 @@ public static class MagazineParts
     public static UnlockTextItem UnlockText(SceneObject parent)
     {
         var o = UiBuilder.Rect(parent, "UnlockText", UiPlace.At(new Vector2(0.5f, 1), 480, 150, 0, 170)).Owner;
-        var normal = MenuArt.Text(o, "Normal", UiPlace.Fill(), "", 38, new Color(0.92f, 0.95f, 1f));
+        var normal = MenuArt.Text(o, "Normal", UiPlace.Fill(), "", 38, NormalText);
         normal.LineSpacing = 0.95f;
         var cost = UiBuilder.Rect(o, "SpCost", UiPlace.Fill()).Owner;
         var icon = MenuArt.Deco(cost, "Icon", UiPlace.Center(76, 76, -110, 0), null);

@@ -14,6 +14,13 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class MagazineTemplate
 {
+    private static readonly Color VeilTint = new(0.02f, 0.04f, 0.12f, 0.45f);
+    private static readonly Color RailTint = new(1, 1, 1, 0.75f);
+    private static readonly Color CentreTint = new(1, 0.9f, 0.45f, 0.9f);
+    private static readonly Color TabOffFace = new(0.2f, 0.25f, 0.45f);
+    private static readonly Color TabOffText = new(0.8f, 0.86f, 1f);
+    private static readonly Color InUseText = new(0.6f, 1f, 0.65f);
+
     public static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), Middle = new(0.5f, 0.5f);
 
     /// <summary>The tabs in their order, with the caption keys.</summary>
@@ -61,7 +68,7 @@ public static class MagazineTemplate
         MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), MenuArt.Palette.Sky)
             .RaycastTarget = true;
         // A darker veil keeps the stats and costs readable over the bright sky.
-        MenuArt.Deco(root, "Veil", UiPlace.Fill(), null, new Color(0.02f, 0.04f, 0.12f, 0.45f));
+        MenuArt.Deco(root, "Veil", UiPlace.Fill(), null, VeilTint);
 
         var dialog = root.AddComponent<MagazineDialog>();
         // The pad under the plane, behind the showcase's window.
@@ -92,7 +99,7 @@ public static class MagazineTemplate
 
         BuildTotal(labels, dialog);
         var lists = UiBuilder.Rect(root, "Lists", UiPlace.At(Bottom, 1080, 250, 0, 555)).Owner;
-        MenuArt.Deco(lists, "Rail", UiPlace.Center(1080, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Color = new Color(1, 1, 1, 0.75f);
+        MenuArt.Deco(lists, "Rail", UiPlace.Center(1080, 210), MenuArt.Kit(AssetNames.Ui.PanelInset), MenuArt.Palette.Ink).Color = RailTint;
         var scrollers = new MagazineScroller[4];
         scrollers[0] = MagazineParts.List<PlaneItem>(lists, "PlaneScroller");
         scrollers[1] = MagazineParts.List<ArmorItem>(lists, "ArmorScroller");
@@ -100,7 +107,7 @@ public static class MagazineTemplate
         scrollers[3] = MagazineParts.List<WingmanItem>(lists, "WingmanScroller");
         (dialog.planeScroller, dialog.armorScroller, dialog.secondWeaponScroller, dialog.wingmanScroller) = (scrollers[0], scrollers[1], scrollers[2], scrollers[3]);
         // The centre mark of the list: the piece under it is the one displayed.
-        MenuArt.Deco(lists, "Centre", UiPlace.Center(236, 250), MenuArt.Kit(AssetNames.Ui.SelectFrame)).Color = new Color(1, 0.9f, 0.45f, 0.9f);
+        MenuArt.Deco(lists, "Centre", UiPlace.Center(236, 250), MenuArt.Kit(AssetNames.Ui.SelectFrame)).Color = CentreTint;
 
         for (int k = 0; k < 4; k++)
         {
@@ -150,8 +157,8 @@ public static class MagazineTemplate
             var button = UiBuilder.Button(row, kind.ToString(), UiPlace.Center(250, 112, (k - 1.5f) * 258, 0), null, null, null, Color.Clear);
             MenuArt.Bind(button, ClickRelay.To<MagazineDialog>(d => d.MagazineItemClick(type)));
             button.Owner.AddComponent<AutoAudioBtn>();
-            var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOff), new Color(0.2f, 0.25f, 0.45f)).Owner;
-            MenuArt.Caption(off, "Text", UiPlace.Fill(10), key, 38, new Color(0.8f, 0.86f, 1f));
+            var off = MenuArt.Deco(button.Owner, "Off", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOff), TabOffFace).Owner;
+            MenuArt.Caption(off, "Text", UiPlace.Fill(10), key, 38, TabOffText);
             var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOn), MenuArt.Palette.GoldPlate).Owner;
             MenuArt.Caption(on, "Text", UiPlace.Fill(10), key, 42);
             tabs[k] = button.Owner.AddComponent<MagazineItem>(t =>
@@ -207,7 +214,7 @@ public static class MagazineTemplate
 
         var inUse = MenuArt.Deco(bar, "InUse", UiPlace.At(Bottom, 440, 130, ColumnX, high + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;
         MenuArt.Deco(inUse, "Badge", UiPlace.At(new Vector2(0, 0.5f), 84, 84, 60, 0), MenuArt.Kit(AssetNames.Ui.BadgeInUse), MenuArt.Palette.InUse);
-        MenuArt.Caption(inUse, "Text", UiPlace.Fill(8), "Armory_InUse", 46, new Color(0.6f, 1f, 0.65f)).RectTransform.OffsetMin = new Vector2(100, 0);
+        MenuArt.Caption(inUse, "Text", UiPlace.Fill(8), "Armory_InUse", 46, InUseText).RectTransform.OffsetMin = new Vector2(100, 0);
         dialog.inUseTag = inUse;
 
         var max = MenuArt.Deco(bar, "Max", UiPlace.At(Bottom, 440, 140, ColumnX, low + 5), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;

@@ -12,6 +12,12 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class CardTemplates
 {
+    private static readonly Color FreeText = new(0.55f, 1f, 0.6f);
+    private static readonly Color BackFace = new(0.2f, 0.3f, 0.7f);
+    private static readonly Color RaysTint = new(1, 1, 1, 0.55f);
+    private static readonly Color BlueFront = new(0.25f, 0.5f, 0.95f);
+    private static readonly Color YellowFront = new(0.95f, 0.65f, 0.2f);
+
     public const float CardWidth = 260, CardHeight = 350;
 
     public static SceneObject Build()
@@ -29,7 +35,7 @@ public static class CardTemplates
         // The price of the next card: "free" first, then the diamonds it costs.
         var plate = PopupFrame.Inset(panel, "Cost", UiPlace.At(new Vector2(0.5f, 0), 500, 112, 0, 70));
         // Laid out on the plate's 500 px: the words up to 290, the gem about 330, the price from 372.
-        var free = MenuArt.Caption(plate, "Free", UiPlace.Fill(10), "Card_Free", 50, new Color(0.55f, 1f, 0.6f)).Owner;
+        var free = MenuArt.Caption(plate, "Free", UiPlace.Fill(10), "Card_Free", 50, FreeText).Owner;
         var ruby = UiBuilder.Rect(plate, "Ruby", UiPlace.Fill()).Owner;
         MenuArt.Caption(ruby, "Next", UiPlace.At(new Vector2(0, 0.5f), 270, 90, 20, 0), "Card_Next", 40, MenuArt.Palette.PriceLabel, TextAnchor.MiddleRight);
         PopupFrame.Gem(ruby, "Gem", UiPlace.Center(76, 76, 80, 0));
@@ -57,7 +63,7 @@ public static class CardTemplates
     {
         var face = MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardBack);
         var button = UiBuilder.Button(content, "CardBack", UiPlace.Center(CardWidth, CardHeight), null, null, face,
-            face is null ? new Color(0.2f, 0.3f, 0.7f) : Color.White);
+            face is null ? BackFace : Color.White);
         // The deal tweens the scale; the press feedback must come back to one, not to a scale caught mid-turn.
         button.Owner.AddComponent<UIButtonScale>(s => s.originOne = true);
         MenuArt.Bind(button, ClickRelay.To<CardBack>(b => b.Tap()));
@@ -73,11 +79,11 @@ public static class CardTemplates
         var effect = UiBuilder.Rect(root, "Effect", UiPlace.Center(CardWidth, CardHeight)).Owner;
         MenuArt.Deco(effect, "Glow", UiPlace.Center(360, 440), MenuArt.Kit(AssetNames.Ui.GlowSoft));
         var rays = MenuArt.Deco(effect, "Rays", UiPlace.Center(400, 400), MenuArt.Kit(AssetNames.Ui.LightRays));
-        rays.Color = new Color(1, 1, 1, 0.55f);
+        rays.Color = RaysTint;
         rays.Owner.AddComponent<Spin>(s => s.degreesPerSecond = 30);
         effect.SetActive(false);
-        var blue = MenuArt.Deco(root, "Blue", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardFrontBlue), new Color(0.25f, 0.5f, 0.95f)).Owner;
-        var yellow = MenuArt.Deco(root, "Yellow", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardFrontYellow), new Color(0.95f, 0.65f, 0.2f)).Owner;
+        var blue = MenuArt.Deco(root, "Blue", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardFrontBlue), BlueFront).Owner;
+        var yellow = MenuArt.Deco(root, "Yellow", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.CardFrontYellow), YellowFront).Owner;
         yellow.SetActive(false);
         var icon = ItemWidgets.Icon(root, "Item", UiPlace.Center(170, 170, 0, 56), 170);
         // The amount reads large under the icon rather than in its corner.

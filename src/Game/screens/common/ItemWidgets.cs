@@ -7,6 +7,8 @@ namespace Stormwing.Game.Screens;
 /// <summary>Builds the two item widgets the screens lay out: the reward cell and the small item icon.</summary>
 public static class ItemWidgets
 {
+    private static readonly Color NameText = new(0.95f, 0.92f, 0.8f);
+
     /// <summary>A reward cell 190 x 250: a 170 px quality frame with the icon and the amount in its corner, the name under it on up to two lines.</summary>
     public static TreasureItem TreasureCell(SceneObject parent, string name, UiPlace place)
     {
@@ -21,7 +23,7 @@ public static class ItemWidgets
         var chip = MenuArt.Deco(root, "Chip", UiPlace.Center(60, 60, -56, 92), MenuArt.Frame(AssetNames.Icons.Atlas, AssetNames.Icons.ChipBadge)).Owner;
         chip.SetActive(false);
         var amount = MenuArt.Text(root, "Amount", UiPlace.Center(160, 44, 0, -25), "", 36, Color.White, TextAnchor.MiddleRight);
-        var label = MenuArt.Text(root, "Name", UiPlace.Center(186, 70, 0, -90), "", 27, new Color(0.95f, 0.92f, 0.8f));
+        var label = MenuArt.Text(root, "Name", UiPlace.Center(186, 70, 0, -90), "", 27, NameText);
         label.LineSpacing = 0.9f;
         // The longest names of the tables take two lines at a smaller size rather than losing one.
         label.BestFit = true;

@@ -8,6 +8,9 @@ namespace Stormwing.Game.Screens;
 /// <summary>What the four daily dialogs share in their object trees: the panel with its title ribbon and close button.</summary>
 public static class DailyArt
 {
+    private static readonly Color CloseFace = new(0.85f, 0.25f, 0.25f);
+    private static readonly Color BarFill = new(0.3f, 0.85f, 0.4f);
+
     public static readonly Color Green = new(0.45f, 1f, 0.5f);
 
     /// <summary>
@@ -18,7 +21,7 @@ public static class DailyArt
     {
         var panel = MenuArt.DialogPanel(root, UiPlace.Center(width, height, 0, y));
         Ribbon(panel, titleKey);
-        MenuArt.CloseButton(panel, "Back", 120, 20, fallback: new Color(0.85f, 0.25f, 0.25f));
+        MenuArt.CloseButton(panel, "Back", 120, 20, fallback: CloseFace);
         return panel;
     }
 
@@ -42,7 +45,7 @@ public static class DailyArt
     public static Image Bar(SceneObject parent, string name, UiPlace place, string fillFrame = AssetNames.Ui.BarGreen)
     {
         var track = MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.BarTrack), MenuArt.Palette.Track).Owner;
-        var fill = MenuArt.Deco(track, "Fill", UiPlace.Fill(), MenuArt.Kit(fillFrame), new Color(0.3f, 0.85f, 0.4f));
+        var fill = MenuArt.Deco(track, "Fill", UiPlace.Fill(), MenuArt.Kit(fillFrame), BarFill);
         SetBar(fill, 0);
         return fill;
     }

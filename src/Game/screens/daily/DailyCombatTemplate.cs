@@ -10,6 +10,8 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class DailyCombatTemplate
 {
+    private static readonly Color ShadeTint = new(0.02f, 0.03f, 0.1f, 0.45f);
+
     public const float CardWidth = 1000, CardHeight = 420;
     private static readonly float[] CardY = [500, 55, -390];
 
@@ -20,7 +22,7 @@ public static class DailyCombatTemplate
         // A page hides what it covers.
         MenuArt.Deco(root, "Sky", UiPlace.Center(1440, 2340), MenuArt.Picture(AssetNames.MenuImages.HomeBackground), MenuArt.Palette.Sky)
             .RaycastTarget = true;
-        MenuArt.Deco(root, "Shade", UiPlace.Fill(), null, new Color(0.02f, 0.03f, 0.1f, 0.45f));
+        MenuArt.Deco(root, "Shade", UiPlace.Fill(), null, ShadeTint);
         var panel = UiBuilder.Rect(root, "Panel", UiPlace.Fill()).Owner;
         DailyArt.Ribbon(panel, "Title_DailyCombat", -70);
         var back = MenuArt.PictureButton(panel, "Back", UiPlace.At(new Vector2(0, 1), 120, 120, 20, -90), MenuArt.Kit(AssetNames.Ui.RoundBack), null,

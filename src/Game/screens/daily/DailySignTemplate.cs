@@ -10,6 +10,8 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class DailySignTemplate
 {
+    private static readonly Color TodayFace = new(0.9f, 0.6f, 0.2f);
+
     public const float CellWidth = 210, CellHeight = 290, Step = 230;
 
     public static SceneObject Build()
@@ -58,7 +60,7 @@ public static class DailySignTemplate
         light.Owner.AddComponent<Spin>(s => s.degreesPerSecond = 20);
         var bg = MenuArt.Deco(cell, "Bg", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, big ? AssetNames.Menu.SignCellBig : AssetNames.Menu.SignCell),
             MenuArt.Palette.Cell);
-        var today = MenuArt.Deco(cell, "TodayBg", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellToday), new Color(0.9f, 0.6f, 0.2f));
+        var today = MenuArt.Deco(cell, "TodayBg", UiPlace.Fill(), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.SignCellToday), TodayFace);
         var day = MenuArt.Text(cell, "Day", UiPlace.At(new Vector2(0.5f, 1), w - 20, 44, 0, -10), "", 32, Color.White);
         var item = ItemWidgets.TreasureCell(cell, "Item", UiPlace.Center(190, 250, 0, -34));
         item.Owner.Transform.LocalScale = new Vector3(0.84f, 0.84f, 1);

@@ -12,6 +12,11 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class DailyTaskTemplate
 {
+    private static readonly Color TabFace = new(0.25f, 0.4f, 0.7f);
+    private static readonly Color RowFace = new(0.16f, 0.24f, 0.45f);
+    private static readonly Color VideoIcon = new(0.4f, 0.6f, 1f);
+    private static readonly Color GoingText = new(0.85f, 0.87f, 0.9f);
+
     public const float RowWidth = 900, RowHeight = 230;
     private static readonly TaskType[] TaskTypes = [TaskType.WatchAd, TaskType.KillEnemy];
 
@@ -114,7 +119,7 @@ public static class DailyTaskTemplate
     {
         var face = MenuArt.Kit(AssetNames.Ui.TabOff);
         var button = UiBuilder.Button(panel, name, UiPlace.At(new Vector2(0.5f, 1), 430, 116, x, -168), null, null, face,
-            face is null ? new Color(0.25f, 0.4f, 0.7f) : Color.White);
+            face is null ? TabFace : Color.White);
         if (button.TargetGraphic is Image image) image.Type = MenuArt.TypeFor(image.Sprite);
         MenuArt.Bind(button, click);
         button.Owner.AddComponent<AutoAudioBtn>();
@@ -129,11 +134,11 @@ public static class DailyTaskTemplate
     /// <summary>A task or achievement row: icon, texts, bar, reward and the take button.</summary>
     private static SceneObject Row(SceneObject parent, string name, UiPlace place, bool achievement, out RowParts parts)
     {
-        var row = MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelCell), new Color(0.16f, 0.24f, 0.45f)).Owner;
+        var row = MenuArt.Deco(parent, name, place, MenuArt.Kit(AssetNames.Ui.PanelCell), RowFace).Owner;
         // Left to right: the icon, the texts over the bar, and the reward over the take button.
         var frame = MenuArt.Deco(row, "IconFrame", UiPlace.At(new Vector2(0, 0.5f), 170, 170, 30, 0), MenuArt.Frame(AssetNames.Quality.Atlas, AssetNames.Quality.Frames[2]),
             MenuArt.Palette.Cell);
-        var icon = MenuArt.Deco(frame.Owner, "Icon", UiPlace.Center(140, 140), MenuArt.Kit(AssetNames.Ui.RoundVideo), new Color(0.4f, 0.6f, 1f));
+        var icon = MenuArt.Deco(frame.Owner, "Icon", UiPlace.Center(140, 140), MenuArt.Kit(AssetNames.Ui.RoundVideo), VideoIcon);
         icon.PreserveAspect = true;
 
         const float textX = 222, textWidth = 430;
@@ -171,7 +176,7 @@ public static class DailyTaskTemplate
         button.Owner.AddComponent<AutoAudioBtn>();
         var receive = MenuArt.Caption(button.Owner, "Receive", UiPlace.Fill(8), "Task_Receive", 42);
         receive.RectTransform.AnchoredPosition = new Vector2(0, 4);
-        var receiveHui = MenuArt.Caption(button.Owner, "ReceiveHui", UiPlace.Fill(8), "Task_Going", 38, new Color(0.85f, 0.87f, 0.9f));
+        var receiveHui = MenuArt.Caption(button.Owner, "ReceiveHui", UiPlace.Fill(8), "Task_Going", 38, GoingText);
         receiveHui.RectTransform.AnchoredPosition = new Vector2(0, 4);
         parts = new RowParts(title, detail, progress, reward, receive, receiveHui, icon, rewardImg, bar, buttonImg, button);
         return row;

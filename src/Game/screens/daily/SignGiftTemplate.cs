@@ -10,6 +10,8 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class SignGiftTemplate
 {
+    private static readonly Color PlaneGlow = new(0.55f, 0.85f, 1f, 0.7f);
+
     public static SceneObject Build()
     {
         var root = new SceneObject("SignGiftDialog");
@@ -19,7 +21,7 @@ public static class SignGiftTemplate
         var show = DailyArt.Well(panel, "Show", UiPlace.At(new Vector2(0.5f, 1), 940, 480, 0, -130));
         var plane = UiBuilder.Rect(show, "Plane", UiPlace.Fill()).Owner;
         MenuArt.Deco(plane, "Rays", UiPlace.Center(560, 560, 0, 30), MenuArt.Kit(AssetNames.Ui.LightRays)).Owner.AddComponent<Spin>(s => s.degreesPerSecond = 15);
-        MenuArt.Deco(plane, "Glow", UiPlace.Center(460, 360, 0, 30), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Color = new Color(0.55f, 0.85f, 1f, 0.7f);
+        MenuArt.Deco(plane, "Glow", UiPlace.Center(460, 360, 0, 30), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Color = PlaneGlow;
         var picture = MenuArt.Deco(plane, "Picture", UiPlace.Center(330, 330, 0, 40), null);
         picture.PreserveAspect = true;
         var flat = UiBuilder.Rect(show, "PlaneImg", UiPlace.Fill()).Owner;

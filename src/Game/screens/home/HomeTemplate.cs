@@ -14,6 +14,12 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class HomeTemplate
 {
+    private static readonly Color PadGlow = new(0.55f, 0.85f, 1f, 0.55f);
+    private static readonly Color ColumnBack = new(0.05f, 0.08f, 0.2f, 0.6f);
+    private static readonly Color ColumnTint = new(1, 1, 1, 0.8f);
+    private static readonly Color MaskDim = new(0, 0, 0, 0.25f);
+    private static readonly Color BlockDim = new(0, 0, 0, 0.5f);
+
     private static readonly Vector2 Left = new(0, 0.5f), Right = new(1, 0.5f), Bottom = new(0.5f, 0), Top = new(0.5f, 1);
 
     public static SceneObject Build()
@@ -101,7 +107,7 @@ public static class HomeTemplate
     private static SimpleDisplay BuildShowcase(SceneObject root)
     {
         var o = UiBuilder.Rect(root, "ShowcasePad", UiPlace.Center(700, 700, 0, 20)).Owner;
-        MenuArt.Deco(o, "Glow", UiPlace.Center(760, 520, 0, 40), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Color = new Color(0.55f, 0.85f, 1f, 0.55f);
+        MenuArt.Deco(o, "Glow", UiPlace.Center(760, 520, 0, 40), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Color = PadGlow;
         MenuArt.Deco(o, "Platform", UiPlace.Center(640, 300, 0, -110), MenuArt.Home(AssetNames.Home.HomePlatform));
         var plate = MenuArt.Deco(o, "CombatPlate", UiPlace.Center(460, 84, 0, -300), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink);
         var combat = MenuArt.Text(plate.Owner, "Combat", UiPlace.Fill(8), "", 44, MenuArt.Palette.Gold);
@@ -170,12 +176,12 @@ public static class HomeTemplate
         var column = UiBuilder.Rect(right, "PackButton", new UiPlace(Right, Right, new Vector2(0.5f), new Vector2(200, 10), new Vector2(-204, 0))).Owner;
         // The back reaches below the last button's caption once unfolded.
         var bg = MenuArt.Deco(column, "Bg", UiPlace.At(new Vector2(0.5f, 0.5f), 170, 580, 0, 210), MenuArt.Kit(AssetNames.Ui.BarVerticalTrack),
-            new Color(0.05f, 0.08f, 0.2f, 0.6f));
+            ColumnBack);
         bg.Type = ImageType.Filled;
         bg.FillMethod = FillMethod.Vertical;
         bg.FillOrigin = 1;
         bg.FillAmount = 0;
-        bg.Color = new Color(1, 1, 1, 0.8f);
+        bg.Color = ColumnTint;
         var buttons = new List<RectTransform>();
         (string Name, string Frame, string Key, Action<SceneObject> Click)[] items =
         [
@@ -213,7 +219,7 @@ public static class HomeTemplate
     /// <summary>The blocker shown while battle coins fly, and the point they fly from (the showcase).</summary>
     private static (SceneObject Mask, RectTransform Origin) BuildCoinFlight(SceneObject root)
     {
-        var mask = UiBuilder.Panel(root, "Mask", UiPlace.Fill(), new Color(0, 0, 0, 0.25f)).Owner;
+        var mask = UiBuilder.Panel(root, "Mask", UiPlace.Fill(), MaskDim).Owner;
         mask.SetActive(false);
         var origin = UiBuilder.Rect(root, "CoinOrigin", UiPlace.Center(10, 10, 0, 120));
         return (mask, origin);
@@ -222,7 +228,7 @@ public static class HomeTemplate
     private static GuideManager BuildGuide(SceneObject root, RectTransform armory)
     {
         var o = UiBuilder.Rect(root, "Guide", UiPlace.Fill()).Owner;
-        var block = UiBuilder.Panel(o, "Block", UiPlace.Fill(), new Color(0, 0, 0, 0.5f));
+        var block = UiBuilder.Panel(o, "Block", UiPlace.Fill(), BlockDim);
         var overly = MenuArt.Deco(o, "Overly", UiPlace.Center(220, 220), MenuArt.Kit(AssetNames.Ui.SelectFrame));
         var pointer = MenuArt.Deco(o, "Pointer", UiPlace.Center(120, 120, 60, -80), MenuArt.Kit(AssetNames.Ui.IconFinger)).Owner;
         block.Owner.SetActive(false);

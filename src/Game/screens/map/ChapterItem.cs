@@ -11,6 +11,8 @@ namespace Stormwing.Game.Screens;
 /// <summary>A chapter cell: its map icon, its number and stars out of 30 when unlocked, a greyed icon and number when not.</summary>
 public sealed class ChapterItem : SimpleCellView, IPointerClickHandler
 {
+    private static readonly Color MapIconFace = new(0.3f, 0.45f, 0.6f);
+
     public SceneObject? unlockObj;
     public SceneObject? noUnlockObj;
     public Image? mapIcon;
@@ -46,7 +48,7 @@ public sealed class ChapterItem : SimpleCellView, IPointerClickHandler
                 _mapIconMaterial = mapIcon.Material;
                 _remembered = true;
             }
-            MenuArt.SetSprite(mapIcon, PlaneSprite.Ins?.GetMapIcon(info.MapIndex), new Color(0.3f, 0.45f, 0.6f));
+            MenuArt.SetSprite(mapIcon, PlaneSprite.Ins?.GetMapIcon(info.MapIndex), MapIconFace);
             GreyOut.SetGreyMaterail(mapIcon, !info.IsUnlock, _mapIconMaterial);
         }
         // A locked chapter takes no taps.

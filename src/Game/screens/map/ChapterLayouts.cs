@@ -12,6 +12,14 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class ChapterLayouts
 {
+    private static readonly Color PictureFace = new(0.1f, 0.25f, 0.4f);
+    private static readonly Color DotTint = new(1, 1, 1, 0.75f);
+    private static readonly Color BossPassedFace = new(0.6f, 0.2f, 0.25f);
+    private static readonly Color PassedFace = new(0.2f, 0.45f, 0.9f);
+    private static readonly Color BossFace = new(0.85f, 0.2f, 0.2f);
+    private static readonly Color LockFace = new(0.3f, 0.3f, 0.35f);
+    private static readonly Color StarSlot = new(0.2f, 0.2f, 0.3f);
+
     public const float Width = 1080, Height = 960;
 
     /// <summary>How far the map area's centre lies above the screen's (the picture is centred on the screen).</summary>
@@ -48,7 +56,7 @@ public static class ChapterLayouts
             r.SizeDelta = new Vector2(Width, Height);
         });
         MenuArt.Deco(root, "Picture", UiPlace.Center(1320, 2346, 0, -AreaLift), MenuArt.Picture(AssetNames.MenuImages.ChapterPictures[layout - 1]),
-            new Color(0.1f, 0.25f, 0.4f));
+            PictureFace);
         var road = Road(layout);
         var dots = UiBuilder.Rect(root, "Road", UiPlace.Fill()).Owner;
         var dot = MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.NodePathDot);
@@ -56,7 +64,7 @@ public static class ChapterLayouts
             for (int d = 1; d <= 4; d++)
             {
                 var p = Vector2.Lerp(road[i], road[i + 1], d / 5f);
-                MenuArt.Deco(dots, "Dot", UiPlace.Center(22, 22, p.X, p.Y), dot, Color.White).Color = new Color(1, 1, 1, 0.75f);
+                MenuArt.Deco(dots, "Dot", UiPlace.Center(22, 22, p.X, p.Y), dot, Color.White).Color = DotTint;
             }
         for (int i = 0; i < road.Count; i++)
             Node(root, i, road[i], i + 1 < road.Count ? road[i + 1] : null);
@@ -88,16 +96,16 @@ public static class ChapterLayouts
             }
         }
 
-        var bossNormalBg = MenuArt.Deco(root, "BossNormalBg", UiPlace.Center(156, 156), Menu(AssetNames.Menu.NodeBossPassed), new Color(0.6f, 0.2f, 0.25f)).Owner;
-        var normal = MenuArt.Deco(root, "Normal", UiPlace.Center(128, 128), Menu(AssetNames.Menu.NodePassed), new Color(0.2f, 0.45f, 0.9f)).Owner;
+        var bossNormalBg = MenuArt.Deco(root, "BossNormalBg", UiPlace.Center(156, 156), Menu(AssetNames.Menu.NodeBossPassed), BossPassedFace).Owner;
+        var normal = MenuArt.Deco(root, "Normal", UiPlace.Center(128, 128), Menu(AssetNames.Menu.NodePassed), PassedFace).Owner;
         var normalText = Number(normal, 54);
         var current = MenuArt.Deco(root, "Current", UiPlace.Center(150, 150), Menu(AssetNames.Menu.NodeCurrent), MenuArt.Palette.Gold).Owner;
         var currentText = Number(current, 64);
         currentText.SetOutline(MenuArt.Palette.GoldCaptionOutline, new Vector2(3, -3));
-        var bossFace = MenuArt.Deco(root, "Boss", UiPlace.Center(176, 176), Menu(AssetNames.Menu.NodeBoss), new Color(0.85f, 0.2f, 0.2f)).Owner;
+        var bossFace = MenuArt.Deco(root, "Boss", UiPlace.Center(176, 176), Menu(AssetNames.Menu.NodeBoss), BossFace).Owner;
         var bossPlate = MenuArt.Deco(bossFace, "Plate", UiPlace.Center(96, 52, 0, -78), MenuArt.Kit(AssetNames.Ui.PanelToast), MenuArt.Palette.Ink).Owner;
         var bossText = Number(bossPlate, 40);
-        var locked = MenuArt.Deco(root, "Lock", UiPlace.Center(120, 120), Menu(AssetNames.Menu.NodeLock), new Color(0.3f, 0.3f, 0.35f)).Owner;
+        var locked = MenuArt.Deco(root, "Lock", UiPlace.Center(120, 120), Menu(AssetNames.Menu.NodeLock), LockFace).Owner;
 
         var normalCircle = Ring(root, "NormalCircle", AssetNames.Menu.RingNormal, 168);
         var currentCircle = Ring(root, "CurrentCircle", AssetNames.Menu.RingCurrent, 196);
@@ -111,7 +119,7 @@ public static class ChapterLayouts
         {
             float x = (s - 1) * 44, y = s == 1 ? -6 : 0;
             var slot = MenuArt.Deco(starRow, "Slot" + s.ToString(CultureInfo.InvariantCulture), UiPlace.Center(46, 46, x, y), MenuArt.Kit(AssetNames.Ui.StarEmpty),
-                new Color(0.2f, 0.2f, 0.3f)).Owner;
+                StarSlot).Owner;
             var full = MenuArt.Deco(slot, "Star", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.StarFull), MenuArt.Palette.Gold).Owner;
             full.SetActive(false);
             stars.Add(full);

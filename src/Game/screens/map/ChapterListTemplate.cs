@@ -11,6 +11,10 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class ChapterListTemplate
 {
+    private static readonly Color CellFace = new(0.15f, 0.2f, 0.35f);
+    private static readonly Color LockedText = new(0.6f, 0.62f, 0.68f);
+    private static readonly Color PadlockFace = new(0.6f, 0.6f, 0.65f);
+
     public const float CellWidth = 960, CellHeight = 230, Spacing = 24;
 
     public static SceneObject Build()
@@ -44,7 +48,7 @@ public static class ChapterListTemplate
     {
         var face = MenuArt.Kit(AssetNames.Ui.PanelCard);
         var button = UiBuilder.Button(list, "ChapterCell", UiPlace.At(new Vector2(0.5f, 1), CellWidth, CellHeight), null, null, face,
-            face is null ? new Color(0.15f, 0.2f, 0.35f) : Color.White);
+            face is null ? CellFace : Color.White);
         // The cell answers its own taps: a listener on the list's template would reach every copy made from it.
         button.Owner.AddComponent<AutoAudioBtn>();
         var root = button.Owner;
@@ -63,8 +67,8 @@ public static class ChapterListTemplate
         var progress = MenuArt.Text(unlock, "Progress", UiPlace.At(new Vector2(0, 0), 150, 60, 800, 45), "", 38, Color.White, TextAnchor.MiddleLeft);
 
         var locked = UiBuilder.Rect(root, "Locked", UiPlace.Fill()).Owner;
-        MenuArt.Text(locked, "Chapter", UiPlace.At(new Vector2(0, 0.5f), 500, 80, 250, 0), "", 54, new Color(0.6f, 0.62f, 0.68f), TextAnchor.MiddleLeft);
-        var padlock = MenuArt.Deco(locked, "Lock", UiPlace.At(new Vector2(1, 0.5f), 90, 100, -60, 0), MenuArt.Kit(AssetNames.Ui.Padlock), new Color(0.6f, 0.6f, 0.65f));
+        MenuArt.Text(locked, "Chapter", UiPlace.At(new Vector2(0, 0.5f), 500, 80, 250, 0), "", 54, LockedText, TextAnchor.MiddleLeft);
+        var padlock = MenuArt.Deco(locked, "Lock", UiPlace.At(new Vector2(1, 0.5f), 90, 100, -60, 0), MenuArt.Kit(AssetNames.Ui.Padlock), PadlockFace);
         padlock.PreserveAspect = true;
         var grey = locked.FindChild("Chapter")!.GetComponent<TextLabel>()!;
 

@@ -10,6 +10,8 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public sealed class MapNode : Component
 {
+    private static readonly Color BossOutline = new(0.75f, 0.08f, 0.1f);
+
     public const float ArrowAlpha = 0.6f, ArrowStep = 0.1f, ArrowFade = 0.3f;
 
     private static readonly HostValue<MapNode?> lastNodePerHost = new();
@@ -73,7 +75,7 @@ public sealed class MapNode : Component
             {
                 normalText.Text = number;
                 // A passed boss level reads apart by its red outline.
-                normalText.SetOutline(boss ? new Color(0.75f, 0.08f, 0.1f) : MenuArt.Palette.Outline, new System.Numerics.Vector2(3, -3));
+                normalText.SetOutline(boss ? BossOutline : MenuArt.Palette.Outline, new System.Numerics.Vector2(3, -3));
             }
             _circle = boss ? normalBossCircle : normalCircle;
             int won = Data.GameData.Ins?.GetLevelStar(level) ?? 0;

@@ -15,6 +15,14 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class MapTemplates
 {
+    private static readonly Color Cloud = new(0.9f, 0.94f, 1f, 0.95f);
+    private static readonly Color GoldTextOutline = new(0.4f, 0.18f, 0.02f, 0.95f);
+    private static readonly Color ChaptersFace = new(0.2f, 0.45f, 0.8f);
+    private static readonly Color EliteHint = new(1f, 0.78f, 0.45f);
+    private static readonly Color RareText = new(0.85f, 0.7f, 1f);
+    private static readonly Color TabOffFace = new(0.2f, 0.25f, 0.4f);
+    private static readonly Color TabOffText = new(0.7f, 0.78f, 0.9f);
+
     public const float PanelHeight = 800, PanelLift = 10, TopBar = 150, RowHeight = 92;
     private static readonly Vector2 TopAnchor = new(0.5f, 1), BottomAnchor = new(0.5f, 0), LeftAnchor = new(0, 0.5f), RightAnchor = new(1, 0.5f);
 
@@ -45,8 +53,8 @@ public static class MapTemplates
 
         var masks = UiBuilder.Rect(root, "Masks", UiPlace.Fill()).Owner;
         var cloud = MenuArt.Picture(AssetNames.Scenery.CloudVertical);
-        var leftMask = MenuArt.Deco(masks, "LeftMask", UiPlace.Center(1300, 2400, -ExploreDialog.MaskTravel, 0), cloud, new Color(0.9f, 0.94f, 1f, 0.95f)).RectTransform;
-        var rightMask = MenuArt.Deco(masks, "RightMask", UiPlace.Center(1300, 2400, ExploreDialog.MaskTravel, 0), cloud, new Color(0.9f, 0.94f, 1f, 0.95f)).RectTransform;
+        var leftMask = MenuArt.Deco(masks, "LeftMask", UiPlace.Center(1300, 2400, -ExploreDialog.MaskTravel, 0), cloud, Cloud).RectTransform;
+        var rightMask = MenuArt.Deco(masks, "RightMask", UiPlace.Center(1300, 2400, ExploreDialog.MaskTravel, 0), cloud, Cloud).RectTransform;
 
         MenuArt.PictureButton(area, "Prev", UiPlace.At(LeftAnchor, 100, 100, 20, 0), MenuArt.Kit(AssetNames.Ui.RoundArrowLeft), Map(d => d.Slide(false)));
         MenuArt.PictureButton(area, "Next", UiPlace.At(RightAnchor, 100, 100, -20, 0), MenuArt.Kit(AssetNames.Ui.RoundArrowRight), Map(d => d.Slide(true)));
@@ -80,9 +88,9 @@ public static class MapTemplates
         var ribbon = MenuArt.Deco(bar, "Ribbon", UiPlace.Center(640, 150, 0, -10), MenuArt.Kit(AssetNames.Ui.RibbonTitle)).Owner;
         var title = MenuArt.Text(ribbon, "Title", UiPlace.Fill(24), "", 58);
         title.RectTransform.AnchoredPosition = new Vector2(0, 8);
-        title.SetOutline(new Color(0.4f, 0.18f, 0.02f, 0.95f), new Vector2(3, -3));
+        title.SetOutline(GoldTextOutline, new Vector2(3, -3));
         var list = MenuArt.PictureButton(bar, "Chapters", UiPlace.At(RightAnchor, 120, 120, -30, -6), MenuArt.Frame(AssetNames.MapIcons.Atlas, "0"),
-            Map(d => d.ChapterClick()), new Color(0.2f, 0.45f, 0.8f));
+            Map(d => d.ChapterClick()), ChaptersFace);
         var caption = MenuArt.Caption(list.Owner, "Caption", UiPlace.At(new Vector2(0.5f, 0), 200, 40, 0, -14), "Title_Chapters", 30);
         caption.HorizontalOverflow = HorizontalWrap.Overflow;
         return title;
@@ -97,13 +105,13 @@ public static class MapTemplates
 
         // The level and the two tabs.
         var levelText = MenuArt.Text(panel, "Level", UiPlace.At(new Vector2(0, 1), 440, 100, 40, -12), "", 60, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
-        levelText.SetOutline(new Color(0.4f, 0.18f, 0.02f, 0.95f), new Vector2(3, -3));
+        levelText.SetOutline(GoldTextOutline, new Vector2(3, -3));
         var tabs = panel.AddComponent<TabButton>();
         Tab(panel, tabs, "Normal", "Explore_Normal", -290, Map(d => d.NormalClick()));
         Tab(panel, tabs, "Elite", "Explore_Elite", -40, Map(d => d.HardClick()));
         // While elite is chosen, a line under the tabs says what it brings.
         var eliteOn = tabs.selectObjs[1];
-        MenuArt.Caption(eliteOn, "Hint", UiPlace.At(new Vector2(1, 0), 600, 34, 0, -36), "Explore_EliteHint", 28, new Color(1f, 0.78f, 0.45f), TextAnchor.MiddleRight);
+        MenuArt.Caption(eliteOn, "Hint", UiPlace.At(new Vector2(1, 0), 600, 34, 0, -36), "Explore_EliteHint", 28, EliteHint, TextAnchor.MiddleRight);
 
         // Task rows: a star slot, the task, its reward.
         var well = MenuArt.Deco(panel, "Tasks", UiPlace.At(new Vector2(0.5f, 1), 980, 3 * RowHeight + 24, 0, -150), MenuArt.Kit(AssetNames.Ui.PanelInset),
@@ -148,7 +156,7 @@ public static class MapTemplates
         // The rare drop shows no amount.
         if (rare.amount != null) rare.amount.Owner.SetActive(false);
         rare.amount = null;
-        var rareCaption = MenuArt.Caption(rareRow, "RareCaption", UiPlace.At(new Vector2(0, 0.5f), 240, 90, 140, 0), "Explore_Rare", 34, new Color(0.85f, 0.7f, 1f),
+        var rareCaption = MenuArt.Caption(rareRow, "RareCaption", UiPlace.At(new Vector2(0, 0.5f), 240, 90, 140, 0), "Explore_Rare", 34, RareText,
             TextAnchor.MiddleLeft);
         rareCaption.BestFit = true;
         rareCaption.MinSize = 22;
@@ -191,11 +199,11 @@ public static class MapTemplates
     {
         var place = UiPlace.At(new Vector2(1, 1), 230, 88, x, -18);
         var off = MenuArt.Kit(AssetNames.Ui.TabOff);
-        var button = UiBuilder.Button(panel, name, place, null, null, off, off is null ? new Color(0.2f, 0.25f, 0.4f) : Color.White);
+        var button = UiBuilder.Button(panel, name, place, null, null, off, off is null ? TabOffFace : Color.White);
         MenuArt.Bind(button, click);
         button.Owner.AddComponent<AutoAudioBtn>();
         var on = MenuArt.Deco(button.Owner, "On", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.TabOn), MenuArt.Palette.GoldPlate).Owner;
-        var offText = MenuArt.Caption(button.Owner, "Off", UiPlace.Fill(8), key, 40, new Color(0.7f, 0.78f, 0.9f)).Owner;
+        var offText = MenuArt.Caption(button.Owner, "Off", UiPlace.Fill(8), key, 40, TabOffText).Owner;
         MenuArt.Caption(on, "Text", UiPlace.Fill(8), key, 42, Color.White);
         tabs.selectObjs.Add(on);
         tabs.unSelectObjs.Add(offText);

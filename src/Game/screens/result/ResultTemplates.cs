@@ -15,6 +15,10 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 public static class ResultTemplates
 {
+    private static readonly Color LoseText = new(0.82f, 0.86f, 0.95f);
+    private static readonly Color ScoreCaptionText = new(0.75f, 0.85f, 1f);
+    private static readonly Color NoDropText = new(0.7f, 0.75f, 0.85f);
+
     public const string StarPrefabPath = AssetNames.Effects.Star;
     public const float PanelWidth = 940, PanelHeight = 1440, RowHeight = 104, CellSize = 150;
 
@@ -59,7 +63,7 @@ public static class ResultTemplates
         // The crest and the heading ribbon, one heading shown.
         var ribbon = MenuArt.TitleRibbon(panel, 820, lift: 20);
         var win = Heading(ribbon, "Win", AssetNames.Home.ResultWin, "Result_Win", MenuArt.Palette.Gold);
-        var lose = Heading(ribbon, "Lose", AssetNames.Home.ResultLose, "Result_Lose", new Color(0.82f, 0.86f, 0.95f));
+        var lose = Heading(ribbon, "Lose", AssetNames.Home.ResultLose, "Result_Lose", LoseText);
         lose.SetActive(false);
 
         // Title stars: empty slots, each with its gold star shown when a flight lands.
@@ -79,7 +83,7 @@ public static class ResultTemplates
         float top = -380;
         if (level)
         {
-            MenuArt.Caption(panel, "ScoreCaption", UiPlace.At(new Vector2(0.5f, 1), 600, 50, 0, top), "Result_Score", 36, new Color(0.75f, 0.85f, 1f));
+            MenuArt.Caption(panel, "ScoreCaption", UiPlace.At(new Vector2(0.5f, 1), 600, 50, 0, top), "Result_Score", 36, ScoreCaptionText);
             score = MenuArt.Text(panel, "Score", UiPlace.At(new Vector2(0.5f, 1), 700, 100, 0, top - 48), "0", 86, Color.White);
             top -= 170;
         }
@@ -127,7 +131,7 @@ public static class ResultTemplates
             icon.Owner.SetActive(false);
             icons.Add(icon);
         }
-        var noDrop = MenuArt.Caption(cells, "NoDrop", UiPlace.Fill(), "Result_NoDrop", 40, new Color(0.7f, 0.75f, 0.85f)).Owner;
+        var noDrop = MenuArt.Caption(cells, "NoDrop", UiPlace.Fill(), "Result_NoDrop", 40, NoDropText).Owner;
         noDrop.SetActive(false);
 
         MenuArt.KitButton(panel, "Back", UiPlace.At(new Vector2(0.5f, 0), 400, 150, -220, 60), "Result_Back", AssetNames.Ui.ButtonColour.Blue,

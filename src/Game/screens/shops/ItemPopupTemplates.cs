@@ -7,6 +7,10 @@ namespace Stormwing.Game.Screens;
 /// <summary>The object trees of the two item pop-ups, the missing-material pop-up and the item tooltip.</summary>
 public static class ItemPopupTemplates
 {
+    private static readonly Color DropRowFace = new(0.2f, 0.26f, 0.45f);
+    private static readonly Color LockedText = new(0.7f, 0.72f, 0.8f);
+    private static readonly Color BubbleFace = new(0.1f, 0.12f, 0.25f, 0.95f);
+
     private static readonly Color Soft = new(0.85f, 0.88f, 0.97f);
 
     public static SceneObject BuildItemDetail()
@@ -50,7 +54,7 @@ public static class ItemPopupTemplates
     // A level that drops the item: its number and suggested power; "go" while unlocked, a padlock otherwise.
     private static RectTransform BuildDropRow(SceneObject list)
     {
-        var row = MenuArt.Deco(list, "Level", UiPlace.Center(788, 128), MenuArt.Kit(AssetNames.Ui.PanelCell), new Color(0.2f, 0.26f, 0.45f)).Owner;
+        var row = MenuArt.Deco(list, "Level", UiPlace.Center(788, 128), MenuArt.Kit(AssetNames.Ui.PanelCell), DropRowFace).Owner;
         var cell = row.AddComponent<ItemDropLevel>();
         cell.levelText = MenuArt.Text(row, "Round", UiPlace.At(new Vector2(0, 0.5f), 190, 70, 26, 0), "", 40, null, TextAnchor.MiddleLeft);
         cell.combatText = MenuArt.Text(row, "Combat", UiPlace.At(new Vector2(0, 0.5f), 340, 70, 214, 0), "", 30, Soft, TextAnchor.MiddleLeft);
@@ -60,7 +64,7 @@ public static class ItemPopupTemplates
             ClickRelay.To<ItemDropLevel>(l => l.OnClick()), 42).Owner;
         var locked = UiBuilder.Rect(row, "Locked", UiPlace.At(new Vector2(1, 0.5f), 200, 100, -20, 0)).Owner;
         MenuArt.Deco(locked, "Padlock", UiPlace.At(new Vector2(0, 0.5f), 64, 64, 0, 0), MenuArt.Kit(AssetNames.Ui.Padlock)).PreserveAspect = true;
-        MenuArt.Caption(locked, "Text", UiPlace.At(new Vector2(1, 0.5f), 130, 70, 0, 0), "ItemDetail_Locked", 32, new Color(0.7f, 0.72f, 0.8f));
+        MenuArt.Caption(locked, "Text", UiPlace.At(new Vector2(1, 0.5f), 130, 70, 0, 0), "ItemDetail_Locked", 32, LockedText);
         cell.lockedObj = locked;
         return row.GetComponent<RectTransform>()!;
     }
@@ -86,7 +90,7 @@ public static class ItemPopupTemplates
         var rt = root.AddComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = new Vector2(620, 250);
-        var bubble = MenuArt.Deco(root, "Bubble", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.PanelTip), new Color(0.1f, 0.12f, 0.25f, 0.95f)).Owner;
+        var bubble = MenuArt.Deco(root, "Bubble", UiPlace.Fill(), MenuArt.Kit(AssetNames.Ui.PanelTip), BubbleFace).Owner;
         MenuArt.Deco(bubble, "Tail", UiPlace.At(new Vector2(0.5f, 0), 60, 36, 0, -34), MenuArt.Kit(AssetNames.Ui.PanelTipTail));
         var title = MenuArt.Text(bubble, "Title", UiPlace.At(new Vector2(0.5f, 1), 560, 64, 0, -18), "", 42, null, TextAnchor.MiddleLeft);
         var content = MenuArt.Text(bubble, "Content", UiPlace.At(new Vector2(0.5f, 1), 560, 150, 0, -86), "", 32, Soft, TextAnchor.UpperLeft);

@@ -9,6 +9,9 @@ namespace Stormwing.Game.Screens;
 /// <summary>The object trees of the diamond shop (free video on top, packs two to a row) and the stamina shop (five tier rows).</summary>
 public static class ShopTemplates
 {
+    private static readonly Color NoteText = new(0.8f, 0.85f, 0.95f);
+    private static readonly Color EnergyText = new(0.6f, 1f, 0.55f);
+
     /// <summary>Registers the shops' and item pop-ups' templates by their resource names.</summary>
     public static void Register()
     {
@@ -60,7 +63,7 @@ public static class ShopTemplates
             s.cellsPerLine = 2;
             s.spacing = new Vector2(20, 16);
         });
-        var empty = MenuArt.Caption(list, "Empty", UiPlace.Center(760, 200), "Shop_NoProducts", 42, new Color(0.8f, 0.85f, 0.95f)).Owner;
+        var empty = MenuArt.Caption(list, "Empty", UiPlace.Center(760, 200), "Shop_NoProducts", 42, NoteText).Owner;
 
         root.AddComponent<RubyShop>(d =>
         {
@@ -114,7 +117,7 @@ public static class ShopTemplates
             float y = 360 - i * 178;
             var row = MenuArt.Deco(panel, "Tier" + i, UiPlace.Center(860, 158, 0, y), MenuArt.Kit(AssetNames.Ui.PanelCell), MenuArt.Palette.Ink).Owner;
             ShopArt.Icon(row, "Icon", UiPlace.At(new Vector2(0, 0.5f), 130, 130, 30, 0), "3019");
-            energyLabels[i] = MenuArt.Text(row, "Energy", UiPlace.At(new Vector2(0, 0.5f), 300, 90, 180, 0), "", 64, new Color(0.6f, 1f, 0.55f), TextAnchor.MiddleLeft);
+            energyLabels[i] = MenuArt.Text(row, "Energy", UiPlace.At(new Vector2(0, 0.5f), 300, 90, 180, 0), "", 64, EnergyText, TextAnchor.MiddleLeft);
             int tier = i;
             var buy = MenuArt.KitButton(row, "Buy", UiPlace.At(new Vector2(1, 0.5f), 280, 118, -26, 0), "Strength_Buy", AssetNames.Ui.ButtonColour.Blue,
                 ClickRelay.To<BuyStrengthDialog>(d => d.OnClickBuyDiamondIndex(tier)), 44);
@@ -124,7 +127,7 @@ public static class ShopTemplates
             ShopArt.Icon(buy.Owner, "Gem", UiPlace.At(new Vector2(0, 0.5f), 78, 78, 30, 4), "3002");
             diamondLabels[i] = MenuArt.Text(buy.Owner, "Price", UiPlace.Center(150, 80, 40, 4), "", 52);
         }
-        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 0), 820, 90, 0, 40), "Strength_Hint", 34, new Color(0.8f, 0.85f, 0.95f));
+        MenuArt.Caption(panel, "Hint", UiPlace.At(new Vector2(0.5f, 0), 820, 90, 0, 40), "Strength_Hint", 34, NoteText);
         root.AddComponent<BuyStrengthDialog>(d =>
         {
             d.energyLabels = energyLabels;

@@ -11,6 +11,10 @@ namespace Stormwing.Game.Screens;
 /// </summary>
 internal sealed class StatPanel
 {
+    private static readonly Color CaptionText = new(0.7f, 0.85f, 1f);
+    private static readonly Color SparkStart = new(1f, 0.95f, 0.6f);
+    private static readonly Color SparkEnd = new(1f, 0.6f, 0.2f, 0);
+
     public const float Width = 560, RowHeight = 86;
     private static readonly Color Track = new(0.03f, 0.06f, 0.16f, 0.9f);
 
@@ -33,7 +37,7 @@ internal sealed class StatPanel
         MenuArt.Deco(p.kill, "Frame", UiPlace.At(new Vector2(0, 0.5f), 112, 112, 10, 0), MenuArt.Kit(AssetNames.Ui.SelectFrame));
         p.killImg = MenuArt.Deco(p.kill, "Icon", UiPlace.At(new Vector2(0, 0.5f), 92, 92, 20, 0), null);
         p.killImg.PreserveAspect = true;
-        MenuArt.Caption(p.kill, "Caption", UiPlace.At(new Vector2(0, 0.5f), 360, 44, 146, 24), "Showcase_Skill", 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        MenuArt.Caption(p.kill, "Caption", UiPlace.At(new Vector2(0, 0.5f), 360, 44, 146, 24), "Showcase_Skill", 30, CaptionText, TextAnchor.MiddleLeft);
         p.killName = MenuArt.Text(p.kill, "Name", UiPlace.At(new Vector2(0, 0.5f), 360, 56, 146, -22), "", 38, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
 
         p.detailObj = UiBuilder.Rect(root, "Detail", UiPlace.At(new Vector2(0.5f, 0), Width - 40, 164, 0, 16)).Owner;
@@ -62,8 +66,8 @@ internal sealed class StatPanel
                 e.EmitRadius = 1.1f;
                 e.StartSize = 0.34f;
                 e.EndSize = 0.06f;
-                e.StartColor = new Color(1f, 0.95f, 0.6f);
-                e.EndColor = new Color(1f, 0.6f, 0.2f, 0);
+                e.StartColor = SparkStart;
+                e.EndColor = SparkEnd;
                 e.Sprite = MenuArt.Kit(AssetNames.Ui.GlowSoft);
                 e.DrawLayer = WorldView.FirstLayer;
             });
@@ -78,7 +82,7 @@ internal sealed class StatPanel
     private static SceneObject Row(SceneObject root, string name, int index, string captionKey, string fill, out Image bar, out TextLabel number)
     {
         var row = UiBuilder.Rect(root, name, UiPlace.At(new Vector2(0.5f, 1), Width - 40, RowHeight, 0, RowY(index))).Owner;
-        MenuArt.Caption(row, "Caption", UiPlace.At(new Vector2(0, 0.5f), 300, 56, 10, 14), captionKey, 30, new Color(0.7f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        MenuArt.Caption(row, "Caption", UiPlace.At(new Vector2(0, 0.5f), 300, 56, 10, 14), captionKey, 30, CaptionText, TextAnchor.MiddleLeft);
         number = MenuArt.Text(row, "Num", UiPlace.At(new Vector2(1, 0.5f), 240, 56, -10, 14), "0", 36, Color.White, TextAnchor.MiddleRight);
         MenuArt.Deco(row, "Track", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 60, 24, 0, -22), MenuArt.Kit(AssetNames.Ui.BarTrack), Track);
         bar = MenuArt.Deco(row, "Fill", UiPlace.At(new Vector2(0.5f, 0.5f), Width - 66, 18, 0, -22), MenuArt.Kit(fill), MenuArt.Palette.Gold);

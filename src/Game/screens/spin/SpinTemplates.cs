@@ -9,6 +9,13 @@ namespace Stormwing.Game.Screens;
 /// <summary>The lucky wheel and the treasure hunt pop-ups, laid out on the 1080 x 1920 canvas.</summary>
 public static class SpinTemplates
 {
+    private static readonly Color WheelRays = new(1, 0.9f, 0.6f, 0.35f);
+    private static readonly Color WheelFace = new(0.8f, 0.3f, 0.3f);
+    private static readonly Color PointerFace = new(0.9f, 0.15f, 0.15f);
+    private static readonly Color HuntGlow = new(1, 0.85f, 0.4f, 0.3f);
+    private static readonly Color BurstTint = new(1, 0.9f, 0.5f, 0.85f);
+    private static readonly Color PreviewFace = new(0.1f, 0.14f, 0.28f, 0.95f);
+
     public const float WheelSize = 760, WheelRadius = 250;
 
     /// <summary>Hunts needed for each of the five boxes.</summary>
@@ -33,9 +40,9 @@ public static class SpinTemplates
     {
         var (root, panel) = Frame("LuckySpinDialog", 940, 1320, "Title_LuckySpin");
         var glow = MenuArt.Deco(panel, "Rays", UiPlace.Center(1000, 1000, 0, 80), MenuArt.Kit(AssetNames.Ui.LightRays));
-        glow.Color = new Color(1, 0.9f, 0.6f, 0.35f);
+        glow.Color = WheelRays;
         var circle = MenuArt.Deco(panel, "Circle", UiPlace.Center(WheelSize, WheelSize, 0, 80), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.Wheel),
-            new Color(0.8f, 0.3f, 0.3f)).Owner;
+            WheelFace).Owner;
         var cells = new List<TreasureItem>();
         for (int i = 0; i < 6; i++)
         {
@@ -54,7 +61,7 @@ public static class SpinTemplates
         }
         MenuArt.Deco(panel, "Hub", UiPlace.Center(150, 150, 0, 80), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.WheelHub), MenuArt.Palette.Gold);
         var pointer = MenuArt.Deco(panel, "Pointer", UiPlace.Center(110, 150, 0, 80 + WheelSize / 2 - 10), MenuArt.Frame(AssetNames.Menu.Atlas, AssetNames.Menu.WheelPointer),
-            new Color(0.9f, 0.15f, 0.15f));
+            PointerFace);
         pointer.PreserveAspect = true;
 
         // The spin button shows either the day's free face or the price.
@@ -88,7 +95,7 @@ public static class SpinTemplates
     {
         var (root, panel) = Frame("TreasureHuntDialog", 980, 1560, "Title_Treasure");
         var effect = MenuArt.Deco(panel, "Effect", UiPlace.Center(900, 900, 0, 120), MenuArt.Kit(AssetNames.Ui.GlowSoft)).Owner;
-        effect.GetComponent<Image>()!.Color = new Color(1, 0.85f, 0.4f, 0.3f);
+        effect.GetComponent<Image>()!.Color = HuntGlow;
 
         // The luck meter.
         var meter = MenuArt.Deco(panel, "Luck", UiPlace.At(new Vector2(0.5f, 1), 640, 46, 0, -150), MenuArt.Kit(AssetNames.Ui.BarTrack), MenuArt.Palette.Track).Owner;
@@ -105,7 +112,7 @@ public static class SpinTemplates
             cells.Add(cell);
         }
         var burst = MenuArt.Deco(board, "StarBurst", UiPlace.Center(330, 330), MenuArt.Kit(AssetNames.Ui.LightRays), MenuArt.Palette.Gold).Owner;
-        burst.GetComponent<Image>()!.Color = new Color(1, 0.9f, 0.5f, 0.85f);
+        burst.GetComponent<Image>()!.Color = BurstTint;
         burst.SetActive(false);
 
         // The boxes along the progress bar, each at the end of its fifth.
@@ -143,7 +150,7 @@ public static class SpinTemplates
         var back = CloseButton(panel, 50);
 
         // The reward preview bubble; it drops in from above the screen.
-        var preview = MenuArt.Deco(root, "Preview", UiPlace.Center(260, 320, 0, 1200), MenuArt.Kit(AssetNames.Ui.PanelTip), new Color(0.1f, 0.14f, 0.28f, 0.95f)).Owner;
+        var preview = MenuArt.Deco(root, "Preview", UiPlace.Center(260, 320, 0, 1200), MenuArt.Kit(AssetNames.Ui.PanelTip), PreviewFace).Owner;
         var previewCell = ItemWidgets.TreasureCell(preview, "Item", UiPlace.Center(200, 250, 0, 10));
         preview.SetActive(false);
 
