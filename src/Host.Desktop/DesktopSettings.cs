@@ -15,6 +15,10 @@ public sealed class DesktopSettings
     /// <summary>Widest game screen allowed, as width / height; a wider window gets bars left and right.</summary>
     public float MaxAspect { get; set; } = 1440f / 1920f;
 
+    /// <summary>The game screen size the pictures are made for: on a screen at most half as large they are held at
+    /// half size where that shows the same (see the renderer); null holds every picture as made.</summary>
+    public (int Width, int Height)? PictureReference { get; set; } = (1080, 1920);
+
     /// <summary>Frames per second the loop is paced at.</summary>
     public int FrameRate { get; set; } = 60;
 

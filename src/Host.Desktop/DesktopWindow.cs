@@ -65,7 +65,7 @@ internal sealed class DesktopWindow : Game
     protected override void Initialize()
     {
         base.Initialize();
-        renderer = new FrameRenderer(GraphicsDevice, fonts);
+        renderer = new FrameRenderer(GraphicsDevice, fonts) { PictureReference = settings.PictureReference };
         input.Attach(Window);
         if (!SdlButtonEvents.Install()) DesktopLog.Info("mouse buttons are polled once a frame (no SDL event stream)");
         Window.ClientSizeChanged += (_, _) => OnResize();

@@ -169,7 +169,7 @@ public sealed class SwitchTable<T>(string usage, IEnumerable<Switch<T>> rows)
 
 /// <summary>
 /// What the window switches ask of a windowed executable: --screenshot &lt;file&gt;, --frames &lt;n&gt;,
-/// --window &lt;width&gt;x&lt;height&gt; and --keep-running.
+/// --window &lt;width&gt;x&lt;height&gt;, --keep-running and --full-pictures.
 /// </summary>
 public sealed class WindowOptions
 {
@@ -177,6 +177,7 @@ public sealed class WindowOptions
     public int? Frames { get; set; }
     public (int Width, int Height)? Size { get; set; }
     public bool KeepRunning { get; set; }
+    public bool FullPictures { get; set; }
 
     public void ApplyTo(DesktopSettings settings)
     {
@@ -184,10 +185,11 @@ public sealed class WindowOptions
         if (Frames is int frames) settings.ScreenshotFrames = frames;
         if (Size is var (w, h)) (settings.WindowWidth, settings.WindowHeight) = (w, h);
         if (KeepRunning) settings.RunInBackground = true;
+        if (FullPictures) settings.PictureReference = null;
     }
 
     /// <summary>
-    /// Reads a windowed tool's line (the four switches, then <paramref name="own"/>) into <paramref name="settings"/>;
+    /// Reads a windowed tool's line (the window switches, then <paramref name="own"/>) into <paramref name="settings"/>;
     /// false when it should exit at once with <paramref name="exitCode"/> (help: 0, a bad line: 2).
     /// </summary>
     public static bool Read(string who, IReadOnlyList<string> args, DesktopSettings settings, out int exitCode, params Switch<WindowOptions>[] own)
@@ -199,12 +201,13 @@ public sealed class WindowOptions
         return true;
     }
 
-    /// <summary>The four switches, writing into the options <paramref name="of"/> gives.</summary>
+    /// <summary>The window switches, writing into the options <paramref name="of"/> gives.</summary>
     public static IEnumerable<Switch<T>> Rows<T>(Func<T, WindowOptions> of) =>
     [
         Switch<T>.Text("--screenshot", "<file>", "saves what the window shows after --frames frames as PNG, then exits", (o, v) => of(o).Screenshot = v, "needs a file name"),
         Switch<T>.Int("--frames", "<n>", 1, int.MaxValue, "runs that many frames, then exits (with --screenshot, saving the picture)", (o, v) => of(o).Frames = v, "needs a whole number of at least 1"),
         Switch<T>.Size("--window", "the window's size, each side 64 to 8192", (o, w, h) => of(o).Size = (w, h), "needs a size such as 540x960"),
         Switch<T>.Flag("--keep-running", "frames go on while the window is unfocused", o => of(o).KeepRunning = true),
+        Switch<T>.Flag("--full-pictures", "holds every picture at the size it was made, however small the window (a small window otherwise holds them at half size where that shows the same)", o => of(o).FullPictures = true),
     ];
 }

@@ -36,8 +36,18 @@ internal sealed class FrameRenderer : IDisposable
     public int LastDrawCalls => batcher.DrawCalls;
     public int LastQuads => batcher.Quads;
 
+    /// <summary>The game screen size the pictures are made for (see <see cref="TextureCache.LevelFor"/>); null holds every picture as made.</summary>
+    public (int Width, int Height)? PictureReference { get; set; } = (1080, 1920);
+
+    /// <summary>
+    /// How much larger than its texels a reduced picture may be drawn (the slight enlargement bilinear filtering hides);
+    /// a picture any quad draws larger than that is held finer, unless the piece drawn is smooth.
+    /// </summary>
+    public const float MaxMagnification = 1.15f;
+
     public void Draw(DrawList list, Letterbox box)
     {
+        Textures.CoarsestLevel = PictureReference is var (rw, rh) ? TextureCache.LevelFor(box.Width, box.Height, rw, rh) : 0;
         var quads = list.Quads;
         var texts = list.Texts;
         var clips = list.Clips;
@@ -104,6 +114,65 @@ internal sealed class FrameRenderer : IDisposable
         static float Cross(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
     }
 
+    /// <summary>The reduction level the quad's picture may be held at (uploading it, reduced, when it is new).</summary>
+    private int Level(in DrawQuad q)
+    {
+        int coarsest = Textures.CoarsestLevel;
+        if (coarsest == 0 || q.Texture is not { Rgba: null } t) return coarsest;
+        Textures.Get(t, grey: false);
+        return FinestLevel(q, coarsest, (t.BackendHandle as GpuTexture)?.Detail);
+    }
+
+    /// <summary>Fine detail up to this (of 255) reads back from a half-size copy as it was.</summary>
+    public const int SmoothDetail = 4;
+
+    /// <summary>
+    /// The coarsest level (at most <paramref name="coarsest"/>) at which the quad's picture is drawn no larger than
+    /// <see cref="MaxMagnification"/> times its texels; a smooth piece of it (by <paramref name="detail"/>) may stay at
+    /// half size however large it is drawn.
+    /// </summary>
+    internal static int FinestLevel(in DrawQuad q, int coarsest, DetailMap? detail = null)
+    {
+        if (coarsest == 0 || q.Texture is not { Rgba: null } t) return coarsest;
+        float m = Magnification(q, t.Width, t.Height);
+        int level = 0;
+        while (level < coarsest && m * (2 << level) <= MaxMagnification) level++;
+        if (level == 0 && detail is not null)
+        {
+            var (x0, y0, x1, y1) = TexelRect(q, t.Width, t.Height);
+            if (detail.Max(x0, y0, x1, y1) <= SmoothDetail) level = 1;
+        }
+        return level;
+    }
+
+    /// <summary>The rectangle of the picture (in its own pixels) the quad shows.</summary>
+    private static (float X0, float Y0, float X1, float Y1) TexelRect(in DrawQuad q, int width, int height)
+    {
+        if (!q.HasCornerUvs) return (q.Uv0.X * width, q.Uv0.Y * height, q.Uv1.X * width, q.Uv1.Y * height);
+        float u0 = MathF.Min(MathF.Min(q.UvP0.X, q.UvP1.X), MathF.Min(q.UvP2.X, q.UvP3.X)), u1 = MathF.Max(MathF.Max(q.UvP0.X, q.UvP1.X), MathF.Max(q.UvP2.X, q.UvP3.X));
+        float v0 = MathF.Min(MathF.Min(q.UvP0.Y, q.UvP1.Y), MathF.Min(q.UvP2.Y, q.UvP3.Y)), v1 = MathF.Max(MathF.Max(q.UvP0.Y, q.UvP1.Y), MathF.Max(q.UvP2.Y, q.UvP3.Y));
+        return (u0 * width, v0 * height, u1 * width, v1 * height);
+    }
+
+    /// <summary>
+    /// Screen pixels per texel of the picture as made, along the quad's less stretched side: a piece stretched one way
+    /// only (a sliced frame's edge, a bar) keeps its texels the other way. A side a texel or two long does not count.
+    /// </summary>
+    internal static float Magnification(in DrawQuad q, int width, int height)
+    {
+        var (a, b, c) = q.HasCornerUvs ? (q.UvP3, q.UvP2, q.UvP1) : (q.Uv0, new System.Numerics.Vector2(q.Uv1.X, q.Uv0.Y), q.Uv1);
+        var size = new System.Numerics.Vector2(width, height);
+        float across = Ratio(q.P3, q.P2, a, b, size), down = Ratio(q.P2, q.P1, b, c, size);
+        float m = MathF.Min(across, down);
+        return float.IsPositiveInfinity(m) ? 0 : m;
+
+        static float Ratio(System.Numerics.Vector2 p, System.Numerics.Vector2 r, System.Numerics.Vector2 uvp, System.Numerics.Vector2 uvr, System.Numerics.Vector2 size)
+        {
+            float texels = ((uvr - uvp) * size).Length();
+            return texels < 2.5f ? float.PositiveInfinity : (r - p).Length() / texels;
+        }
+    }
+
     public void Dispose()
     {
         batcher.Dispose();
@@ -112,7 +181,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private void AddQuad(Letterbox box, in DrawQuad q)
     {
-        var tex = q.Texture is null ? Textures.White : Textures.Get(q.Texture, q.Material == DrawMaterial.Grey);
+        var tex = q.Texture is null ? Textures.White : Textures.Get(q.Texture, q.Material == DrawMaterial.Grey, Level(q));
         var blend = q.Material == DrawMaterial.Additive ? batcher.Additive : BlendState.AlphaBlend;
         var topColor = Premultiplied(q.Color);
         var bottomColor = q.HasCornerColors ? Premultiplied(q.ColorBottom) : topColor;

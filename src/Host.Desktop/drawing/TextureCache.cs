@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Graphics;
-using StbImageSharp;
 
 namespace Stormwing.Host.Desktop.Drawing;
 
@@ -31,10 +30,33 @@ internal sealed class TextureCache : IDisposable
         return texture.BackendHandle is GpuTexture { Opaque: true };
     }
 
-    public Texture2D Get(Texture texture, bool grey)
+    /// <summary>
+    /// The coarsest reduction level a picture may be held at on this screen: 1 (half size) when the game screen is
+    /// at most half the size the pictures are made for, 2 at a quarter; 0, the picture as made, at that size or larger.
+    /// </summary>
+    public int CoarsestLevel { get; set; }
+
+    public const int MaxLevel = 2;
+
+    /// <summary>The coarsest level for a game screen against the size the pictures are made for (by the lesser ratio, as the canvas scales).</summary>
+    public static int LevelFor(int width, int height, int referenceWidth, int referenceHeight)
     {
-        if (texture.BackendHandle is not GpuTexture gpu || !Owned(gpu)) gpu = Upload(texture);
-        else if (texture.Rgba is not null && gpu.Version != texture.Version) Refresh(texture, gpu);
+        float scale = MathF.Min((float)width / Math.Max(1, referenceWidth), (float)height / Math.Max(1, referenceHeight));
+        int level = 0;
+        while (level < MaxLevel && scale * (2 << level) <= 1.0001f) level++;
+        return level;
+    }
+
+    /// <summary>
+    /// The texture to draw a picture with. <paramref name="finest"/> is the reduction level the quad being drawn needs
+    /// at most; a picture held coarser is read again at that level (raw pixels are always held as they are).
+    /// </summary>
+    public Texture2D Get(Texture texture, bool grey, int finest = MaxLevel)
+    {
+        int level = Math.Min(CoarsestLevel, finest);
+        if (texture.BackendHandle is not GpuTexture gpu || !Owned(gpu)) gpu = Upload(texture, level);
+        else if (texture.Rgba is not null) { if (gpu.Version != texture.Version) Refresh(texture, gpu); }
+        else if (gpu.Level > level) Reload(texture, gpu, level);
         if (!grey) return gpu.Texture;
         return gpu.Grey ??= MakeGrey(gpu);
     }
@@ -114,17 +136,60 @@ internal sealed class TextureCache : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    private GpuTexture Upload(Texture texture)
+    private GpuTexture Upload(Texture texture, int level)
+    {
+        var gpu = texture.Rgba is null && ReadPicture(texture, level) is { } read ? read : UploadPixels(texture);
+        texture.BackendHandle = gpu;
+        if (uploaded.Count >= pruneAt) Prune();
+        uploaded.Add((new WeakReference<Texture>(texture), gpu));
+        return gpu;
+    }
+
+    private GpuTexture UploadPixels(Texture texture)
     {
         var (w, h, pixels) = Decode(texture);
         var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         tex.SetData(pixels);
         Uploaded(pixels.Length);
-        var gpu = new GpuTexture(tex, texture.Version) { Opaque = AllOpaque(pixels) };
-        texture.BackendHandle = gpu;
-        if (uploaded.Count >= pruneAt) Prune();
-        uploaded.Add((new WeakReference<Texture>(texture), gpu));
-        return gpu;
+        return new GpuTexture(tex, texture.Version) { Opaque = AllOpaque(pixels) };
+    }
+
+    /// <summary>A picture drawn larger than its held size allows: read again, finer.</summary>
+    private void Reload(Texture texture, GpuTexture gpu, int level)
+    {
+        if (ReadPicture(texture, level) is not { } read) return;
+        DesktopLog.Info($"picture {texture.Name} is drawn larger than its reduced copy allows: held at level {read.Level} now");
+        gpu.Dispose();
+        gpu.Texture = read.Texture;
+        gpu.Level = read.Level;
+        gpu.Opaque = read.Opaque;
+        gpu.Detail = read.Detail;
+    }
+
+    /// <summary>
+    /// Uploads a PNG picture strip by strip at the reduction level, straight into the GL's texture; null (with a
+    /// warning) when it has no PNG or the PNG does not read, for the caller's placeholder.
+    /// </summary>
+    private GpuTexture? ReadPicture(Texture texture, int level)
+    {
+        if (texture.ReadPng() is not { } png) return null;
+        Texture2D? tex = null;
+        int width = 0, used = 0;
+        bool ok = PictureReader.Read(png, level,
+            (w, h, l) => { tex = new Texture2D(device, w, h, false, SurfaceFormat.Color); width = w; used = l; },
+            (y, rows, pixels) => tex!.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, width, rows), pixels, 0, rows * width * 4),
+            out bool opaque, out var detail);
+        if (!ok || tex is null)
+        {
+            tex?.Dispose();
+            DesktopLog.Warn($"picture {texture.Name} could not be decoded; showing a placeholder");
+            return null;
+        }
+        // The GL keeps the pixels now; a new upload reads the file again.
+        texture.DropEncodedPng();
+        // What the read left behind: the file's bytes when read again, and the strip buffers.
+        Uploaded(png.Length + (width << used) * 4 * (PictureReader.StripRows + 3));
+        return new GpuTexture(tex, texture.Version) { Opaque = opaque, Level = used, Detail = detail };
     }
 
     private void Refresh(Texture texture, GpuTexture gpu)
@@ -143,24 +208,25 @@ internal sealed class TextureCache : IDisposable
         gpu.Grey = null;
     }
 
-    /// <summary>Premultiplied RGBA of a texture; a picture that cannot be read shows magenta and is told once.</summary>
-    internal static (int W, int H, byte[] Pixels) Decode(Texture texture)
+    /// <summary>
+    /// Premultiplied RGBA of a texture, its PNG reduced by the level; a picture that cannot be read shows magenta and
+    /// is told once.
+    /// </summary>
+    internal static (int W, int H, byte[] Pixels) Decode(Texture texture, int level = 0)
     {
         if (texture.Rgba is { } rgba && rgba.Length == texture.Width * texture.Height * 4 && rgba.Length > 0)
             return (texture.Width, texture.Height, Premultiply((byte[])rgba.Clone()));
         if (texture.ReadPng() is { } png)
         {
-            try
+            int width = 0, height = 0;
+            byte[] pixels = [];
+            if (PictureReader.Read(png, level, (w, h, _) => { (width, height) = (w, h); pixels = new byte[w * h * 4]; },
+                    (y, rows, strip) => strip.AsSpan(0, rows * width * 4).CopyTo(pixels.AsSpan(y * width * 4)), out _))
             {
-                var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-                // The GL keeps the pixels now; a new upload reads the file again.
                 texture.DropEncodedPng();
-                return (image.Width, image.Height, Premultiply(image.Data));
+                return (width, height, pixels);
             }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException or NullReferenceException)
-            {
-                DesktopLog.Warn($"picture {texture.Name} could not be decoded ({e.Message}); showing a placeholder");
-            }
+            DesktopLog.Warn($"picture {texture.Name} could not be decoded; showing a placeholder");
         }
         else DesktopLog.Warn($"texture {texture.Name} has no pixels; showing a placeholder");
         return Placeholder(Math.Clamp(texture.Width, 1, 64), Math.Clamp(texture.Height, 1, 64));
@@ -182,7 +248,13 @@ internal sealed class TextureCache : IDisposable
 
     internal static byte[] Premultiply(byte[] rgba)
     {
-        for (int i = 0; i < rgba.Length; i += 4)
+        Premultiply(rgba.AsSpan());
+        return rgba;
+    }
+
+    internal static void Premultiply(Span<byte> rgba)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
             if (a == 255) continue;
@@ -190,7 +262,6 @@ internal sealed class TextureCache : IDisposable
             rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
-        return rgba;
     }
 
     /// <summary>Luminance copy of premultiplied pixels (grey stays premultiplied since it scales like colour).</summary>

@@ -67,21 +67,52 @@ public sealed class FontLocator
     {
         foreach (string name in CjkFaces)
         {
-            if (Find(name) is not { } path || ReadAll(path) is not { } data) continue;
-            int face = SfntCollection.IsCollection(data) ? SfntCollection.FindFace(data, ChineseFaceNames) : 0;
-            if (SfntCollection.ExtractFace(data, face) is { } single && GlyphProbe.Open(single) is { } source && GlyphProbe.InkedPixels(source, '中', 24) > 0)
-                return (single, path);
+            if (Find(name) is not { } path || ReadFace(path, ChineseFaceNames) is not { } single) continue;
+            if (Probe(single, '中')) return (single, path);
             DesktopLog.Warn($"font file {path} does not draw Chinese; trying the next one");
         }
         return null;
+    }
+
+    /// <summary>
+    /// A font file's face as a standalone font: a collection's face (the first whose name holds a wanted part, else
+    /// its first) is copied straight out of the mapped file, so a large collection is never read whole into memory
+    /// beside the face taken from it.
+    /// </summary>
+    private static unsafe byte[]? ReadFace(string path, params string[] wanted)
+    {
+        try
+        {
+            if (new FileInfo(path).Length == 0) return [];
+            using var map = System.IO.MemoryMappedFiles.MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
+            using var view = map.CreateViewAccessor(0, 0, System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
+            byte* at = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
+            try
+            {
+                var data = new ReadOnlySpan<byte>(at + view.PointerOffset, (int)Math.Min(int.MaxValue, new FileInfo(path).Length));
+                int face = SfntCollection.IsCollection(data) && wanted.Length > 0 ? SfntCollection.FindFace(data, wanted) : 0;
+                return SfntCollection.ExtractFace(data, face) ?? [];
+            }
+            finally { view.SafeMemoryMappedViewHandle.ReleasePointer(); }
+        }
+        catch (IOException e) { DesktopLog.Warn($"font file {path} could not be read: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { DesktopLog.Warn($"font file {path} could not be read: {e.Message}"); }
+        return null;
+    }
+
+    /// <summary>Whether the rasteriser reads the face and inks one of the characters; the probe's own copy of the face goes at once.</summary>
+    private static bool Probe(byte[] face, params int[] codepoints)
+    {
+        using var source = GlyphProbe.Open(face);
+        return source is not null && codepoints.Any(c => GlyphProbe.InkedPixels(source, c, 24) > 0);
     }
 
     /// <summary>Reads a font file; a font collection gives its first face.</summary>
     public static (byte[] Data, string Path)? Load(string? path)
     {
         if (path is null) return null;
-        if (ReadAll(path) is not { } data) return null;
-        if (SfntCollection.IsCollection(data)) data = SfntCollection.ExtractFace(data, 0) ?? [];
+        if (ReadFace(path) is not { } data) return null;
         if (SfntCollection.FaceCount(data) == 0 || !Draws(data))
         {
             DesktopLog.Warn($"font file {path} is not a font that can be drawn");
@@ -91,16 +122,7 @@ public sealed class FontLocator
     }
 
     /// <summary>Whether the rasteriser reads the face and finds a Latin letter or a Chinese character in it.</summary>
-    private static bool Draws(byte[] face) =>
-        GlyphProbe.Open(face) is { } source && (GlyphProbe.InkedPixels(source, 'A', 24) > 0 || GlyphProbe.InkedPixels(source, '中', 24) > 0);
-
-    private static byte[]? ReadAll(string path)
-    {
-        try { return File.ReadAllBytes(path); }
-        catch (IOException e) { DesktopLog.Warn($"font file {path} could not be read: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { DesktopLog.Warn($"font file {path} could not be read: {e.Message}"); }
-        return null;
-    }
+    private static bool Draws(byte[] face) => Probe(face, 'A', '中');
 
     private Dictionary<string, string> BuildIndex()
     {

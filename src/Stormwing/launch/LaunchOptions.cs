@@ -27,7 +27,7 @@ public enum Runs
 /// <summary>What one command line asks of the game: every switch's value, read by <see cref="LaunchSwitches"/>.</summary>
 public sealed record LaunchOptions
 {
-    /// <summary>--screenshot, --frames, --window and --keep-running.</summary>
+    /// <summary>--screenshot, --frames, --window, --keep-running and --full-pictures.</summary>
     public WindowOptions Window { get; init; } = new();
 
     public int? Level { get; set; }

@@ -39,6 +39,7 @@ public static class LaunchSwitches
         };
         yield return window["--window"].For(Runs.Window, InWindow);
         yield return window["--keep-running"].For(Runs.Window, InWindow);
+        yield return window["--full-pictures"].For(Runs.Window, InWindow);
 
         yield return Switch<LaunchOptions>.Int("--play", "<level>", 1, int.MaxValue, "loads that level's battle scene (the mouse steers); a level the table lacks exits with code 2",
             (o, v) => o.Level = v, "needs a level number of at least 1").Needs(o => o.Bench is null, "does not go with --bench");
