@@ -9,7 +9,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(MeasuredAlone.Name)]
 public sealed class BossPatternTests : IDisposable
 {
     private readonly WeaponBench bench = new();

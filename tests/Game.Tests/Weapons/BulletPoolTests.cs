@@ -5,7 +5,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(MeasuredAlone.Name)]
 public sealed class BulletPoolTests : IDisposable
 {
     private readonly WeaponBench bench = new();

@@ -7,7 +7,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(MeasuredAlone.Name)]
 public sealed class EnemyPatternTests : IDisposable
 {
     private readonly WeaponBench bench = new();

@@ -6,7 +6,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Weapons;
 
 /// <summary>How the second weapons' bullets move after the spawn, and that steady fire reuses them without allocating.</summary>
-[Collection(MeasuredAlone.Name)]
 public sealed class SecondFlightTests : IDisposable
 {
     private readonly WeaponBench bench = new(withData: true);

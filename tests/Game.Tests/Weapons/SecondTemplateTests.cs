@@ -58,7 +58,6 @@ public sealed class SecondTemplateTests
 }
 
 /// <summary>The shipped templates, smoke and streaks included, in steady fire at the top level.</summary>
-[Collection(MeasuredAlone.Name)]
 public sealed class SecondTemplateFireTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Stormwing.Host;
 
 namespace Stormwing.Game.Tests.Weapons;
 
-[Collection(MeasuredAlone.Name)]
 public sealed class WaveReserveTests
 {
     private static int Count(BulletPool pool, SceneObject t) => pool.ListOf(t) is { } l ? l.Spawned.Count + l.Despawned.Count : 0;

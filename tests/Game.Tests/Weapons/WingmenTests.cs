@@ -9,7 +9,6 @@ using Stormwing.Host;
 namespace Stormwing.Game.Tests.Weapons;
 
 /// <summary>The shipped wingman templates, flown as a pair by the controller.</summary>
-[Collection(MeasuredAlone.Name)]
 public sealed class WingmenTests : IDisposable
 {
     private readonly WeaponBench bench = new(withData: true);

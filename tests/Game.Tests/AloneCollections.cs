@@ -1,19 +1,8 @@
 namespace Stormwing.Game.Tests;
 
 /// <summary>
-/// Classes that count the bytes their frames allocate run alone, after the parallel ones: with other classes'
-/// hosts running at the same time, a sweep's 600 frames showed about 16 bytes a frame more than alone, and a
-/// warm boss pattern's shots 5.9 KB where alone they show none.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class MeasuredAlone
-{
-    public const string Name = "measured alone";
-}
-
-/// <summary>
 /// Classes that read a process-wide counter (the bridge's callback ids grow from 1 for the whole process) run
-/// alone too: another class's call in between would take the next id.
+/// alone: another class's call in between would take the next id.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessCounters
