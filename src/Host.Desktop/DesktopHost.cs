@@ -25,6 +25,7 @@ public static class DesktopHost
             }
             try
             {
+                SoftwareGl.LimitThreads();
                 using var window = new DesktopWindow(app, settings);
                 window.Run();
                 if (settings.ScreenshotPath is not null && !window.ScreenshotSaved)
