@@ -33,7 +33,7 @@ public static class CardTemplates
         var front = Front(content);
 
         // The price of the next card: "free" first, then the diamonds it costs.
-        var plate = PopupFrame.Inset(panel, "Cost", UiPlace.At(new Vector2(0.5f, 0), 500, 112, 0, 70));
+        var plate = PopupFrame.Inset(panel, "Cost", UiPlace.At(new Vector2(0.5f, 0), 500, 112, -45, 70));
         // Laid out on the plate's 500 px: the words up to 290, the gem about 330, the price from 372.
         var free = MenuArt.Caption(plate, "Free", UiPlace.Fill(10), "Card_Free", 50, FreeText).Owner;
         var ruby = UiBuilder.Rect(plate, "Ruby", UiPlace.Fill()).Owner;
@@ -41,10 +41,10 @@ public static class CardTemplates
         PopupFrame.Gem(ruby, "Gem", UiPlace.Center(76, 76, 80, 0));
         var price = MenuArt.Text(ruby, "Price", UiPlace.At(new Vector2(1, 0.5f), 118, 90, -10, 0), "x2", 52, MenuArt.Palette.Gold, TextAnchor.MiddleLeft);
 
-        // What the player has to spend.
-        var wallet = UiBuilder.Rect(panel, "Wallet", UiPlace.At(new Vector2(1, 0), 260, 90, -40, 81)).Owner;
-        PopupFrame.Gem(wallet, "Gem", UiPlace.At(new Vector2(0, 0.5f), 64, 64, 32, 0));
-        var balance = MenuArt.OneLine(MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(0, 0.5f), 150, 70, 100, 0), "0", 40, Color.White, TextAnchor.MiddleLeft));
+        // What the player has to spend, on a plate of its own beside the price so it reads as the balance.
+        var wallet = PopupFrame.Inset(panel, "Wallet", UiPlace.At(new Vector2(1, 0), 240, 90, -30, 81));
+        PopupFrame.Gem(wallet, "Gem", UiPlace.At(new Vector2(0, 0.5f), 60, 60, 16, 0));
+        var balance = MenuArt.OneLine(MenuArt.Text(wallet, "Balance", UiPlace.At(new Vector2(0, 0.5f), 146, 70, 80, 0), "0", 40, Color.White, TextAnchor.MiddleLeft));
 
         root.AddComponent<OpenCardDialog>(d =>
         {
