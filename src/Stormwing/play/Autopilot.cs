@@ -72,7 +72,7 @@ public static class Autopilot
                         flewFrom = Math.Min(flewFrom, plane.Transform.Position.X);
                         flewTo = Math.Max(flewTo, plane.Transform.Position.X);
                     }
-                    if (!revived && SceneObject.FindComponent<Stormwing.Game.Screens.RevivalDialog>() is { } offer)
+                    if (!revived && SceneObject.FindComponent<Stormwing.Game.Battle.RevivalDialog>() is { } offer)
                     {
                         // As if the revival video had been watched to the end.
                         revived = true;

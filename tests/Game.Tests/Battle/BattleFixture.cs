@@ -151,7 +151,7 @@ public sealed class BattleFixture : IDisposable
     public int Count(string path) => BattleDialogs.Journal.Count(j => j == path);
 
     /// <summary>The revival offer on the battle's dialog stack.</summary>
-    public Stormwing.Game.Screens.RevivalDialog Offer() => Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Screens.RevivalDialog>()!;
+    public Stormwing.Game.Battle.RevivalDialog Offer() => Stormwing.Game.App.Shell.ModMenu.Ins!.GetComponentInChildren<Stormwing.Game.Battle.RevivalDialog>()!;
 
     /// <summary>The ad network the battle's videos play on: ready, and each video watched to the end unless a test says otherwise.</summary>
     public Stormwing.Game.Tests.Data.ScriptedAds Ads()

@@ -34,7 +34,7 @@ public sealed class DeathRoadTests : IDisposable
         Assert.Equal(1, b.Count(BattleDialogs.RevivalDialogPath));
     }
 
-    private Stormwing.Game.Screens.RevivalDialog Offer() => b.Offer();
+    private Stormwing.Game.Battle.RevivalDialog Offer() => b.Offer();
 
     private void LoseFollowsTwoSecondsAfterTheExplosion()
     {

@@ -26,7 +26,7 @@ public sealed class MendTests : IDisposable
 
     private void OfferOpen() => b.Host.Until("the revival offer", () => b.Count(BattleDialogs.RevivalDialogPath) == 1, 120);
 
-    private Stormwing.Game.Screens.RevivalDialog Offer() => b.Offer();
+    private Stormwing.Game.Battle.RevivalDialog Offer() => b.Offer();
 
     [Theory]
     [InlineData(true)]

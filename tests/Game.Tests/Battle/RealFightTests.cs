@@ -139,6 +139,6 @@ public sealed class RealFightTests : IDisposable
         Assert.Equal(1e9f * 0.9f, b.Gm.Hits.Largest, 1);
         Assert.Equal(("body", "boss " + boss.Name), (b.Gm.Hits.LargestTemplate, b.Gm.Hits.LargestOwner));
         Assert.Equal(hp, b.Plane.curHp);
-        Assert.DoesNotContain(Stormwing.Game.Screens.RevivalDialog.Path, BattleDialogs.Journal);
+        Assert.DoesNotContain(Stormwing.Game.Battle.RevivalDialog.Path, BattleDialogs.Journal);
     }
 }

@@ -2,13 +2,13 @@ using System.Globalization;
 using Stormwing.Framework.Localization;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Events;
-using Stormwing.Game.App.Util;
 using Stormwing.Game.App.Shell;
-using Stormwing.Game.Battle;
+using Stormwing.Game.App.Util;
 using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// The finishing-skill charge shop, opened by the skill button when no charge is left: game time stops while

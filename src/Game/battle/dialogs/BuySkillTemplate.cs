@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stormwing.Game.App.Util;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>The skill-charge shop's object tree: the skill's picture and name, the charge count between minus and plus, the price, "Buy" and the close button.</summary>
 public static class BuySkillTemplate

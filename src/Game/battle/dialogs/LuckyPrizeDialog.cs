@@ -1,11 +1,11 @@
 using System.Globalization;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Shell;
-using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 using Timer = Stormwing.Game.App.Util.Timer;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Stormwing.Game.App.Util;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// The prize reel's object tree: the coins waiting, a window three cells tall onto the strip of multipliers

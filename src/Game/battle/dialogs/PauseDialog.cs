@@ -1,11 +1,11 @@
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.App.Shell;
-using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// The pause pop-up: game time stops while it is open; continue goes on, give up leaves for the menus (the

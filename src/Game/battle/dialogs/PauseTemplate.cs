@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stormwing.Game.App.Util;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>The pause pop-up's object tree: the ribbon, "Continue", the music switch and "Give up"; the lower screen stays free for the weapon upgrade.</summary>
 public static class PauseTemplate

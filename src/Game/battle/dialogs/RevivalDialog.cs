@@ -4,11 +4,11 @@ using Stormwing.Framework.Localization;
 using Stormwing.Framework.UI;
 using Stormwing.Game.App.Events;
 using Stormwing.Game.App.Shell;
-using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// The revival offer at the first fall to zero health, opened with the game frozen: a real-time countdown from

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stormwing.Game.App.Util;
+using Stormwing.Game.Screens;
 using Stormwing.Host;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>The revival offer's object tree: the countdown in a ring that empties, what a revival gives, the video button and "No thanks".</summary>
 public static class RevivalTemplate

@@ -2,10 +2,10 @@ using Stormwing.Framework.Json;
 using Stormwing.Framework.Localization;
 using Stormwing.Game.App.Shell;
 using Stormwing.Game.App.Util;
-using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
+using Stormwing.Game.Screens;
 
-namespace Stormwing.Game.Screens;
+namespace Stormwing.Game.Battle;
 
 /// <summary>
 /// A rewarded video for the battle's offers, which must hear both ends: the menu music and the battle music

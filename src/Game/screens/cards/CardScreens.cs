@@ -1,3 +1,4 @@
+using Stormwing.Game.Battle;
 using Stormwing.Host;
 
 namespace Stormwing.Game.Screens;
