@@ -239,4 +239,54 @@ public sealed class RoutineTests : IDisposable
         host.RunFrames(3);
         Assert.Equal(["short ended", "waiter resumed"], p.Notes.Skip(4));
     }
+
+    /// <summary>A body that can be run again once the host has ended (and disposed) it.</summary>
+    private sealed class Again : IEnumerator, IDisposable
+    {
+        private int left;
+        public bool Ended = true;
+        public int Runs;
+
+        public void Begin(int frames) => (left, Ended) = (frames, false);
+        public object? Current => null;
+        public bool MoveNext() => left-- > 0;
+        public void Reset() { }
+        public void Dispose() { Ended = true; Runs++; }
+    }
+
+    [Fact]
+    public void HandlelessRoutinesRunAsStartedOnesDoAndAStreamOfThemAllocatesNothing()
+    {
+        var p = NewProbe();
+        p.StartRoutine("a", p.EveryFrame("a"));
+        Assert.True(p.RunRoutine("b", p.EveryFrame("b")));
+        p.StartRoutine("c", p.EveryFrame("c"));
+        host.Step();
+        Assert.Equal(["a@0", "b@0", "c@0", "a@1", "b@1", "c@1"], p.Notes);
+        p.StopRoutine("b");
+        host.Step();
+        Assert.Equal(["a@2", "c@2"], p.Notes.Skip(6));
+        p.StopAllRoutines();
+
+        p.Owner.SetActive(false);
+        Assert.False(p.RunRoutine("d", p.EveryFrame("d")));
+        Assert.True(host.Logs.Has(LogLevel.Warning, "inactive"));
+        p.Owner.SetActive(true);
+
+        // Two overlapping runs at a time, each a few frames long, started afresh as each ends.
+        var bodies = new[] { new Again(), new Again() };
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                for (int k = 0; k < bodies.Length; k++)
+                    if (bodies[k].Ended) { bodies[k].Begin(3 + k); Assert.True(p.RunRoutine("again", bodies[k])); }
+                host.Step();
+            }
+        }
+        Frames(60);
+        int runs = bodies[0].Runs;
+        SteadyAllocation.AssertWithin(() => Frames(120), 0, "120 frames of handleless runs");
+        Assert.True(bodies[0].Runs >= runs + 25, $"runs ended and started again: {bodies[0].Runs - runs}");
+    }
 }

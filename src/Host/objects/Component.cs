@@ -176,6 +176,13 @@ public abstract class Component : HostObject
     /// </summary>
     public Routine StartRoutine(string name, IEnumerator body) => Host.Routines.Start(this, name, body);
 
+    /// <summary>
+    /// Starts a timed routine as <see cref="StartRoutine(string, IEnumerator)"/> does, without a handle: the host
+    /// reuses the handles of such routines once they have ended, so a steady stream of them allocates nothing.
+    /// Stop one by name or with the component's others. False when refused (as an empty handle would be).
+    /// </summary>
+    public bool RunRoutine(string name, IEnumerator body) => Host.Routines.Run(this, name, body);
+
     /// <summary>Starts an unnamed routine.</summary>
     public Routine StartRoutine(IEnumerator body) => Host.Routines.Start(this, "", body);
 
@@ -184,6 +191,7 @@ public abstract class Component : HostObject
     {
         if (Dead(nameof(RegisterRoutine))) return;
         (routineFactories ??= new())[name] = factory;
+        routines ??= new List<Routine>(2);
     }
 
     /// <summary>Registers a routine factory of one argument, for <see cref="StartRoutine{TArg}(string, TArg)"/>.</summary>
@@ -191,6 +199,8 @@ public abstract class Component : HostObject
     {
         if (Dead(nameof(RegisterRoutine))) return;
         (routineFactories ??= new())[name] = factory;
+        // A component that names its routines runs them: its list is made with the names, not at its first run.
+        routines ??= new List<Routine>(2);
     }
 
     /// <summary>Starts the routine registered under <paramref name="name"/>; an unknown name warns and returns an empty handle.</summary>

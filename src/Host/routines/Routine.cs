@@ -14,6 +14,7 @@ public sealed class Routine
     internal long WaitFrame;          // frame in which it last yielded
     internal long EndStamp;           // due-step counter when it ended
     internal bool Done;
+    internal bool Reusable;           // started by RunRoutine: no caller holds it, so it serves again once ended
 
     internal Routine(Component? owner, string name, IEnumerator? body)
     {
@@ -23,7 +24,22 @@ public sealed class Routine
         Done = body is null;
     }
 
-    public string Name { get; }
+    /// <summary>A reusable handle taken up for another run.</summary>
+    internal void Renew(Component owner, string name, IEnumerator body)
+    {
+        Owner = owner;
+        Name = name;
+        Body = body;
+        Kind = default;
+        Until = 0;
+        Condition = null;
+        Awaited = null;
+        WaitFrame = 0;
+        EndStamp = 0;
+        Done = false;
+    }
+
+    public string Name { get; private set; }
 
     /// <summary>True until the body ends, throws or is stopped.</summary>
     public bool IsRunning => !Done;

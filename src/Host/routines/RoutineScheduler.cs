@@ -13,6 +13,7 @@ internal sealed class RoutineScheduler(GameHost host)
     private long dueStamp;    // counts due-routine steps; a routine awaiting another resumes in a step after its end
     private bool finishedAny;
     private readonly HashSet<(Type, string)> unknownNames = new();
+    private readonly Stack<Routine> spare = new();
 
     public int RunningCount
     {
@@ -21,19 +22,45 @@ internal sealed class RoutineScheduler(GameHost host)
 
     public Routine Start(Component owner, string name, IEnumerator? body)
     {
-        if (owner.Dead(nameof(Component.StartRoutine))) return new Routine(null, name, null);
-        if (body is null) { Log.Warn($"StartRoutine '{name}' with no body ignored", owner); return new Routine(null, name, null); }
+        if (Refused(owner, name, body, nameof(Component.StartRoutine))) return new Routine(null, name, null);
+        var r = new Routine(owner, name, body);
+        Begin(r);
+        return r;
+    }
+
+    private static bool Refused(Component owner, string name, IEnumerator? body, string call)
+    {
+        if (owner.Dead(call)) return true;
+        if (body is null) { Log.Warn($"StartRoutine '{name}' with no body ignored", owner); return true; }
         var o = owner.Owner;
         if (o.IsPrototype || !o.activeInHierarchy || owner.IsMarkedForDestruction)
         {
             Log.Warn($"StartRoutine '{name}' on inactive object '{o.Name}' ignored", owner);
-            return new Routine(null, name, null);
+            return true;
         }
-        var r = new Routine(owner, name, body);
+        return false;
+    }
+
+    /// <summary>
+    /// As <see cref="Start"/>, for a routine whose handle the caller never sees: once it has ended and left the
+    /// list, its handle serves the next such start, so a steady stream of them allocates nothing.
+    /// </summary>
+    public bool Run(Component owner, string name, IEnumerator body)
+    {
+        if (Refused(owner, name, body, nameof(Component.RunRoutine))) return false;
+        Routine r;
+        if (spare.Count > 0) { r = spare.Pop(); r.Renew(owner, name, body); }
+        else r = new Routine(owner, name, body) { Reusable = true };
+        Begin(r);
+        return true;
+    }
+
+    private void Begin(Routine r)
+    {
+        var owner = r.Owner!;
         all.Add(r);
         (owner.routines ??= new List<Routine>(2)).Add(r);
         Resume(r);
-        return r;
     }
 
     public Routine StartRegistered<TArg>(Component owner, string name, TArg arg, bool hasArg)
@@ -231,7 +258,14 @@ internal sealed class RoutineScheduler(GameHost host)
     private void Compact()
     {
         if (!finishedAny) return;
-        all.RemoveAll(static r => r.Done);
+        int kept = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!r.Done) all[kept++] = r;
+            else if (r.Reusable) spare.Push(r);
+        }
+        all.RemoveRange(kept, all.Count - kept);
         finishedAny = false;
     }
 
@@ -239,5 +273,6 @@ internal sealed class RoutineScheduler(GameHost host)
     {
         foreach (var r in all) { r.Done = true; r.Body = null; }
         all.Clear();
+        spare.Clear();
     }
 }

@@ -5,6 +5,7 @@ using Stormwing.Game;
 using Stormwing.Game.App.Util;
 using Stormwing.Game.Battle;
 using Stormwing.Game.Data;
+using Stormwing.Game.Enemies;
 using Stormwing.Host;
 using Stormwing.Launch;
 using Stormwing.Play;
@@ -15,8 +16,8 @@ namespace Stormwing.Bench;
 /// "--bench battle [--frames N] [--seed S] [--second ID] [--wing ID] [--json]": the battle without a window, with a silent audio device and
 /// the fixed 1/60 s step, timed per frame after a 300-frame warm-up. Scenarios: "boss" (the heaviest scene: a boss
 /// that cannot die firing four overlapping patterns at a top-level plane with its shell, under a weaving finger),
-/// "pool" (pooled bullets only: spawn, flight, leaving the view, despawn) and "storm" (formation members firing
-/// circles of pooled enemy bullets). With --second the plane carries that second weapon (4001 to
+/// "pool" (pooled bullets only: spawn, flight, leaving the view, despawn) and "storm" (a formation wave held in
+/// steady fire, its members firing circles of pooled enemy bullets). With --second the plane carries that second weapon (4001 to
 /// 4007, at its first row's rate) in every scenario, and with --wing that wingman pair (5001 to 5007, likewise).
 /// Prints figures; it is not a test.
 /// </summary>
@@ -171,21 +172,27 @@ public static class BattleBench
         return "boss with 1012, 1004, 1002 and 1013 every 0.5 s, plane at level 5 with its shell, finger weaving";
     }
 
+    private const int BuildUpWindow = 600, BuildUpWindows = 20;
+
     internal static string StormScene(HeadlessHost host)
     {
         var rows = new List<EnemyData> { new() { id = 1, TemplatePath = BaseEnemyData.EnemyPath + 1, controlArgs = 1, morionTrail = 1, weaponType = 1002 } };
         StartPlay(host, Level(1, 200), null, rows, harm: 0);
         Until(host, () => LiveBullets() > 200, 60 * 60, "the storm");
-        // The bullets (and the pool) build up for a while; the figures are of the full storm, not of its build-up.
-        int best = 0;
-        for (int window = 0; window < 60; window++)
+        // The first wave holds the board: its columns never dive, so no wave ends and no new members come.
+        var formation = Scenes.Active.RootObjects.Select(o => o.GetComponent<MotionTrail_1>()).First(m => m != null)!;
+        formation.StopRoutine(nameof(MotionTrail_1.QueqeMove));
+        // Every member armed now: a member's weapon is made on its first shot, once, not in steady fire.
+        foreach (var member in formation.Members) formation.Arm(member);
+        // The storm builds up (the pool and the physics buffers grow to its peak) until a whole window allocates
+        // nothing: the figures are of the full storm in steady fire, not of its build-up.
+        for (int window = 0; window < BuildUpWindows; window++)
         {
-            int peak = 0;
-            for (int i = 0; i < 120; i++) { Weave(host); peak = Math.Max(peak, LiveBullets()); }
-            if (peak <= best) break;
-            best = peak;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < BuildUpWindow; i++) Weave(host);
+            if (GC.GetAllocatedBytesForCurrentThread() == before) break;
         }
-        return "formation 1 members firing circles of pooled enemy bullets at a plane that does no damage";
+        return "a formation 1 wave that never dives, its members firing circles of pooled enemy bullets at a plane that does no damage";
     }
 
     private static string PoolScene(HeadlessHost host)

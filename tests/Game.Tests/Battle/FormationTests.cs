@@ -24,14 +24,14 @@ public sealed class FormationTests : IDisposable
 
     public void Dispose() => b.Dispose();
 
-    private T Fly<T>(int formation) where T : MotionTrail
+    private T Fly<T>(int formation, int weapon = 1001) where T : MotionTrail
     {
         b.Spawn.bloodArgs = 100;
         b.Spawn.levelArgs = 12.5f;
         var motion = ObjectTemplates.Instantiate(EnemySpawn.MotionPath + formation)!.GetComponent<T>()!;
         motion.WaveFinished = () => finished++;
         startedAt = GameTime.Time;
-        motion.Init(BattleFixture.Row(formation, formation));
+        motion.Init(BattleFixture.Row(formation, formation, weapon: weapon));
         return motion;
     }
 
@@ -124,6 +124,25 @@ public sealed class FormationTests : IDisposable
         Assert.Equal(1, finished);
         f.FinishMotion();
         Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void FormationOneHeldInSteadyFireAllocatesNothingAFrame()
+    {
+        // Circles of 36, eight rings in 2.4 s, from two members every 5 s.
+        var f = Fly<MotionTrail_1>(1, weapon: 1002);
+        // As in the bench, hits on the plane are counted but leave its health (and its health's news) alone.
+        GameManager.Ins!.Invincible = true;
+        RunTo(1.0);
+        // Held as the battle bench's storm holds it: the columns never dive, and every member is armed.
+        f.StopRoutine(nameof(MotionTrail_1.QueqeMove));
+        foreach (var m in f.Members) f.Arm(m);
+        // The pool and the physics buffers grow to the storm's peak over its first volleys.
+        b.Host.RunSeconds(60);
+        var fired = f.Members.Sum(m => m.weapon!.Shots);
+        SteadyAllocation.AssertWithin(() => b.Host.RunFrames(600), 0, "10 s of formation fire");
+        Assert.Equal(24, f.Members.Count);
+        Assert.True(f.Members.Sum(m => m.weapon!.Shots) >= fired + 4, "volleys started in the window");
     }
 
     [Fact]

@@ -125,6 +125,14 @@ public abstract class MotionTrail : Component
     protected void ArmAndFire(BaseEnemy member)
     {
         if (member == null || member.IsMarkedForDestruction) return;
+        Arm(member);
+        member.StartShoot();
+    }
+
+    /// <summary>Gives an unarmed member the record's weapon with its own damage, as its first shot does.</summary>
+    public void Arm(BaseEnemy member)
+    {
+        if (member == null || member.IsMarkedForDestruction) return;
         if (member.weapon == null)
         {
             var template = Resources.Load<SceneObject>(EnemyWeaponPath);
@@ -140,7 +148,6 @@ public abstract class MotionTrail : Component
                 catch (FormatException fault) { Log.Error($"weapon text \"{text}\" of enemy {enemyData.id}: {fault.Message}", this); }
             }
         }
-        member.StartShoot();
     }
 
     /// <summary>"type,damage" with a decimal point whatever the culture: the weapon splits the text at commas.</summary>

@@ -54,23 +54,151 @@ public partial class EnemyWeapons
 
     private readonly List<EnemyBaseBullet> _beamPieces = new();
 
+    // Made per copy: a copy of a template starts as a member-wise copy of it, and each weapon parks its own runs.
+    private Stack<Volley> _spareVolleys = null!;
+
     protected override void OnCreate()
     {
-        RegisterRoutine<int>(RoutineNames[1], Weapon_1_Shoot);
-        RegisterRoutine<int>(RoutineNames[2], Weapon_2_Shoot);
-        RegisterRoutine<int>(RoutineNames[3], Weapon_3_Shoot);
-        RegisterRoutine<int>(RoutineNames[4], Weapon_4_Shoot);
-        RegisterRoutine<int>(RoutineNames[5], Weapon_5_Shoot);
-        RegisterRoutine<int>(RoutineNames[6], Weapon_6_Shoot);
-        RegisterRoutine<int>(RoutineNames[7], Weapon_7_Shoot);
-        RegisterRoutine<int>(RoutineNames[8], Weapon_8_Shoot);
-        RegisterRoutine<int>(RoutineNames[9], Weapon_9_Shoot);
-        RegisterRoutine<int>(RoutineNames[10], Weapon_10_Shoot);
-        RegisterRoutine<int>(RoutineNames[11], Weapon_11_Shoot);
-        RegisterRoutine<int>(RoutineNames[12], Weapon_12_Shoot);
-        RegisterRoutine<int>(RoutineNames[13], Weapon_13_Shoot);
-        RegisterRoutine<int>(RoutineNames[14], Weapon_14_Shoot);
-        RegisterRoutine<int>(RoutineNames[15], Weapon_15_Shoot);
+        // Two runs ready, as many as a member picked twice in one volley of its formation plays at once.
+        _spareVolleys = new Stack<Volley>(2);
+        _spareVolleys.Push(new Volley(this));
+        _spareVolleys.Push(new Volley(this));
+        for (int n = 1; n <= 15; n++)
+        {
+            int pattern = n;
+            RegisterRoutine<int>(RoutineNames[n], damage => TakeVolley(pattern, damage));
+        }
+    }
+
+    /// <summary>One run of pattern <paramref name="n"/>, a parked one when a run has ended.</summary>
+    private Volley TakeVolley(int n, int damage)
+    {
+        var v = _spareVolleys.Count > 0 ? _spareVolleys.Pop() : new Volley(this);
+        v.Begin(n, damage);
+        return v;
+    }
+
+    /// <summary>
+    /// A run of one pattern, stepped as its routine: each step fires that step's shots and waits. Runs are parked
+    /// by the weapon once their routine ends (the host disposes the body then), so a volley allocates nothing.
+    /// </summary>
+    private sealed class Volley(EnemyWeapons weapon) : IEnumerator, IDisposable
+    {
+        public int Pattern, Damage, Step, Start;
+        public IEnumerator? Inner;
+        private bool _running;
+
+        public object? Current { get; set; }
+
+        public void Begin(int pattern, int damage)
+        {
+            (Pattern, Damage, Step, Start, Current, _running) = (pattern, damage, 0, 0, null, true);
+        }
+
+        public bool MoveNext() => _running && weapon.StepOf(this);
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            if (!_running) return;
+            _running = false;
+            (Inner as IDisposable)?.Dispose();
+            Inner = null;
+            Current = null;
+            weapon._spareVolleys.Push(this);
+        }
+    }
+
+    /// <summary>Fires step <c>Step</c> of the run's pattern and sets what it waits for; false once the pattern is over.</summary>
+    private bool StepOf(Volley v)
+    {
+        int i = v.Step++;
+        int damage = v.Damage;
+        switch (v.Pattern)
+        {
+            case 1:
+                if (i > 0) return false;
+                Aimed(enemyBullet0, Vector3.Zero, 0, 3, damage);
+                return Then(v, W05);
+            case 2:
+                if (i >= 8) return false;
+                if (i == 0) v.Start = HostRandom.Range(0, 360);
+                for (int j = 0; j < fireCount; j++) Shot(enemyBullet_2, Vector3.Zero, angles * j + 30 + v.Start, 3, damage);
+                return Then(v, W03);
+            case 3:
+                if (i >= 5) return false;
+                foreach (var a in bulletZRotate) Aimed(enemyBullet, Vector3.Zero, a, 2, damage);
+                return Then(v, W02);
+            case 4:
+                if (i >= 30) return false;
+                foreach (var a in Weapon_4_Rotate) Shot(enemyBullet10, Vector3.Zero, a + 5 * i, 5, damage);
+                return Then(v, W02);
+            case 5:
+                if (i > 0) return false;
+                for (int k = 0; k < weapon_5_fireCount; k++) Shot(enemyBullet2, bullet2pos[k], bullet2ZRotate[k], 2, damage);
+                return Then(v, W2);
+            case 6:
+                if (i > 0) return false;
+                for (int m = 0; m < Weapon_6_fireLine; m++)
+                    Shot(enemyBullet3, Vector3.Zero, 180, -2, damage)?.MoveBullet(bulletXPos[m], m);
+                return Then(v, W2);
+            case 7:
+                if (i >= 2) return false;
+                for (int k = 0; k < Weapon_7_fireLine; k++) Shot(enemyBullet4, Weapon_7_bulletpos[k], 180, -3, damage);
+                return Then(v, W04);
+            case 8:
+                if (i >= 6) return false;
+                for (int k = 0; k < Weapon_8_fireLine; k++) Shot(enemyBullet8, Weapon_8_bulletpos[k], Weapon_8_bulletZRotate[k], 4, damage);
+                return Then(v, W05);
+            case 9:
+                // The beam's own routine, stepped inside this run.
+                if (i == 0) v.Inner = BeamShot.Run(larserWaring, enemyLaser_1, _beamPieces, damage, SetDamage);
+                if (!v.Inner!.MoveNext()) return false;
+                return Then(v, v.Inner.Current);
+            case 10:
+            {
+                if (i >= 5) return false;
+                var offset = new Vector3(HostRandom.Range(-0.5f, 0.5f), HostRandom.Range(-0.3f, 0f), 0);
+                Aimed(enemyBullet5, offset, 0, 2, damage);
+                return Then(v, W02);
+            }
+            case 11:
+                if (i == 0) return Then(v, null);
+                Aimed(enemyBullet11, Vector3.Zero, 0, 4, damage);
+                return false;
+            case 12:
+                if (i == 0) return Then(v, null);
+                if (i > 2) return false;
+                foreach (var a in bulletZRotate_12) Aimed(enemyBullet6, Vector3.Zero, a, 3, damage);
+                return Then(v, W1);
+            case 13:
+                if (i >= 10) return false;
+                Shot(enemyBullet13, Vector3.Zero, 0, 3, damage)?.SetTarget(SmallRotatePoint);
+                Shot(enemyBullet13, Vector3.Zero, 20, 3, damage)?.SetTarget(SmallRotatePoint);
+                return Then(v, W015);
+            case 14:
+            {
+                // Two passes, each out along the angles, back again, and a rest: one shot (or the rest) a step.
+                int n = bulletZRotate_14.Length, pass = 2 * n + 1;
+                if (i >= 2 * pass) return false;
+                int r = i % pass;
+                if (r < 2 * n) Shot(enemyBullet7, Vector3.Zero, bulletZRotate_14[r < n ? r : 2 * n - 1 - r], 4, damage);
+                return Then(v, W01);
+            }
+            case 15:
+                if (i >= 3) return false;
+                foreach (var a in bulletZRotate_15) Aimed(enemyBullet9, Vector3.Zero, a, 4, damage);
+                return Then(v, W04);
+            default:
+                return false;
+        }
+    }
+
+    private static bool Then(Volley v, object? wait)
+    {
+        v.Current = wait;
+        return true;
     }
 
     /// <summary>The common shot: a copy at the weapon plus <paramref name="offset"/>, turned by <paramref name="angle"/>, at k x r.</summary>
@@ -88,135 +216,5 @@ public partial class EnemyWeapons
     private void Aimed(EnemyBullet_1? template, Vector3 offset, float angle, float k, int damage) =>
         Shot(template, offset, angle, k, damage)?.SetTarget();
 
-    private IEnumerator Weapon_1_Shoot(int damage)
-    {
-        Aimed(enemyBullet0, Vector3.Zero, 0, 3, damage);
-        yield return W05;
-    }
-
-    private IEnumerator Weapon_2_Shoot(int damage)
-    {
-        int start = HostRandom.Range(0, 360);
-        for (int ring = 0; ring < 8; ring++)
-        {
-            for (int j = 0; j < fireCount; j++) Shot(enemyBullet_2, Vector3.Zero, angles * j + 30 + start, 3, damage);
-            yield return W03;
-        }
-    }
-
-    private IEnumerator Weapon_3_Shoot(int damage)
-    {
-        for (int v = 0; v < 5; v++)
-        {
-            foreach (var a in bulletZRotate) Aimed(enemyBullet, Vector3.Zero, a, 2, damage);
-            yield return W02;
-        }
-    }
-
-    private IEnumerator Weapon_4_Shoot(int damage)
-    {
-        for (int i = 0; i < 30; i++)
-        {
-            foreach (var a in Weapon_4_Rotate) Shot(enemyBullet10, Vector3.Zero, a + 5 * i, 5, damage);
-            yield return W02;
-        }
-    }
-
-    private IEnumerator Weapon_5_Shoot(int damage)
-    {
-        for (int k = 0; k < weapon_5_fireCount; k++) Shot(enemyBullet2, bullet2pos[k], bullet2ZRotate[k], 2, damage);
-        yield return W2;
-    }
-
-    private IEnumerator Weapon_6_Shoot(int damage)
-    {
-        for (int m = 0; m < Weapon_6_fireLine; m++)
-            Shot(enemyBullet3, Vector3.Zero, 180, -2, damage)?.MoveBullet(bulletXPos[m], m);
-        yield return W2;
-    }
-
-    private IEnumerator Weapon_7_Shoot(int damage)
-    {
-        for (int v = 0; v < 2; v++)
-        {
-            for (int k = 0; k < Weapon_7_fireLine; k++) Shot(enemyBullet4, Weapon_7_bulletpos[k], 180, -3, damage);
-            yield return W04;
-        }
-    }
-
-    private IEnumerator Weapon_8_Shoot(int damage)
-    {
-        for (int v = 0; v < 6; v++)
-        {
-            for (int k = 0; k < Weapon_8_fireLine; k++) Shot(enemyBullet8, Weapon_8_bulletpos[k], Weapon_8_bulletZRotate[k], 4, damage);
-            yield return W05;
-        }
-    }
-
-    private IEnumerator Weapon_9_Shoot(int damage) => BeamShot.Run(larserWaring, enemyLaser_1, _beamPieces, damage, SetDamage);
-
     private static void SetDamage(EnemyBaseBullet piece, int damage) => piece.damage = damage;
-
-    private IEnumerator Weapon_10_Shoot(int damage)
-    {
-        for (int v = 0; v < 5; v++)
-        {
-            var offset = new Vector3(HostRandom.Range(-0.5f, 0.5f), HostRandom.Range(-0.3f, 0f), 0);
-            Aimed(enemyBullet5, offset, 0, 2, damage);
-            yield return W02;
-        }
-    }
-
-    private IEnumerator Weapon_11_Shoot(int damage)
-    {
-        yield return null;
-        Aimed(enemyBullet11, Vector3.Zero, 0, 4, damage);
-    }
-
-    private IEnumerator Weapon_12_Shoot(int damage)
-    {
-        yield return null;
-        for (int v = 0; v < 2; v++)
-        {
-            foreach (var a in bulletZRotate_12) Aimed(enemyBullet6, Vector3.Zero, a, 3, damage);
-            yield return W1;
-        }
-    }
-
-    private IEnumerator Weapon_13_Shoot(int damage)
-    {
-        for (int v = 0; v < 10; v++)
-        {
-            Shot(enemyBullet13, Vector3.Zero, 0, 3, damage)?.SetTarget(SmallRotatePoint);
-            Shot(enemyBullet13, Vector3.Zero, 20, 3, damage)?.SetTarget(SmallRotatePoint);
-            yield return W015;
-        }
-    }
-
-    private IEnumerator Weapon_14_Shoot(int damage)
-    {
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int k = 0; k < bulletZRotate_14.Length; k++)
-            {
-                Shot(enemyBullet7, Vector3.Zero, bulletZRotate_14[k], 4, damage);
-                yield return W01;
-            }
-            for (int k = bulletZRotate_14.Length - 1; k >= 0; k--)
-            {
-                Shot(enemyBullet7, Vector3.Zero, bulletZRotate_14[k], 4, damage);
-                yield return W01;
-            }
-            yield return W01;
-        }
-    }
-
-    private IEnumerator Weapon_15_Shoot(int damage)
-    {
-        for (int v = 0; v < 3; v++)
-        {
-            foreach (var a in bulletZRotate_15) Aimed(enemyBullet9, Vector3.Zero, a, 4, damage);
-            yield return W04;
-        }
-    }
 }

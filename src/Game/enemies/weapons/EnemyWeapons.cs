@@ -45,7 +45,8 @@ public partial class EnemyWeapons : Component
             _warnedUnknown = true;
             return;
         }
-        StartRoutine(RoutineNames[n], (int)entry.damage);
+        var volley = TakeVolley(n, (int)entry.damage);
+        if (!RunRoutine(RoutineNames[n], volley)) volley.Dispose();
     }
 
     /// <summary>"Weapon_{0}_Shoot" for 1 to 15, formatted once.</summary>
