@@ -194,7 +194,7 @@ public class PictureReaderTests
     }
 
     [Fact]
-    public void APngCutShortOrWithABadFilterDoesNotRead()
+    public void APngCutShortNotAPngOrTooLargeDoesNotRead()
     {
         var rgba = new byte[64 * 64 * 4];
         new Random(3).NextBytes(rgba);
@@ -203,6 +203,10 @@ public class PictureReaderTests
         var notPng = (byte[])png.Clone();
         notPng[1] = (byte)'X';
         Assert.False(PictureReader.Read(notPng, 0, (_, _, _) => { }, (_, _, _) => { }, out _));
+        // A header claiming a side longer than a texture holds is refused before a row is inflated.
+        var huge = PngWriter.Encode(2, 2, new byte[16]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), PictureReader.MaxSide + 1);
+        Assert.False(PictureReader.Read(huge, 0, (_, _, _) => Assert.Fail("begun"), (_, _, _) => { }, out _));
     }
 
     [Fact]

@@ -16,6 +16,9 @@ internal static class PictureReader
     /// <summary>Rows of the result handed on at once.</summary>
     public const int StripRows = 32;
 
+    /// <summary>The longest side a picture may have: more than a GL texture holds, and than any picture the game draws.</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>The level a picture of this size is read at: only one whose sides both divide is reduced, so its
     /// texture coordinates still fall on the same places.</summary>
     public static int UsableLevel(int width, int height, int level)
@@ -56,7 +59,7 @@ internal static class PictureReader
     private static bool Header(byte[] png, out int width, out int height, out bool streamable)
     {
         streamable = false;
-        if (!Texture.TryReadPngSize(png, out width, out height) || png.Length < 33 || (long)width * height > int.MaxValue / 4) return false;
+        if (!Texture.TryReadPngSize(png, out width, out height) || png.Length < 33 || width > MaxSide || height > MaxSide) return false;
         byte depth = png[24], colour = png[25], interlace = png[28];
         streamable = depth == 8 && (colour == 6 || colour == 2) && interlace == 0 && png[26] == 0 && png[27] == 0;
         return true;
