@@ -138,20 +138,21 @@ internal sealed class TextureCache : IDisposable
 
     private GpuTexture Upload(Texture texture, int level)
     {
-        var gpu = texture.Rgba is null && ReadPicture(texture, level) is { } read ? read : UploadPixels(texture);
+        // A picture that does not read was told once by the reader: its placeholder is not read a second time.
+        var gpu = texture.Rgba is null ? ReadPicture(texture, level) ?? UploadPixels(Placeholder(texture), texture.Version) : UploadPixels(Decode(texture), texture.Version);
         texture.BackendHandle = gpu;
         if (uploaded.Count >= pruneAt) Prune();
         uploaded.Add((new WeakReference<Texture>(texture), gpu));
         return gpu;
     }
 
-    private GpuTexture UploadPixels(Texture texture)
+    private GpuTexture UploadPixels((int W, int H, byte[] Pixels) decoded, int version)
     {
-        var (w, h, pixels) = Decode(texture);
+        var (w, h, pixels) = decoded;
         var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         tex.SetData(pixels);
         Uploaded(pixels.Length);
-        return new GpuTexture(tex, texture.Version) { Opaque = AllOpaque(pixels) };
+        return new GpuTexture(tex, version) { Opaque = AllOpaque(pixels) };
     }
 
     /// <summary>A picture drawn larger than its held size allows: read again, finer.</summary>
@@ -172,7 +173,11 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     private GpuTexture? ReadPicture(Texture texture, int level)
     {
-        if (texture.ReadPng() is not { } png) return null;
+        if (texture.ReadPng() is not { } png)
+        {
+            DesktopLog.Warn($"texture {texture.Name} has no pixels; showing a placeholder");
+            return null;
+        }
         Texture2D? tex = null;
         int width = 0, used = 0;
         bool ok = PictureReader.Read(png, level,
@@ -208,11 +213,8 @@ internal sealed class TextureCache : IDisposable
         gpu.Grey = null;
     }
 
-    /// <summary>
-    /// Premultiplied RGBA of a texture, its PNG reduced by the level; a picture that cannot be read shows magenta and
-    /// is told once.
-    /// </summary>
-    internal static (int W, int H, byte[] Pixels) Decode(Texture texture, int level = 0)
+    /// <summary>Premultiplied RGBA of a texture; a picture that cannot be read shows magenta and is told once.</summary>
+    internal static (int W, int H, byte[] Pixels) Decode(Texture texture)
     {
         if (texture.Rgba is { } rgba && rgba.Length == texture.Width * texture.Height * 4 && rgba.Length > 0)
             return (texture.Width, texture.Height, Premultiply((byte[])rgba.Clone()));
@@ -220,7 +222,7 @@ internal sealed class TextureCache : IDisposable
         {
             int width = 0, height = 0;
             byte[] pixels = [];
-            if (PictureReader.Read(png, level, (w, h, _) => { (width, height) = (w, h); pixels = new byte[w * h * 4]; },
+            if (PictureReader.Read(png, 0, (w, h, _) => { (width, height) = (w, h); pixels = new byte[w * h * 4]; },
                     (y, rows, strip) => strip.AsSpan(0, rows * width * 4).CopyTo(pixels.AsSpan(y * width * 4)), out _))
             {
                 texture.DropEncodedPng();
@@ -229,8 +231,10 @@ internal sealed class TextureCache : IDisposable
             DesktopLog.Warn($"picture {texture.Name} could not be decoded; showing a placeholder");
         }
         else DesktopLog.Warn($"texture {texture.Name} has no pixels; showing a placeholder");
-        return Placeholder(Math.Clamp(texture.Width, 1, 64), Math.Clamp(texture.Height, 1, 64));
+        return Placeholder(texture);
     }
+
+    private static (int, int, byte[]) Placeholder(Texture texture) => Placeholder(Math.Clamp(texture.Width, 1, 64), Math.Clamp(texture.Height, 1, 64));
 
     private static (int, int, byte[]) Placeholder(int w, int h)
     {

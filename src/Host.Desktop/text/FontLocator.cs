@@ -83,14 +83,15 @@ public sealed class FontLocator
     {
         try
         {
-            if (new FileInfo(path).Length == 0) return [];
+            long length = new FileInfo(path).Length;
+            if (length == 0) return [];
             using var map = System.IO.MemoryMappedFiles.MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
             using var view = map.CreateViewAccessor(0, 0, System.IO.MemoryMappedFiles.MemoryMappedFileAccess.Read);
             byte* at = null;
             view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
             try
             {
-                var data = new ReadOnlySpan<byte>(at + view.PointerOffset, (int)Math.Min(int.MaxValue, new FileInfo(path).Length));
+                var data = new ReadOnlySpan<byte>(at + view.PointerOffset, (int)Math.Min(int.MaxValue, length));
                 int face = SfntCollection.IsCollection(data) && wanted.Length > 0 ? SfntCollection.FindFace(data, wanted) : 0;
                 return SfntCollection.ExtractFace(data, face) ?? [];
             }
